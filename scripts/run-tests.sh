@@ -1,0 +1,24 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test; the window tests run under a virtual X server.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+scripts/setup-debian.sh || exit 1
+dotnet build Ludo.sln -c Release -nologo -v quiet || exit 1
+
+log=$(mktemp)
+run() {
+  if [ -n "${DISPLAY:-}" ]; then
+    dotnet test Ludo.sln -c Release --no-build -nologo "$@"
+  else
+    xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Ludo.sln -c Release --no-build -nologo "$@"
+  fi
+}
+run 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+
+total() { grep -oE "$1: +[0-9]+" "$log" | awk '{ s += $2 } END { print s + 0 }'; }
+passed=$(total Passed)
+failed=$(total Failed)
+rm -f "$log"
+echo "tests: ${passed:-0} passed, ${failed:-0} failed"
+exit "$status"

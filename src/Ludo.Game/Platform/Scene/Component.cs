@@ -1,0 +1,115 @@
+using Ludo.Platform.Rendering;
+using Ludo.Platform.Time;
+
+namespace Ludo.Platform.Scene;
+
+/// <summary>
+/// Behaviour attached to a <see cref="Node"/>: it is woken when added, started before its first
+/// update, updated every frame while enabled and its node is active, may draw, and is destroyed
+/// with its node. Its scheduled work and tweens die with it.
+/// </summary>
+public abstract class Component : ILifetime
+{
+    private bool enabled = true;
+
+    /// <summary>The node it is attached to.</summary>
+    public Node Node { get; internal set; } = null!;
+
+    /// <summary>The host its node belongs to, or the current one while the node is detached.</summary>
+    public GameHost Host => Node?.Host ?? GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+
+    public bool IsAlive => !IsDestroyed && Node is { IsAlive: true };
+
+    public bool IsDestroyed { get; private set; }
+
+    internal bool HasStarted { get; set; }
+
+    /// <summary>Whether it updates; a disabled component still draws nothing but keeps its state.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (Node is { ActiveInHierarchy: true })
+            {
+                if (value)
+                {
+                    OnEnable();
+                }
+                else
+                {
+                    OnDisable();
+                }
+            }
+        }
+    }
+
+    /// <summary>Active and enabled: it updates, draws and takes pointer events.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Node is { ActiveInHierarchy: true };
+
+    /// <summary>Removes this component from its node.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        Node?.RemoveComponentInternal(this);
+        DestroyInternal();
+    }
+
+    internal void DestroyInternal()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (Node is { ActiveInHierarchy: true } && enabled)
+        {
+            OnDisable();
+        }
+
+        IsDestroyed = true;
+        OnDestroy();
+    }
+
+    /// <summary>Called once, when added to its node.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>Called once, before its first update.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    /// <summary>Called each frame while active and enabled; <paramref name="deltaTime"/> is game seconds.</summary>
+    protected internal virtual void Update(float deltaTime)
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Draws this component's part of its node.</summary>
+    public virtual void Draw(IRenderer renderer, in DrawContext context)
+    {
+    }
+}

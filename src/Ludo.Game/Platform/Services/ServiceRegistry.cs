@@ -1,0 +1,19 @@
+namespace Ludo.Platform.Services;
+
+/// <summary>The host's hosted and device services, by type.</summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> services = [];
+
+    public void Set<T>(T service)
+        where T : class => services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
+
+    public T? Find<T>()
+        where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T Get<T>()
+        where T : class => Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
+
+    public bool Remove<T>()
+        where T : class => services.Remove(typeof(T));
+}

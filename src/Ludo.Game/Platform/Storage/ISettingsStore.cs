@@ -1,0 +1,26 @@
+namespace Ludo.Platform.Storage;
+
+/// <summary>Persistent ints, floats and texts by key.</summary>
+public interface ISettingsStore
+{
+    bool HasKey(string key);
+
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Writes pending changes to durable storage.</summary>
+    void Save();
+}

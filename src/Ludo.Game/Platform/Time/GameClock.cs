@@ -1,0 +1,69 @@
+namespace Ludo.Platform.Time;
+
+/// <summary>
+/// The one clock of a game. The desktop loop advances it by each frame's real duration; the
+/// headless host advances it by a fixed step without waiting.
+/// </summary>
+public sealed class GameClock
+{
+    public const float Frozen = 0f;
+    public const float Normal = 1f;
+    public const float FastForward = 5f;
+
+    private float timeScale = Normal;
+
+    /// <summary>Scaled game seconds since the clock started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Unscaled seconds since the clock started.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Scaled seconds of the last frame.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Unscaled seconds of the last frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Frames advanced so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>
+    /// The longest real step one frame may take; a stalled window (dragged, paused in a debugger)
+    /// must not leap the game forward by seconds in one go.
+    /// </summary>
+    public float MaximumDeltaTime { get; set; } = 0.25f;
+
+    /// <summary>Game-time rate: 0 frozen, 1 normal, 5 fast-forward.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite number of zero or more.");
+            }
+
+            timeScale = value;
+        }
+    }
+
+    /// <summary>Time of the given kind.</summary>
+    public double Now(TimeKind kind) => kind == TimeKind.Real ? RealTime : Time;
+
+    /// <summary>Moves both times on by one frame of <paramref name="realSeconds"/> real seconds.</summary>
+    public void Advance(double realSeconds)
+    {
+        if (double.IsNaN(realSeconds) || realSeconds < 0)
+        {
+            realSeconds = 0;
+        }
+
+        var step = (float)Math.Min(realSeconds, MaximumDeltaTime);
+        UnscaledDeltaTime = step;
+        DeltaTime = step * timeScale;
+        RealTime += step;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,354 @@
+using Microsoft.Extensions.Logging;
+
+namespace Ludo.Platform.Time;
+
+/// <summary>
+/// Runs delayed calls, repeating calls and routines on a <see cref="GameClock"/>. Nothing runs
+/// between calls to <see cref="Update"/>; the host calls it once a frame after advancing the clock.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly GameClock clock;
+    private readonly List<ScheduledTask> tasks = [];
+    private readonly List<ScheduledTask> added = [];
+    private readonly List<ScheduledTask> due = [];
+    private long nextSequence;
+    private bool updating;
+
+    public Scheduler(GameClock clock, ILogger? logger = null)
+    {
+        this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        Logger = logger;
+    }
+
+    /// <summary>Where failures of callbacks are written when <see cref="RethrowErrors"/> is off.</summary>
+    public ILogger? Logger { get; set; }
+
+    /// <summary>
+    /// When true a callback that throws stops the frame with its exception (tests want faults to
+    /// surface); when false it is logged, its task is cancelled and the frame goes on.
+    /// </summary>
+    public bool RethrowErrors { get; set; } = true;
+
+    /// <summary>The clock this scheduler follows.</summary>
+    public GameClock Clock => clock;
+
+    /// <summary>Tasks still waiting to run.</summary>
+    public int ActiveCount => tasks.Count(t => t.IsActive) + added.Count(t => t.IsActive);
+
+    /// <summary>Calls <paramref name="action"/> once, <paramref name="seconds"/> from now.</summary>
+    public ScheduledTask Delay(double seconds, Action action, TimeKind kind = TimeKind.Game, ILifetime? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var task = NewTask(owner, kind);
+        task.DueTime = clock.Now(kind) + Math.Max(0, seconds);
+        task.RemainingRepeats = 1;
+        task.Action = action;
+        return Add(task);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="action"/> every <paramref name="interval"/> seconds, first after
+    /// <paramref name="firstDelay"/> (the interval when not given); <paramref name="count"/> times,
+    /// or without end when negative. <paramref name="onComplete"/> runs after the last call, and
+    /// never when the task is cancelled.
+    /// </summary>
+    public ScheduledTask Repeat(double interval, Action action, int count = -1, double? firstDelay = null, Action? onComplete = null, TimeKind kind = TimeKind.Game, ILifetime? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!(interval > 0))
+        {
+            throw new ArgumentOutOfRangeException(nameof(interval), interval, "A repeating call needs an interval above zero.");
+        }
+
+        var task = NewTask(owner, kind);
+        task.Interval = interval;
+        task.DueTime = clock.Now(kind) + Math.Max(0, firstDelay ?? interval);
+        task.RemainingRepeats = count < 0 ? -1 : count;
+        task.Action = action;
+        task.OnComplete = onComplete;
+        if (count == 0)
+        {
+            task.RemainingRepeats = 0;
+            task.Action = null;
+            task.DueTime = clock.Now(kind);
+        }
+
+        return Add(task);
+    }
+
+    /// <summary>
+    /// Starts a routine. Its first step runs at once, up to its first wait; then it resumes each
+    /// frame its wait is over. <paramref name="onComplete"/> runs when it ends by itself.
+    /// </summary>
+    public ScheduledTask Start(IEnumerable<Wait> routine, ILifetime? owner = null, Action? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var task = NewTask(owner, TimeKind.Game);
+        task.Routines = new Stack<IEnumerator<Wait>>();
+        task.Routines.Push(routine.GetEnumerator());
+        task.OnComplete = onComplete;
+        Add(task);
+        StepRoutine(task);
+        return task;
+    }
+
+    /// <summary>Cancels every task of <paramref name="owner"/>.</summary>
+    public void CancelAll(ILifetime owner)
+    {
+        foreach (var task in tasks)
+        {
+            if (ReferenceEquals(task.Owner, owner))
+            {
+                task.Cancel();
+            }
+        }
+
+        foreach (var task in added)
+        {
+            if (ReferenceEquals(task.Owner, owner))
+            {
+                task.Cancel();
+            }
+        }
+    }
+
+    /// <summary>Cancels everything.</summary>
+    public void CancelAll()
+    {
+        foreach (var task in tasks)
+        {
+            task.Cancel();
+        }
+
+        foreach (var task in added)
+        {
+            task.Cancel();
+        }
+    }
+
+    /// <summary>Runs everything that has come due on the clock's current times.</summary>
+    public void Update()
+    {
+        if (updating)
+        {
+            return;
+        }
+
+        updating = true;
+        try
+        {
+            tasks.AddRange(added);
+            added.Clear();
+
+            // Timers fire in order of due time, so one long step runs them as shorter ones would.
+            due.Clear();
+            foreach (var task in tasks)
+            {
+                if (!task.IsActive)
+                {
+                    continue;
+                }
+
+                if (task.Owner is { IsAlive: false })
+                {
+                    task.Cancel();
+                    continue;
+                }
+
+                if (!task.IsRoutine && task.DueTime <= clock.Now(task.Kind))
+                {
+                    due.Add(task);
+                }
+            }
+
+            due.Sort(static (a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Sequence.CompareTo(b.Sequence));
+            foreach (var task in due)
+            {
+                RunTimer(task);
+            }
+
+            // Routines resume in the order they were started.
+            var count = tasks.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var task = tasks[i];
+                if (task.IsActive && task.IsRoutine)
+                {
+                    if (task.Owner is { IsAlive: false })
+                    {
+                        task.Cancel();
+                    }
+                    else if (IsWaitOver(task))
+                    {
+                        StepRoutine(task);
+                    }
+                }
+            }
+
+            tasks.RemoveAll(static t => !t.IsActive);
+        }
+        finally
+        {
+            updating = false;
+        }
+    }
+
+    private ScheduledTask NewTask(ILifetime? owner, TimeKind kind) => new(this, owner, kind, nextSequence++);
+
+    private ScheduledTask Add(ScheduledTask task)
+    {
+        added.Add(task);
+        return task;
+    }
+
+    private void RunTimer(ScheduledTask task)
+    {
+        var now = clock.Now(task.Kind);
+        while (task.IsActive && task.DueTime <= now)
+        {
+            if (task.Owner is { IsAlive: false })
+            {
+                task.Cancel();
+                return;
+            }
+
+            var action = task.Action;
+            if (task.RemainingRepeats > 0)
+            {
+                task.RemainingRepeats--;
+            }
+
+            var last = task.RemainingRepeats == 0;
+            task.DueTime += task.Interval;
+            if (action is not null && !Invoke(task, action))
+            {
+                return;
+            }
+
+            if (!task.IsActive)
+            {
+                return;
+            }
+
+            if (last)
+            {
+                var onComplete = task.OnComplete;
+                task.Finish();
+                if (onComplete is not null)
+                {
+                    Invoke(task, onComplete);
+                }
+
+                return;
+            }
+        }
+    }
+
+    private bool IsWaitOver(ScheduledTask task)
+    {
+        var wait = task.CurrentWait;
+        switch (wait.Kind)
+        {
+            case Wait.WaitKind.Frames:
+                return clock.FrameCount - task.WaitStartFrame >= wait.Amount;
+            case Wait.WaitKind.GameSeconds:
+                return clock.Time - task.WaitStart >= wait.Amount;
+            case Wait.WaitKind.RealSeconds:
+                return clock.RealTime - task.WaitStart >= wait.Amount;
+            case Wait.WaitKind.Until:
+                return Check(task, wait.Condition!, expected: true);
+            case Wait.WaitKind.While:
+                return Check(task, wait.Condition!, expected: false);
+            case Wait.WaitKind.Task:
+                return !wait.Task!.IsActive;
+            default:
+                return true;
+        }
+    }
+
+    private bool Check(ScheduledTask task, Func<bool> condition, bool expected)
+    {
+        try
+        {
+            return condition() == expected;
+        }
+        catch (Exception e) when (!RethrowErrors)
+        {
+            Logger?.LogError(e, "A routine's wait condition failed; the routine is stopped.");
+            task.Cancel();
+            return false;
+        }
+    }
+
+    private void StepRoutine(ScheduledTask task)
+    {
+        var stack = task.Routines!;
+        while (task.IsActive && stack.Count > 0)
+        {
+            var routine = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = routine.MoveNext();
+            }
+            catch (Exception e) when (!RethrowErrors)
+            {
+                Logger?.LogError(e, "A routine failed; it is stopped.");
+                task.Cancel();
+                return;
+            }
+
+            if (!task.IsActive)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                stack.Pop().Dispose();
+                continue;
+            }
+
+            var wait = routine.Current;
+            if (wait.Kind == Wait.WaitKind.Routine)
+            {
+                stack.Push(wait.NestedRoutine!.GetEnumerator());
+                continue;
+            }
+
+            task.CurrentWait = wait;
+            task.WaitStartFrame = clock.FrameCount;
+            task.WaitStart = wait.Kind == Wait.WaitKind.RealSeconds ? clock.RealTime : clock.Time;
+
+            // A wait that is already over (zero seconds, a condition that holds) still yields
+            // until the next frame, as a frame-based engine would.
+            return;
+        }
+
+        if (task.IsActive)
+        {
+            var onComplete = task.OnComplete;
+            task.Finish();
+            if (onComplete is not null)
+            {
+                Invoke(task, onComplete);
+            }
+        }
+    }
+
+    private bool Invoke(ScheduledTask task, Action action)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception e) when (!RethrowErrors)
+        {
+            Logger?.LogError(e, "A scheduled call failed; its task is stopped.");
+            task.Cancel();
+            return false;
+        }
+    }
+}
