@@ -1,0 +1,7 @@
+namespace Ludo.Rules;
+
+public enum PieceType
+{
+    kSingle = 0,
+    kDouble = 1,
+}
