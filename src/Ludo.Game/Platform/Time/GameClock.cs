@@ -11,6 +11,7 @@ public sealed class GameClock
     public const float FastForward = 5f;
 
     private float timeScale = Normal;
+    private float maximumDeltaTime = 0.25f;
 
     /// <summary>Scaled game seconds since the clock started.</summary>
     public double Time { get; private set; }
@@ -31,7 +32,19 @@ public sealed class GameClock
     /// The longest real step one frame may take; a stalled window (dragged, paused in a debugger)
     /// must not leap the game forward by seconds in one go.
     /// </summary>
-    public float MaximumDeltaTime { get; set; } = 0.25f;
+    public float MaximumDeltaTime
+    {
+        get => maximumDeltaTime;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The longest frame step must be a finite number of seconds above zero.");
+            }
+
+            maximumDeltaTime = value;
+        }
+    }
 
     /// <summary>Game-time rate: 0 frozen, 1 normal, 5 fast-forward.</summary>
     public float TimeScale

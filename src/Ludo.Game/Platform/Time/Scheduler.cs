@@ -6,8 +6,9 @@ namespace Ludo.Platform.Time;
 /// Runs delayed calls, repeating calls and routines on a <see cref="GameClock"/>. Nothing runs
 /// between calls to <see cref="Update"/>; the host calls it once a frame after advancing the clock.
 /// </summary>
-public sealed class Scheduler
+public sealed partial class Scheduler
 {
+    private static readonly Comparison<ScheduledTask> ByDueTime = static (a, b) => CompareDue(a, b);
     private readonly GameClock clock;
     private readonly List<ScheduledTask> tasks = [];
     private readonly List<ScheduledTask> added = [];
@@ -40,6 +41,7 @@ public sealed class Scheduler
     public ScheduledTask Delay(double seconds, Action action, TimeKind kind = TimeKind.Game, ILifetime? owner = null)
     {
         ArgumentNullException.ThrowIfNull(action);
+        CheckNotNaN(seconds, nameof(seconds));
         var task = NewTask(owner, kind);
         task.DueTime = clock.Now(kind) + Math.Max(0, seconds);
         task.RemainingRepeats = 1;
@@ -59,6 +61,11 @@ public sealed class Scheduler
         if (!(interval > 0))
         {
             throw new ArgumentOutOfRangeException(nameof(interval), interval, "A repeating call needs an interval above zero.");
+        }
+
+        if (firstDelay is { } first)
+        {
+            CheckNotNaN(first, nameof(firstDelay));
         }
 
         var task = NewTask(owner, kind);
@@ -162,10 +169,24 @@ public sealed class Scheduler
                 }
             }
 
-            due.Sort(static (a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Sequence.CompareTo(b.Sequence));
-            foreach (var task in due)
+            // A repeating timer due again within this frame goes back in line behind the timers due
+            // before its next call, so a long frame keeps their order.
+            due.Sort(ByDueTime);
+            for (var i = 0; i < due.Count; i++)
             {
-                RunTimer(task);
+                var task = due[i];
+                if (!RunTimerOnce(task))
+                {
+                    continue;
+                }
+
+                var at = i + 1;
+                while (at < due.Count && CompareDue(due[at], task) <= 0)
+                {
+                    at++;
+                }
+
+                due.Insert(at, task);
             }
 
             // Routines resume in the order they were started.
@@ -202,131 +223,50 @@ public sealed class Scheduler
         return task;
     }
 
-    private void RunTimer(ScheduledTask task)
+    private static int CompareDue(ScheduledTask a, ScheduledTask b) =>
+        a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Sequence.CompareTo(b.Sequence);
+
+    private static void CheckNotNaN(double seconds, string name)
     {
-        var now = clock.Now(task.Kind);
-        while (task.IsActive && task.DueTime <= now)
+        if (double.IsNaN(seconds))
         {
-            if (task.Owner is { IsAlive: false })
-            {
-                task.Cancel();
-                return;
-            }
-
-            var action = task.Action;
-            if (task.RemainingRepeats > 0)
-            {
-                task.RemainingRepeats--;
-            }
-
-            var last = task.RemainingRepeats == 0;
-            task.DueTime += task.Interval;
-            if (action is not null && !Invoke(task, action))
-            {
-                return;
-            }
-
-            if (!task.IsActive)
-            {
-                return;
-            }
-
-            if (last)
-            {
-                var onComplete = task.OnComplete;
-                task.Finish();
-                if (onComplete is not null)
-                {
-                    Invoke(task, onComplete);
-                }
-
-                return;
-            }
+            throw new ArgumentOutOfRangeException(name, seconds, "A delay must be a number of seconds.");
         }
     }
 
-    private bool IsWaitOver(ScheduledTask task)
+    /// <summary>Runs one call of a due timer; true when it is still due again within this frame.</summary>
+    private bool RunTimerOnce(ScheduledTask task)
     {
-        var wait = task.CurrentWait;
-        switch (wait.Kind)
+        if (!task.IsActive || task.DueTime > clock.Now(task.Kind))
         {
-            case Wait.WaitKind.Frames:
-                return clock.FrameCount - task.WaitStartFrame >= wait.Amount;
-            case Wait.WaitKind.GameSeconds:
-                return clock.Time - task.WaitStart >= wait.Amount;
-            case Wait.WaitKind.RealSeconds:
-                return clock.RealTime - task.WaitStart >= wait.Amount;
-            case Wait.WaitKind.Until:
-                return Check(task, wait.Condition!, expected: true);
-            case Wait.WaitKind.While:
-                return Check(task, wait.Condition!, expected: false);
-            case Wait.WaitKind.Task:
-                return !wait.Task!.IsActive;
-            default:
-                return true;
+            return false;
         }
-    }
 
-    private bool Check(ScheduledTask task, Func<bool> condition, bool expected)
-    {
-        try
+        if (task.Owner is { IsAlive: false })
         {
-            return condition() == expected;
-        }
-        catch (Exception e) when (!RethrowErrors)
-        {
-            Logger?.LogError(e, "A routine's wait condition failed; the routine is stopped.");
             task.Cancel();
             return false;
         }
-    }
 
-    private void StepRoutine(ScheduledTask task)
-    {
-        var stack = task.Routines!;
-        while (task.IsActive && stack.Count > 0)
+        var action = task.Action;
+        if (task.RemainingRepeats > 0)
         {
-            var routine = stack.Peek();
-            bool moved;
-            try
-            {
-                moved = routine.MoveNext();
-            }
-            catch (Exception e) when (!RethrowErrors)
-            {
-                Logger?.LogError(e, "A routine failed; it is stopped.");
-                task.Cancel();
-                return;
-            }
-
-            if (!task.IsActive)
-            {
-                return;
-            }
-
-            if (!moved)
-            {
-                stack.Pop().Dispose();
-                continue;
-            }
-
-            var wait = routine.Current;
-            if (wait.Kind == Wait.WaitKind.Routine)
-            {
-                stack.Push(wait.NestedRoutine!.GetEnumerator());
-                continue;
-            }
-
-            task.CurrentWait = wait;
-            task.WaitStartFrame = clock.FrameCount;
-            task.WaitStart = wait.Kind == Wait.WaitKind.RealSeconds ? clock.RealTime : clock.Time;
-
-            // A wait that is already over (zero seconds, a condition that holds) still yields
-            // until the next frame, as a frame-based engine would.
-            return;
+            task.RemainingRepeats--;
         }
 
-        if (task.IsActive)
+        var last = task.RemainingRepeats == 0;
+        task.DueTime += task.Interval;
+        if (action is not null && !Invoke(task, action))
+        {
+            return false;
+        }
+
+        if (!task.IsActive)
+        {
+            return false;
+        }
+
+        if (last)
         {
             var onComplete = task.OnComplete;
             task.Finish();
@@ -334,7 +274,11 @@ public sealed class Scheduler
             {
                 Invoke(task, onComplete);
             }
+
+            return false;
         }
+
+        return task.DueTime <= clock.Now(task.Kind);
     }
 
     private bool Invoke(ScheduledTask task, Action action)
@@ -344,11 +288,25 @@ public sealed class Scheduler
             action();
             return true;
         }
-        catch (Exception e) when (!RethrowErrors)
+        catch (Exception e)
         {
-            Logger?.LogError(e, "A scheduled call failed; its task is stopped.");
-            task.Cancel();
+            Fail(task, e, "A scheduled call failed; its task is stopped.");
             return false;
         }
+    }
+
+    /// <summary>
+    /// Stops a task whose callback threw, so that it is neither run again next frame nor reported
+    /// as completed, then rethrows or logs.
+    /// </summary>
+    private void Fail(ScheduledTask task, Exception e, string message)
+    {
+        task.Cancel();
+        if (RethrowErrors)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        }
+
+        Logger?.LogError(e, message);
     }
 }

@@ -43,10 +43,10 @@ public readonly struct Wait
     public static Wait Frames(int count) => new(WaitKind.Frames, Math.Max(0, count));
 
     /// <summary>Resume after this many seconds of game time.</summary>
-    public static Wait Seconds(double seconds) => new(WaitKind.GameSeconds, Math.Max(0, seconds));
+    public static Wait Seconds(double seconds) => new(WaitKind.GameSeconds, CheckSeconds(seconds));
 
     /// <summary>Resume after this many seconds of real time.</summary>
-    public static Wait RealSeconds(double seconds) => new(WaitKind.RealSeconds, Math.Max(0, seconds));
+    public static Wait RealSeconds(double seconds) => new(WaitKind.RealSeconds, CheckSeconds(seconds));
 
     /// <summary>Resume once the condition holds (checked once a frame).</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0, condition ?? throw new ArgumentNullException(nameof(condition)));
@@ -59,4 +59,8 @@ public readonly struct Wait
 
     /// <summary>Resume once the scheduled task has finished or been cancelled.</summary>
     public static Wait For(ScheduledTask task) => new(WaitKind.Task, 0, task: task ?? throw new ArgumentNullException(nameof(task)));
+
+    // A NaN wait would never end and hang its routine without a word.
+    private static double CheckSeconds(double seconds) =>
+        double.IsNaN(seconds) ? throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A wait must be a number of seconds.") : Math.Max(0, seconds);
 }
