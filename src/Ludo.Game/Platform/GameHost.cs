@@ -37,7 +37,7 @@ public class GameHost : IDisposable
         Random = new Random(Seed);
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock, Logging.CreateLogger<Scheduler>());
-        Tweens = new TweenManager(Clock);
+        Tweens = new TweenManager(Clock, Logging.CreateLogger<TweenManager>());
         MainThread = new MainThreadQueue();
         Settings = options.Settings ?? new MemorySettingsStore();
         InputSource = options.Input;
