@@ -47,7 +47,7 @@ public class GameHost : IDisposable
         windowSize = options.WindowSize;
         ProfileDirectory = options.ProfileDirectory;
         Resources = new ResourceStore();
-        Localization = new Localizer();
+        Localization = new Localizer(Resources, Logging.CreateLogger<Localizer>());
         Screens = new ScreenManager(this);
         PersistentRoot = new Node("Persistent");
         PersistentRoot.AttachTo(this);

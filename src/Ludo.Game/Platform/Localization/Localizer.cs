@@ -1,22 +1,146 @@
+using System.Globalization;
+using Ludo.Platform.Storage;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
 namespace Ludo.Platform.Localization;
 
-/// <summary>Terms per language, the current language and its change event.</summary>
+/// <summary>
+/// Terms per language, read from Content/Localization/&lt;code&gt;.json when a language is first
+/// needed; the current language and its change event. A term missing in the current language
+/// shows its English text, and one missing in English too shows its key; each miss is logged once.
+/// </summary>
 public sealed class Localizer
 {
-    /// <summary>Language names as the settings list shows them, with their codes.</summary>
-    public string CurrentLanguage { get; private set; } = "English";
+    public const string TermsFolder = "Localization";
 
-    public string CurrentLanguageCode { get; private set; } = "en";
+    private readonly ResourceStore resources;
+    private readonly ILogger logger;
+    private readonly Dictionary<string, IReadOnlyDictionary<string, string>> termsByCode = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Code, string Term)> reportedMisses = [];
+
+    public Localizer(ResourceStore? resources = null, ILogger? logger = null)
+    {
+        this.resources = resources ?? new ResourceStore();
+        this.logger = logger ?? NullLogger.Instance;
+    }
 
     public event Action? LanguageChanged;
 
-    /// <summary>The term's text in the current language, or the key itself when it has none.</summary>
-    public string Get(string term) => term;
+    public LanguageInfo Current { get; private set; } = Languages.English;
 
+    /// <summary>Language names as the settings list shows them, with their codes.</summary>
+    public string CurrentLanguage => Current.Name;
+
+    public string CurrentLanguageCode => Current.Code;
+
+    public bool IsRightToLeft => Current.IsRightToLeft;
+
+    /// <summary>The system-language number of the interface language (Arabic 1, Chinese 6, English 10, ...).</summary>
+    public int CurrentSystemLanguage => Current.SystemLanguage;
+
+    public static IReadOnlyList<LanguageInfo> AvailableLanguages => Languages.All;
+
+    /// <summary>The term's text in the current language, else in English, else the key itself.</summary>
+    public string Get(string term) => GetIn(Current.Code, term);
+
+    /// <summary>The term with <paramref name="placeholder"/> replaced by <paramref name="value"/>.</summary>
+    public string Get(string term, string placeholder, string value) => Replace(Get(term), placeholder, value);
+
+    public string Get(string term, string placeholder, int value) => Replace(Get(term), placeholder, value);
+
+    /// <summary>The term's text in the language with <paramref name="code"/>, with the same fallbacks.</summary>
+    public string GetIn(string code, string term)
+    {
+        ArgumentNullException.ThrowIfNull(term);
+        if (TermsOf(code).TryGetValue(term, out var text))
+        {
+            return text;
+        }
+
+        var inEnglish = TermsOf(Languages.English.Code).TryGetValue(term, out var english);
+        if (reportedMisses.Add((code, term)))
+        {
+            if (inEnglish)
+            {
+                logger.LogWarning("The term \"{Term}\" has no {Language} text; showing the English one.", term, code);
+            }
+            else
+            {
+                logger.LogWarning("The term \"{Term}\" is missing; showing its key.", term);
+            }
+        }
+
+        return inEnglish ? english! : term;
+    }
+
+    /// <summary>Whether the current language or English has the term.</summary>
+    public bool HasTerm(string term) =>
+        TermsOf(Current.Code).ContainsKey(term) || TermsOf(Languages.English.Code).ContainsKey(term);
+
+    /// <summary>Switches to the language with this name or code; false (and nothing changes) for an unknown one.</summary>
+    public bool SetLanguage(string nameOrCode)
+    {
+        var language = Languages.Find(nameOrCode);
+        if (language is null)
+        {
+            logger.LogWarning("Unknown language \"{Language}\"; staying with {Current}.", nameOrCode, Current.Name);
+            return false;
+        }
+
+        if (language != Current)
+        {
+            Current = language;
+            LanguageChanged?.Invoke();
+        }
+
+        return true;
+    }
+
+    /// <summary>Switches to the language with this code, else the one with this name.</summary>
     public void SetLanguage(string language, string code)
     {
-        CurrentLanguage = language;
-        CurrentLanguageCode = code;
-        LanguageChanged?.Invoke();
+        if (Languages.Find(code) is null)
+        {
+            SetLanguage(language);
+        }
+        else
+        {
+            SetLanguage(code);
+        }
+    }
+
+    /// <summary>Every occurrence of <paramref name="placeholder"/> in <paramref name="text"/> replaced by <paramref name="value"/>, as plain text.</summary>
+    public static string Replace(string text, string placeholder, string value)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentException.ThrowIfNullOrEmpty(placeholder);
+        return text.Replace(placeholder, value ?? string.Empty, StringComparison.Ordinal);
+    }
+
+    public static string Replace(string text, string placeholder, int value) =>
+        Replace(text, placeholder, value.ToString(CultureInfo.InvariantCulture));
+
+    private IReadOnlyDictionary<string, string> TermsOf(string code)
+    {
+        if (termsByCode.TryGetValue(code, out var terms))
+        {
+            return terms;
+        }
+
+        var path = $"{TermsFolder}/{code}.json";
+        var file = resources.ReadJson<LanguageFile>(path);
+        if (file is null)
+        {
+            logger.LogWarning("No terms file {Path}; its language shows English texts.", path);
+        }
+        else if (!string.Equals(file.code, code, StringComparison.Ordinal))
+        {
+            logger.LogWarning("The terms file {Path} says its code is \"{Code}\".", path, file.code);
+        }
+
+        terms = file?.terms ?? new Dictionary<string, string>();
+        termsByCode[code] = terms;
+        return terms;
     }
 }

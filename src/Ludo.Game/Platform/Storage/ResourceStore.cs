@@ -65,9 +65,27 @@ public sealed class ResourceStore
     public static T ParseJson<T>(string json) =>
         JsonSerializer.Deserialize<T>(json, JsonOptions) ?? throw new JsonException($"The JSON text is empty where a {typeof(T).Name} was expected.");
 
-    /// <summary>The content file at <paramref name="path"/> read as a JSON record, or null when there is none.</summary>
+    /// <summary>
+    /// The content file at <paramref name="path"/> read as a JSON record, or null when there is none.
+    /// A file that is not such a record throws a <see cref="JsonException"/> naming the file.
+    /// </summary>
     public T? ReadJson<T>(string path)
-        where T : class => ReadText(path) is { } text ? ParseJson<T>(text) : null;
+        where T : class
+    {
+        if (ReadText(path) is not { } text)
+        {
+            return null;
+        }
+
+        try
+        {
+            return ParseJson<T>(text);
+        }
+        catch (JsonException e)
+        {
+            throw new JsonException($"The content file \"{Normalize(path)}\" is not a valid {typeof(T).Name}: {e.Message}", e.Path, e.LineNumber, e.BytePositionInLine, e);
+        }
+    }
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
 }

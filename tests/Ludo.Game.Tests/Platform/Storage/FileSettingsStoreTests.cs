@@ -1,0 +1,206 @@
+using System.Text;
+using Ludo.Platform;
+using Ludo.Platform.Storage;
+using Ludo.Tests.Support;
+using Microsoft.Extensions.Logging;
+
+namespace Ludo.Tests.Platform.Storage;
+
+public sealed class FileSettingsStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new("ludo-settings-");
+    private readonly RecordingLogger log = new();
+
+    private string SettingsPath => folder.File(FileSettingsStore.FileName);
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void ValuesSurviveASaveAndAReloadWithTheirTypes()
+    {
+        var store = new FileSettingsStore(SettingsPath, log);
+        store.SetInt("coins", 10000);
+        store.SetInt("min", int.MinValue);
+        store.SetFloat("MusicVolume", 0.75f);
+        store.SetFloat("tenth", 0.1f);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("inf", float.NegativeInfinity);
+        store.SetString("currentAvatarName", "محمد \"Ali\"\n✓");
+        store.SetString("empty", "");
+        store.Save();
+
+        var loaded = new FileSettingsStore(SettingsPath, log);
+        Assert.Equal(10000, loaded.GetInt("coins"));
+        Assert.Equal(int.MinValue, loaded.GetInt("min"));
+        Assert.Equal(0.75f, loaded.GetFloat("MusicVolume"));
+        Assert.Equal(0.1f, loaded.GetFloat("tenth"));
+        Assert.True(float.IsNaN(loaded.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, loaded.GetFloat("inf"));
+        Assert.Equal("محمد \"Ali\"\n✓", loaded.GetString("currentAvatarName"));
+        Assert.True(loaded.HasKey("empty"));
+        Assert.Equal("", loaded.GetString("empty", "default"));
+
+        // A value of another type reads as the caller's default, before and after the reload.
+        Assert.Equal(-1, loaded.GetInt("MusicVolume", -1));
+        Assert.Equal(-1f, loaded.GetFloat("coins", -1f));
+        Assert.Equal("none", loaded.GetString("coins", "none"));
+        Assert.Empty(log.Lines);
+        Assert.Null(loaded.BackupPath);
+    }
+
+    [Fact]
+    public void NothingReachesTheDiskBeforeSaveAndDeletionsAreSavedToo()
+    {
+        var store = new FileSettingsStore(SettingsPath, log);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        Assert.False(new FileSettingsStore(SettingsPath).HasKey("a"));
+
+        store.Save();
+        store.DeleteKey("a");
+        store.SetFloat("b", 2.5f);
+        store.Save();
+        var reloaded = new FileSettingsStore(SettingsPath);
+        Assert.False(reloaded.HasKey("a"));
+        Assert.Equal(0, reloaded.GetInt("b"));
+        Assert.Equal(2.5f, reloaded.GetFloat("b"));
+
+        reloaded.DeleteAll();
+        reloaded.Save();
+        Assert.False(new FileSettingsStore(SettingsPath).HasKey("b"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp-*"));
+    }
+
+    [Fact]
+    public void AProfileStoreIsSavedWhenItsHostIsDisposed()
+    {
+        var store = FileSettingsStore.ForProfile(folder.Path);
+        Assert.Equal(Path.Combine(folder.Path, "config", FileSettingsStore.FileName), store.FilePath);
+        var host = new HeadlessHost(new GameHostOptions { Seed = 1, Settings = store, ProfileDirectory = folder.Path });
+        host.Settings.SetInt("launchCount", 3);
+        host.Dispose();
+
+        Assert.Equal(3, FileSettingsStore.ForProfile(folder.Path).GetInt("launchCount"));
+    }
+
+    public static TheoryData<string, byte[]> BrokenFiles => new()
+    {
+        { "not JSON", Encoding.UTF8.GetBytes("coins=5") },
+        { "empty", [] },
+        { "cut off", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"coins\":{\"int\":5}") },
+        { "an array", Encoding.UTF8.GetBytes("[1,2,3]") },
+        { "no values", Encoding.UTF8.GetBytes("{\"format\":1}") },
+        { "unknown format", Encoding.UTF8.GetBytes("{\"format\":9,\"values\":{}}") },
+        { "binary", [0x00, 0xFF, 0xFE, 0x7B, 0x00, 0x13] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void AnUnreadableFileIsKeptAsideAndDefaultsAreUsed(string what, byte[] contents)
+    {
+        File.WriteAllBytes(SettingsPath, contents);
+
+        var store = new FileSettingsStore(SettingsPath, log);
+
+        Assert.False(store.HasKey("coins"), what);
+        Assert.Equal(SettingsPath + ".bad-1", store.BackupPath);
+        Assert.Equal(contents, File.ReadAllBytes(store.BackupPath!));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(SettingsPath, line.Message, StringComparison.Ordinal);
+
+        // The game goes on and its next save is a sound file; the backup stays.
+        store.SetInt("coins", 7);
+        store.Save();
+        Assert.Equal(7, new FileSettingsStore(SettingsPath, log).GetInt("coins"));
+        Assert.Equal(contents, File.ReadAllBytes(store.BackupPath!));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void ASecondBrokenFileDoesNotOverwriteTheFirstBackup()
+    {
+        File.WriteAllText(SettingsPath, "first");
+        _ = new FileSettingsStore(SettingsPath, log);
+        File.WriteAllText(SettingsPath, "second");
+        var store = new FileSettingsStore(SettingsPath, log);
+
+        Assert.Equal(SettingsPath + ".bad-2", store.BackupPath);
+        Assert.Equal("first", File.ReadAllText(SettingsPath + ".bad-1"));
+        Assert.Equal("second", File.ReadAllText(SettingsPath + ".bad-2"));
+    }
+
+    [Fact]
+    public void MalformedEntriesFallBackAloneWhileACopyOfTheFileIsKept()
+    {
+        const string Json = """
+            {"format":1,"values":{
+              "coins":{"int":250},
+              "MusicVolume":{"float":"loud"},
+              "gamesWon":{"int":1.5},
+              "twoTypes":{"int":1,"text":"x"},
+              "currentAvatarName":{"text":"Ana"}
+            }}
+            """;
+        File.WriteAllText(SettingsPath, Json);
+
+        var store = new FileSettingsStore(SettingsPath, log);
+
+        Assert.Equal(250, store.GetInt("coins"));
+        Assert.Equal("Ana", store.GetString("currentAvatarName"));
+        Assert.Equal(0.75f, store.GetFloat("MusicVolume", 0.75f));
+        Assert.False(store.HasKey("gamesWon"));
+        Assert.False(store.HasKey("twoTypes"));
+        Assert.Equal(Json, File.ReadAllText(store.BackupPath!));
+        Assert.Equal(Json, File.ReadAllText(SettingsPath));
+        Assert.Contains("3 malformed", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFailedSaveIsLoggedAndRetriedByTheNextOne()
+    {
+        var blocker = folder.File("blocker");
+        File.WriteAllText(blocker, "a file where the settings folder should be");
+        var path = Path.Combine(blocker, FileSettingsStore.FileName);
+        var store = new FileSettingsStore(path, log);
+        store.SetInt("coins", 5);
+
+        store.Save();
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
+
+        File.Delete(blocker);
+        store.Save();
+        Assert.Equal(5, new FileSettingsStore(path).GetInt("coins"));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void TemporaryFilesOfProcessesThatAreGoneAreClearedOnLoad()
+    {
+        var stale = SettingsPath + ".tmp-" + int.MaxValue;
+        var foreign = SettingsPath + ".tmp-notes";
+        File.WriteAllText(stale, "{\"format\":1,\"values\":{\"coins\":{\"int\":1}}}");
+        File.WriteAllText(foreign, "not ours");
+
+        var store = new FileSettingsStore(SettingsPath, log);
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(foreign));
+        Assert.False(store.HasKey("coins"));
+    }
+
+    [Fact]
+    public void TheFileIsReadableJsonWithTypedValues()
+    {
+        var store = new FileSettingsStore(SettingsPath);
+        store.SetInt("coins", 3);
+        store.SetFloat("SFXVolume", 0.5f);
+        store.SetString("name", "Mei");
+        store.Save();
+
+        var text = File.ReadAllText(SettingsPath);
+        Assert.Contains("\"coins\": {\n      \"int\": 3\n    }", text.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains("\"float\": 0.5", text, StringComparison.Ordinal);
+        Assert.Contains("\"text\": \"Mei\"", text, StringComparison.Ordinal);
+    }
+}
