@@ -79,6 +79,9 @@ public static partial class DataManager
 
     public static int GetLaunchCount() => Store.GetLaunchCount();
 
+    /// <inheritdoc cref="DataStore.IncrementLaunchCount"/>
+    public static void IncrementLaunchCount() => Store.IncrementLaunchCount();
+
     public static int GetNumberOfInterstitialShown() => Store.GetNumberOfInterstitialShown();
 
     /// <inheritdoc cref="DataStore.OnInterstitialShown"/>

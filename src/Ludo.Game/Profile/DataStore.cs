@@ -34,7 +34,7 @@ public sealed partial class DataStore
         Opponents = new OpponentFactory(Names, host.Random);
         Node = host.PersistentRoot.AddChild(new Node(ObjectName));
         Node.Destroyed += _ => OnDestroyed();
-        settings.SetInt(LAUNCH_COUNT_KEY, GetLaunchCount() + 1);
+        IncrementLaunchCount();
     }
 
     /// <summary>Raised with the new balance.</summary>
@@ -107,6 +107,9 @@ public sealed partial class DataStore
     public int GetGamesWon() => settings.GetInt(GAMES_WON_KEY, 0);
 
     public int GetLaunchCount() => settings.GetInt(LAUNCH_COUNT_KEY, 0);
+
+    /// <summary>Counts an app launch; the store does it once, when it is created.</summary>
+    public void IncrementLaunchCount() => settings.SetInt(LAUNCH_COUNT_KEY, GetLaunchCount() + 1);
 
     public int GetNumberOfInterstitialShown() => settings.GetInt(NUMBER_OF_INTERSTITIALS_SHOWN_KEY, 0);
 

@@ -86,7 +86,7 @@ public class RemoteConfigDefaultsTests
     }
 
     [Fact]
-    public void JsonRecordsDefaultToTheDesignedValuesByTheirFieldNames()
+    public void JsonRecordsDefaultToTheirBuiltInValuesByTheirFieldNames()
     {
         using var host = RemoteTestHost.Create();
 

@@ -61,7 +61,7 @@ public class MatchSettingsTests
     }
 
     [Fact]
-    public void TheStoreLivesAsThePersistentObjectAndItsEndClearsTheDesignatedEvents()
+    public void TheStoreLivesAsThePersistentObjectAndItsEndClearsTheStatisticAndColourEvents()
     {
         var host = new HeadlessHost(new GameHostOptions { Seed = 1 });
         DataManager.Initialize();
