@@ -1,0 +1,251 @@
+using System.Globalization;
+using System.Text.Json;
+using Ludo.Platform;
+using Ludo.Platform.Storage;
+using Microsoft.Extensions.Logging;
+
+namespace Ludo.Config;
+
+/// <summary>
+/// The remote configuration of one running game, behind <see cref="RemoteConfigManager"/>: every
+/// key's value, read once per launch from the host's <see cref="IRemoteConfigSource"/>. Until the
+/// read, each property holds its initial value.
+/// </summary>
+public sealed partial class RemoteConfig
+{
+    /// <summary>Cached values older than 86 400 ticks (8.64 ms) are refused, so each launch asks for fresh ones.</summary>
+    public static readonly TimeSpan MaxCacheAge = TimeSpan.FromTicks(86_400);
+
+    private readonly GameHost host;
+    private readonly ILogger logger;
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private IRemoteConfigSource? source;
+
+    public RemoteConfig(GameHost host)
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        logger = host.CreateLogger("RemoteConfig");
+        foreach (var key in RemoteConfigKeys.All)
+        {
+            values[key.Name] = key.InitialValue;
+        }
+    }
+
+    /// <summary>Raised once, after the values have been read.</summary>
+    public event Action? OnFetchedRemoteConfig;
+
+    public bool isInitialized { get; private set; }
+
+    /// <summary>False until the first read of the values completes.</summary>
+    public bool IsFetched { get; private set; }
+
+    /// <summary>Store links to the maker's other games; none until read.</summary>
+    public MoreGamesData? moreGamesData { get; private set; }
+
+    /// <summary>The newest version and the update reward; none until read.</summary>
+    public GameUpdateInfo? gameUpdateInfo { get; private set; }
+
+    /// <summary>The bet amounts offered; none until read.</summary>
+    public IReadOnlyList<int> Bets { get; private set; } = [];
+
+    /// <summary>The remote configuration of <paramref name="host"/>, created on first use.</summary>
+    public static RemoteConfig Of(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<RemoteConfig>() is { } existing)
+        {
+            return existing;
+        }
+
+        var created = new RemoteConfig(host);
+        host.Services.Set(created);
+        return created;
+    }
+
+    /// <summary>
+    /// Registers the defaults, fetches and, when the fetch ends (on the main thread, failed or
+    /// not), reads every key, sets <see cref="IsFetched"/>, calls <paramref name="onFetchComplete"/>
+    /// with whether the fetch succeeded and raises <see cref="OnFetchedRemoteConfig"/>. The host's
+    /// registered source is used, else the local one over the overrides file. A second call does
+    /// nothing, and its callback is never called.
+    /// </summary>
+    public void Initialize(Action<bool>? onFetchComplete)
+    {
+        if (isInitialized)
+        {
+            return;
+        }
+
+        isInitialized = true;
+        var active = host.Services.Find<IRemoteConfigSource>() ?? CreateLocalSource();
+        source = active;
+        active.SetDefaults(RemoteConfigKeys.Defaults);
+        active.Fetch(MaxCacheAge, succeeded => host.MainThread.Post(() => OnFetchEnded(active, succeeded, onFetchComplete)));
+    }
+
+    /// <summary>
+    /// The key's value as a float: the service's numeric reading, else its text read as an
+    /// invariant number, else <paramref name="defaultValue"/> (with a log line).
+    /// </summary>
+    public float GetDoubleValue(string key, float defaultValue)
+    {
+        var value = source?.GetValue(key) ?? RemoteConfigValue.None;
+        if (value.TryGetDouble(out var number) && float.IsFinite((float)number))
+        {
+            return (float)number;
+        }
+
+        if (double.TryParse(value.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out number)
+            && double.IsFinite(number) && float.IsFinite((float)number))
+        {
+            return (float)number;
+        }
+
+        if (source is not null)
+        {
+            logger.LogWarning("Remote value \"{Key}\" is not a number ({Text}); {Fallback} is used", key, Clip(value.Text), defaultValue);
+        }
+
+        return defaultValue;
+    }
+
+    private IRemoteConfigSource CreateLocalSource()
+    {
+        var path = RemoteOverridesFile.Locate(host.ProfileDirectory);
+        var overrides = RemoteOverridesFile.Read(path, RemoteConfigKeys.Names, logger);
+        if (overrides.Count > 0)
+        {
+            logger.LogInformation("Remote configuration: {Count} values from {Path}", overrides.Count, path);
+        }
+
+        var local = new LocalRemoteConfigSource(overrides);
+        host.Services.Set<IRemoteConfigSource>(local);
+        return local;
+    }
+
+    private void OnFetchEnded(IRemoteConfigSource active, bool succeeded, Action<bool>? onFetchComplete)
+    {
+        if (!succeeded)
+        {
+            logger.LogWarning("Error in fetching Remote Config");
+        }
+
+        active.Activate();
+        foreach (var key in RemoteConfigKeys.All)
+        {
+            Read(active, key);
+        }
+
+        IsFetched = true;
+        onFetchComplete?.Invoke(succeeded);
+        OnFetchedRemoteConfig?.Invoke();
+    }
+
+    private void Read(IRemoteConfigSource active, RemoteKey key)
+    {
+        var value = active.GetValue(key.Name);
+        switch (key.Kind)
+        {
+            case RemoteValueKind.kInt:
+                values[key.Name] = value.TryGetInt(out var i) ? i : Malformed(key, value, DefaultInt(key));
+                break;
+            case RemoteValueKind.kBool:
+                values[key.Name] = value.TryGetBool(out var b) ? b : Malformed(key, value, DefaultBool(key));
+                break;
+            case RemoteValueKind.kFloat:
+                values[key.Name] = GetDoubleValue(key.Name, key.Fallback);
+                break;
+            case RemoteValueKind.kJson:
+                values[key.Name] = value.Text;
+                ReadJson(key, value.Text);
+                break;
+            default:
+                values[key.Name] = value.Text;
+                break;
+        }
+    }
+
+    private void ReadJson(RemoteKey key, string text)
+    {
+        switch (key.Name)
+        {
+            case RemoteConfigManager.MORE_GAMES_DATA_KEY:
+                moreGamesData = text.Length == 0 ? moreGamesData : ParseRecord(key, text, () => new MoreGamesData());
+                break;
+            case RemoteConfigManager.GAME_UPDATE_INFO_KEY:
+                gameUpdateInfo = text.Length == 0 ? gameUpdateInfo : ParseRecord(key, text, () => new GameUpdateInfo());
+                break;
+            case RemoteConfigManager.BETS_DATA_KEY:
+                Bets = ReadBets(key, text);
+                break;
+            default:
+                // Handed on as text: its reader has its own answer to a value it cannot parse.
+                if (text.Length > 0 && !IsJson(text, out var error))
+                {
+                    logger.LogWarning("Remote value \"{Key}\" is not JSON ({Error}); its reader falls back", key.Name, error);
+                }
+
+                break;
+        }
+    }
+
+    private int[] ReadBets(RemoteKey key, string text)
+    {
+        if (text.Length == 0)
+        {
+            return [.. BetsData.BuiltInBets];
+        }
+
+        var record = ParseRecord(key, text, () => new BetsData());
+        if (record.bets is { Length: > 0 } bets && bets.All(a => a >= 0))
+        {
+            return bets;
+        }
+
+        logger.LogWarning("Remote value \"{Key}\" offers no usable bet amounts; the built-in amounts are used", key.Name);
+        return [.. BetsData.BuiltInBets];
+    }
+
+    private T ParseRecord<T>(RemoteKey key, string text, Func<T> builtIn)
+    {
+        try
+        {
+            return ResourceStore.ParseJson<T>(text);
+        }
+        catch (JsonException e)
+        {
+            logger.LogWarning("Remote value \"{Key}\" is not a valid {Record} (line {Line}, byte {Position}); the default record is used", key.Name, typeof(T).Name, e.LineNumber, e.BytePositionInLine);
+            return builtIn();
+        }
+    }
+
+    private T Malformed<T>(RemoteKey key, RemoteConfigValue value, T fallback)
+    {
+        logger.LogWarning("Remote value \"{Key}\" cannot be read as {Kind} ({Text}); its default {Default} is used", key.Name, key.Kind, Clip(value.Text), fallback);
+        return fallback;
+    }
+
+    private static int DefaultInt(RemoteKey key) =>
+        new RemoteConfigValue(key.DefaultText, RemoteValueSource.kDefault).TryGetInt(out var d) ? d : (int)key.InitialValue;
+
+    private static bool DefaultBool(RemoteKey key) =>
+        new RemoteConfigValue(key.DefaultText, RemoteValueSource.kDefault).TryGetBool(out var d) ? d : (bool)key.InitialValue;
+
+    private static bool IsJson(string text, out string error)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            error = string.Empty;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            error = $"line {e.LineNumber}, byte {e.BytePositionInLine}";
+            return false;
+        }
+    }
+
+    // Number and flag values carry no secrets, but a long text is of no use in a log line.
+    private static string Clip(string text) => text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…");
+}

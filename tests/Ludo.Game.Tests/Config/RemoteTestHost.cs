@@ -1,0 +1,23 @@
+using Ludo.Config;
+using Ludo.Platform;
+using Ludo.Platform.Storage;
+
+namespace Ludo.Tests.Config;
+
+/// <summary>Headless hosts whose remote configuration has been read from given values.</summary>
+public static class RemoteTestHost
+{
+    /// <summary>A host with <paramref name="values"/> over the built-in defaults, already read.</summary>
+    public static HeadlessHost Create(IReadOnlyDictionary<string, string>? values = null, LogCapture? logs = null, ISettingsStore? settings = null, int seed = 1)
+    {
+        var host = new HeadlessHost(new GameHostOptions { Seed = seed, Logging = logs, Settings = settings });
+        host.Services.Set<IRemoteConfigSource>(new LocalRemoteConfigSource(values));
+        RemoteConfigManager.Initialize(null);
+        host.Step();
+        Assert.True(RemoteConfigManager.IsFetched);
+        return host;
+    }
+
+    public static HeadlessHost Create(string key, string value, LogCapture? logs = null) =>
+        Create(new Dictionary<string, string> { [key] = value }, logs);
+}
