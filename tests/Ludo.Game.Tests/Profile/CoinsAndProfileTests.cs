@@ -146,11 +146,12 @@ public class CoinsAndProfileTests
     [Theory]
     [InlineData("en", 10)]
     [InlineData("ar", 1)]
-    [InlineData("zh-CN", 6)]
+    [InlineData("zh", 6)]
+    [InlineData("th", 36)]
     public void TheLocalSeatIsSeatOneWithTheStoredProfileAndTheInterfaceLanguage(string code, int language)
     {
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1 });
-        host.Localization.SetLanguage(code, code);
+        Assert.True(host.Localization.SetLanguage(code));
         DataManager.CurrentAvatarName = "Kim";
         DataManager.CurrentAvatarData = new AvatarData(false, 9);
 
