@@ -27,10 +27,7 @@ public static class RemoteOverridesFile
             return Path.GetFullPath(named);
         }
 
-        var configFolder = string.IsNullOrWhiteSpace(profileDirectory)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "ludo")
-            : Path.Combine(Path.GetFullPath(profileDirectory), "config");
-        return Path.Combine(configFolder, FileName);
+        return Path.Combine(Ludo.Platform.Storage.UserFolders.Resolve(profileDirectory, environment).ConfigDirectory, FileName);
     }
 
     /// <summary>
