@@ -49,8 +49,9 @@ public class GameHost : IDisposable
         Resources = new ResourceStore();
         Localization = new Localizer(Resources, Logging.CreateLogger<Localizer>());
         Screens = new ScreenManager(this);
-        PersistentRoot = new Node("Persistent");
+        PersistentRoot = new Node("Persistent") { Rect = RectLayout.Stretch() };
         PersistentRoot.AttachTo(this);
+        Pointer = new PointerDispatcher(this);
         MakeCurrent();
     }
 
@@ -74,6 +75,12 @@ public class GameHost : IDisposable
     public ISettingsStore Settings { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>Hands the pointer, wheel and keys to the interface; holds the keyboard focus.</summary>
+    public PointerDispatcher Pointer { get; }
+
+    /// <summary>The topmost node under the pointer, as of this frame.</summary>
+    public Node? HoveredNode => Pointer.HoveredNode;
 
     public IInputSource? InputSource { get; set; }
 
@@ -132,6 +139,7 @@ public class GameHost : IDisposable
         InputSource?.Poll(Input);
         Clock.Advance(realSeconds);
         MainThread.Drain();
+        Screens.Update();
         DispatchInput();
         Scheduler.Update();
         var dt = Clock.DeltaTime;
@@ -151,9 +159,7 @@ public class GameHost : IDisposable
     }
 
     /// <summary>Hands this frame's pointer and keys to the interface.</summary>
-    protected virtual void DispatchInput()
-    {
-    }
+    protected virtual void DispatchInput() => Pointer.Dispatch();
 
     public void Dispose()
     {
@@ -172,7 +178,7 @@ public class GameHost : IDisposable
         if (disposing)
         {
             Scheduler.CancelAll();
-            Screens.Current?.Destroy();
+            Screens.DestroyAll();
             PersistentRoot.Destroy();
             Settings.Save();
             Audio.Dispose();

@@ -11,6 +11,7 @@ namespace Ludo.Platform.Scene;
 public abstract class Component : ILifetime
 {
     private bool enabled = true;
+    private bool enableNotified;
 
     /// <summary>The node it is attached to.</summary>
     public Node Node { get; internal set; } = null!;
@@ -24,7 +25,7 @@ public abstract class Component : ILifetime
 
     internal bool HasStarted { get; set; }
 
-    /// <summary>Whether it updates; a disabled component still draws nothing but keeps its state.</summary>
+    /// <summary>Whether it updates and draws; a disabled component keeps its state.</summary>
     public bool Enabled
     {
         get => enabled;
@@ -36,15 +37,15 @@ public abstract class Component : ILifetime
             }
 
             enabled = value;
-            if (Node is { ActiveInHierarchy: true })
+            if (Node is { ActiveInHierarchy: true } && !IsDestroyed)
             {
                 if (value)
                 {
-                    OnEnable();
+                    NotifyEnabled();
                 }
                 else
                 {
-                    OnDisable();
+                    NotifyDisabled();
                 }
             }
         }
@@ -72,13 +73,29 @@ public abstract class Component : ILifetime
             return;
         }
 
-        if (Node is { ActiveInHierarchy: true } && enabled)
-        {
-            OnDisable();
-        }
-
+        NotifyDisabled();
         IsDestroyed = true;
         OnDestroy();
+    }
+
+    // OnEnable and OnDisable come in pairs: never two of one kind in a row, and no OnDisable
+    // for a component that was never enabled (one destroyed during Awake).
+    internal void NotifyEnabled()
+    {
+        if (!enableNotified && !IsDestroyed)
+        {
+            enableNotified = true;
+            OnEnable();
+        }
+    }
+
+    internal void NotifyDisabled()
+    {
+        if (enableNotified)
+        {
+            enableNotified = false;
+            OnDisable();
+        }
     }
 
     /// <summary>Called once, when added to its node.</summary>
@@ -108,8 +125,13 @@ public abstract class Component : ILifetime
     {
     }
 
-    /// <summary>Draws this component's part of its node.</summary>
+    /// <summary>Draws this component's part of its node, before the node's children.</summary>
     public virtual void Draw(IRenderer renderer, in DrawContext context)
+    {
+    }
+
+    /// <summary>Draws after the node's children (for example to pop a clip pushed in <see cref="Draw"/>).</summary>
+    public virtual void LateDraw(IRenderer renderer, in DrawContext context)
     {
     }
 }

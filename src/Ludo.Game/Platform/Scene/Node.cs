@@ -1,5 +1,3 @@
-using System.Numerics;
-using Ludo.Platform.Rendering;
 using Ludo.Platform.Time;
 
 namespace Ludo.Platform.Scene;
@@ -8,9 +6,10 @@ namespace Ludo.Platform.Scene;
 /// A scene object: name, parent and children, active flag, local transform, draw order, an
 /// optional interface rectangle and a hit area. Screens and popups are trees of nodes.
 /// </summary>
-public class Node : ILifetime
+public partial class Node : ILifetime
 {
     private readonly List<Node> children = [];
+    private readonly List<Node> drawOrdered = [];
     private readonly List<Component> components = [];
     private Node? parent;
     private bool activeSelf = true;
@@ -38,28 +37,20 @@ public class Node : ILifetime
 
     public bool IsAlive => !IsDestroyed;
 
-    /// <summary>Position of the pivot in the parent's space; derived from <see cref="Rect"/> when it is set.</summary>
-    public Vector2 LocalPosition { get; set; }
+    /// <summary>The top of this node's tree (itself when it has no parent).</summary>
+    public Node Root
+    {
+        get
+        {
+            var n = this;
+            while (n.parent is not null)
+            {
+                n = n.parent;
+            }
 
-    /// <summary>Degrees, clockwise.</summary>
-    public float LocalRotation { get; set; }
-
-    public Vector2 LocalScale { get; set; } = Vector2.One;
-
-    /// <summary>Opacity applied to this node and everything below it.</summary>
-    public float Alpha { get; set; } = 1f;
-
-    /// <summary>Size of the node's rectangle when it has no <see cref="Rect"/>; centred on its position.</summary>
-    public Vector2 Size { get; set; }
-
-    /// <summary>Interface layout inside the parent's rectangle, or null for a freely placed node.</summary>
-    public RectLayout? Rect { get; set; }
-
-    /// <summary>What part of the node takes pointer presses.</summary>
-    public HitShape HitShape { get; set; }
-
-    /// <summary>False makes the node and its subtree ignore the pointer.</summary>
-    public bool Interactable { get; set; } = true;
+            return n;
+        }
+    }
 
     /// <summary>Among siblings, higher draws later (on top) and is hit first.</summary>
     public int DrawOrder
@@ -82,22 +73,8 @@ public class Node : ILifetime
 
     public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (parent?.ActiveInHierarchy ?? true);
 
-    /// <summary>The size of the rectangle children lay themselves out in.</summary>
-    public RectF LocalRect => Rect is { } layout ? layout.LocalRectIn(ParentRect.Size) : RectF.FromCenter(Vector2.Zero, Size);
-
-    /// <summary>The parent's rectangle (the host's canvas for a root node).</summary>
-    public RectF ParentRect => parent?.LocalRect ?? host?.CanvasRect ?? default;
-
-    /// <summary>The pivot's position in the parent's space.</summary>
-    public Vector2 Position => Rect is { } layout ? layout.PivotPositionIn(ParentRect) : LocalPosition;
-
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(LocalScale) * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(Position);
-
-    /// <summary>Maps this node's space to window pixels.</summary>
-    public Matrix3x2 WorldMatrix => parent is null ? LocalMatrix * (host?.CanvasMatrix ?? Matrix3x2.Identity) : LocalMatrix * parent.WorldMatrix;
-
-    public Vector2 WorldPosition => Vector2.Transform(Vector2.Zero, WorldMatrix);
+    /// <summary>Index among its siblings.</summary>
+    public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
 
     /// <summary>Raised once when the node is destroyed.</summary>
     public event Action<Node>? Destroyed;
@@ -137,6 +114,11 @@ public class Node : ILifetime
             return;
         }
 
+        if (IsDestroyed || newParent is { IsDestroyed: true })
+        {
+            throw new InvalidOperationException($"'{Name}' cannot be moved: {(IsDestroyed ? "it" : "its new parent")} is destroyed.");
+        }
+
         for (var p = newParent; p is not null; p = p.parent)
         {
             if (ReferenceEquals(p, this))
@@ -146,7 +128,7 @@ public class Node : ILifetime
         }
 
         var wasActive = ActiveInHierarchy;
-        parent?.children.Remove(this);
+        parent?.RemoveChildInternal(this);
         parent = newParent;
         if (newParent is not null)
         {
@@ -162,11 +144,28 @@ public class Node : ILifetime
         }
     }
 
-    /// <summary>Index among its siblings.</summary>
-    public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
+    /// <summary>True when <paramref name="ancestor"/> is this node or one of its ancestors.</summary>
+    public bool IsChildOf(Node ancestor)
+    {
+        for (var n = this; n is not null; n = n.parent)
+        {
+            if (ReferenceEquals(n, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Moves it to the end of its siblings (drawn last among equal draw orders).</summary>
-    public void SetAsLastSibling()
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Moves it to the start of its siblings (drawn first among equal draw orders).</summary>
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Moves it to <paramref name="index"/> among its siblings (clamped).</summary>
+    public void SetSiblingIndex(int index)
     {
         if (parent is null)
         {
@@ -174,7 +173,7 @@ public class Node : ILifetime
         }
 
         parent.children.Remove(this);
-        parent.children.Add(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
         parent.childOrderDirty = true;
     }
 
@@ -214,91 +213,6 @@ public class Node : ILifetime
         return null;
     }
 
-    public T AddComponent<T>()
-        where T : Component, new() => AddComponent(new T());
-
-    public T AddComponent<T>(T component)
-        where T : Component
-    {
-        ArgumentNullException.ThrowIfNull(component);
-        if (component.Node is not null && !ReferenceEquals(component.Node, this))
-        {
-            throw new InvalidOperationException("A component belongs to one node.");
-        }
-
-        component.Node = this;
-        components.Add(component);
-        component.Awake();
-        if (!component.IsDestroyed && component.Enabled && ActiveInHierarchy)
-        {
-            component.OnEnable();
-        }
-
-        return component;
-    }
-
-    public T? GetComponent<T>()
-        where T : class
-    {
-        foreach (var c in components)
-        {
-            if (c is T t && !c.IsDestroyed)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The first component of type T on this node or below it, depth first.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = true)
-        where T : class
-    {
-        if (!includeInactive && !ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (GetComponent<T>() is { } own)
-        {
-            return own;
-        }
-
-        foreach (var child in children)
-        {
-            if (child.GetComponentInChildren<T>(includeInactive) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = true)
-        where T : class
-    {
-        var list = new List<T>();
-        CollectComponents(list, includeInactive);
-        return list;
-    }
-
-    /// <summary>The nearest component of type T on this node or above it.</summary>
-    public T? GetComponentInParent<T>()
-        where T : class
-    {
-        for (var n = this; n is not null; n = n.parent)
-        {
-            if (n.GetComponent<T>() is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>
     /// Destroys the node, its components and its children, and detaches it. Their scheduled work
     /// and tweens stop with them.
@@ -316,7 +230,7 @@ public class Node : ILifetime
         }
 
         DestroySelf();
-        parent?.children.Remove(this);
+        parent?.RemoveChildInternal(this);
         parent = null;
     }
 
@@ -325,131 +239,18 @@ public class Node : ILifetime
     {
         if (childOrderDirty)
         {
+            // The sibling list itself is never reordered: a draw order set and later reset must
+            // leave the siblings where they were.
             childOrderDirty = false;
-            if (!IsSortedByDrawOrder())
+            drawOrdered.Clear();
+            drawOrdered.AddRange(children);
+            if (!IsSortedByDrawOrder(drawOrdered))
             {
-                // A stable sort keeps sibling order among equal draw orders.
-                var sorted = children.OrderBy(c => c.drawOrder).ToList();
-                children.Clear();
-                children.AddRange(sorted);
+                SortByDrawOrder(drawOrdered);
             }
         }
 
-        return children;
-    }
-
-    /// <summary>Draws this node and its active subtree.</summary>
-    public void DrawTree(IRenderer renderer, Matrix3x2 parentWorld, float parentAlpha)
-    {
-        if (!activeSelf || IsDestroyed)
-        {
-            return;
-        }
-
-        var world = LocalMatrix * parentWorld;
-        var alpha = parentAlpha * Alpha;
-        if (alpha <= 0f)
-        {
-            return;
-        }
-
-        if (components.Count > 0)
-        {
-            var context = new DrawContext(this, world, alpha);
-            for (var i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (c.Enabled && !c.IsDestroyed)
-                {
-                    c.Draw(renderer, context);
-                }
-            }
-        }
-
-        var ordered = ChildrenInDrawOrder();
-        for (var i = 0; i < ordered.Count; i++)
-        {
-            ordered[i].DrawTree(renderer, world, alpha);
-        }
-    }
-
-    /// <summary>Starts and updates the components of the active subtree.</summary>
-    public void UpdateTree(float deltaTime)
-    {
-        if (!activeSelf || IsDestroyed)
-        {
-            return;
-        }
-
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.Enabled || c.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (!c.HasStarted)
-            {
-                c.HasStarted = true;
-                c.Start();
-                if (!c.Enabled || c.IsDestroyed || IsDestroyed)
-                {
-                    continue;
-                }
-            }
-
-            c.Update(deltaTime);
-            if (IsDestroyed || !activeSelf)
-            {
-                return;
-            }
-        }
-
-        // Children may be added or removed by the updates; walk a snapshot.
-        var count = children.Count;
-        if (count == 0)
-        {
-            return;
-        }
-
-        var snapshot = System.Buffers.ArrayPool<Node>.Shared.Rent(count);
-        try
-        {
-            children.CopyTo(snapshot);
-            for (var i = 0; i < count; i++)
-            {
-                var child = snapshot[i];
-                if (ReferenceEquals(child.parent, this))
-                {
-                    child.UpdateTree(deltaTime);
-                }
-            }
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            System.Buffers.ArrayPool<Node>.Shared.Return(snapshot);
-        }
-    }
-
-    /// <summary>Whether a point in window pixels falls in this node's hit area.</summary>
-    public bool HitTest(Vector2 worldPoint)
-    {
-        if (HitShape == HitShape.None || !Matrix3x2.Invert(WorldMatrix, out var inverse))
-        {
-            return false;
-        }
-
-        var local = Vector2.Transform(worldPoint, inverse);
-        var rect = LocalRect;
-        if (HitShape == HitShape.Rect)
-        {
-            return rect.Contains(local);
-        }
-
-        var radius = MathF.Min(rect.Width, rect.Height) / 2f;
-        return Vector2.DistanceSquared(local, rect.Center) <= radius * radius;
+        return drawOrdered;
     }
 
     public override string ToString() => parent is null ? Name : $"{parent}/{Name}";
@@ -463,13 +264,11 @@ public class Node : ILifetime
         }
     }
 
-    internal void RemoveComponentInternal(Component component) => components.Remove(component);
-
-    private bool IsSortedByDrawOrder()
+    private static bool IsSortedByDrawOrder(List<Node> nodes)
     {
-        for (var i = 1; i < children.Count; i++)
+        for (var i = 1; i < nodes.Count; i++)
         {
-            if (children[i - 1].drawOrder > children[i].drawOrder)
+            if (nodes[i - 1].drawOrder > nodes[i].drawOrder)
             {
                 return false;
             }
@@ -478,48 +277,60 @@ public class Node : ILifetime
         return true;
     }
 
-    private void CollectComponents<T>(List<T> list, bool includeInactive)
-        where T : class
+    // Insertion sort: stable (sibling order breaks ties) and without allocation; child lists are short.
+    private static void SortByDrawOrder(List<Node> nodes)
     {
-        if (!includeInactive && !ActiveInHierarchy)
+        for (var i = 1; i < nodes.Count; i++)
         {
-            return;
-        }
-
-        foreach (var c in components)
-        {
-            if (c is T t && !c.IsDestroyed)
+            var item = nodes[i];
+            var j = i - 1;
+            while (j >= 0 && nodes[j].drawOrder > item.drawOrder)
             {
-                list.Add(t);
+                nodes[j + 1] = nodes[j];
+                j--;
             }
-        }
 
-        foreach (var child in children)
-        {
-            child.CollectComponents(list, includeInactive);
+            nodes[j + 1] = item;
         }
+    }
+
+    private void RemoveChildInternal(Node child)
+    {
+        children.Remove(child);
+        childOrderDirty = true;
     }
 
     private void NotifyActivation(bool active)
     {
         foreach (var c in components.ToArray())
         {
+            // A handler may flip the activation back; the rest then must not hear a stale change.
+            if (ActiveInHierarchy != active)
+            {
+                return;
+            }
+
             if (c.Enabled && !c.IsDestroyed)
             {
                 if (active)
                 {
-                    c.OnEnable();
+                    c.NotifyEnabled();
                 }
                 else
                 {
-                    c.OnDisable();
+                    c.NotifyDisabled();
                 }
             }
         }
 
         foreach (var child in children.ToArray())
         {
-            if (child.activeSelf)
+            if (ActiveInHierarchy != active)
+            {
+                return;
+            }
+
+            if (child.activeSelf && ReferenceEquals(child.parent, this))
             {
                 child.NotifyActivation(active);
             }

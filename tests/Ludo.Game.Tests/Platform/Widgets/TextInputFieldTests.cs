@@ -1,0 +1,127 @@
+using System.Numerics;
+using Ludo.Platform.Input;
+using Ludo.Platform.Widgets;
+using Ludo.Tests.TestSupport;
+
+namespace Ludo.Tests.Platform.Widgets;
+
+public sealed class TextInputFieldTests : UiTest
+{
+    private readonly TextInputField field;
+    private readonly List<string> events = [];
+
+    public TextInputFieldTests()
+    {
+        field = AddField("name", new Vector2(640, 200));
+        field.OnSubmit.AddListener(t => events.Add($"submit:{t}"));
+        field.OnEndEdit.AddListener(t => events.Add($"end:{t}"));
+    }
+
+    [Fact]
+    public void TypingGoesIntoTheFieldOnceItIsClicked()
+    {
+        Input.Type("lost").ClickNode(field.Node).Type("Anna").PressKey(Key.Backspace).Type("e");
+        Play();
+
+        Assert.True(field.IsFocused);
+        Assert.Equal("Anne", field.Text);
+        Assert.Same(field, Host.Pointer.Focused);
+    }
+
+    [Fact]
+    public void EnterSubmitsAndLetsTheKeyboardGo()
+    {
+        Input.ClickNode(field.Node).Type("Zoe").PressKey(Key.Enter).Type("x");
+        Play();
+
+        Assert.False(field.IsFocused);
+        Assert.Equal("Zoe", field.Text);
+        Assert.Equal(["submit:Zoe", "end:Zoe"], events);
+    }
+
+    [Fact]
+    public void ClickingElsewhereEndsTheEditAndAnotherFieldTakesOver()
+    {
+        var other = AddField("other", new Vector2(640, 400));
+
+        Input.ClickNode(field.Node).Type("a").ClickNode(other.Node).Type("b").Click(new Vector2(50, 650)).Type("c");
+        Play();
+
+        Assert.Equal(("a", "b"), (field.Text, other.Text));
+        Assert.Null(Host.Pointer.Focused);
+        Assert.Equal(["end:a"], events);
+    }
+
+    [Theory]
+    [InlineData(5, InputContentType.Standard, "abcdefg", "abcde")]
+    [InlineData(0, InputContentType.Digits, "12a3 4", "1234")]
+    [InlineData(3, InputContentType.Standard, "a\tb\nc\u0007d", "abc")]
+    [InlineData(2, InputContentType.Standard, "👍🏽😀🙂", "👍🏽😀")]
+    public void TheFieldTakesOnlyWhatItAccepts(int maxLength, InputContentType type, string typed, string expected)
+    {
+        field.MaxLength = maxLength;
+        field.ContentType = type;
+
+        Input.ClickNode(field.Node).Type(typed);
+        Play();
+
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void TheCaretMovesByWholeCharactersAndEditsWhereItIs()
+    {
+        Input.ClickNode(field.Node).Type("a👍🏽c")
+            .PressKey(Key.Left).PressKey(Key.Backspace)
+            .PressKey(Key.Home).Type("[").PressKey(Key.End).Type("]")
+            .PressKey(Key.Home).PressKey(Key.Right).PressKey(Key.Delete);
+        Play();
+
+        Assert.Equal("[c]", field.Text);
+        Assert.Equal(1, field.CaretPosition);
+    }
+
+    [Fact]
+    public void AFieldThatIsNotInteractableDoesNotTakeTheKeyboard()
+    {
+        field.Interactable = false;
+
+        Input.ClickNode(field.Node).Type("x");
+        Play();
+
+        Assert.False(field.IsFocused);
+        Assert.Equal(string.Empty, field.Text);
+    }
+
+    [Fact]
+    public void HidingTheFieldLetsTheKeyboardGo()
+    {
+        Input.ClickNode(field.Node);
+        Play();
+        field.Node.SetActive(false);
+        Input.Type("x");
+        Play();
+
+        Assert.Null(Host.Pointer.Focused);
+        Assert.Equal(string.Empty, field.Text);
+    }
+
+    [Fact]
+    public void LongTextScrollsInsideItsClippedBox()
+    {
+        var renderer = new RecordingRenderer();
+        Input.ClickNode(field.Node).Type(new string('w', 60));
+        Play();
+
+        Host.Draw(renderer);
+
+        var clip = Assert.Single(renderer.OfKind("PushClip"));
+        var text = renderer.OfKind("DrawText").Single();
+        Assert.True(text.Center.X < clip.Rect.Left, "the start of the text has scrolled out of view on the left");
+        Assert.Equal(1, text.ClipDepth);
+        Assert.Empty(renderer.Clips);
+    }
+
+    private TextInputField AddField(string name, Vector2 center) =>
+        Place(Screen, name, center, new Vector2(400, 60)).AddComponent<TextInputField>();
+}
