@@ -89,6 +89,7 @@ public sealed record CommandLine
             result = name switch
             {
                 "--help" or "-h" when inline is null => result with { ShowHelp = true },
+                "--help" or "-h" => throw new CommandLineException($"{name} takes no value"),
                 "--screenshot" => result with { ScreenshotPath = Value() },
                 "--after" => result with { ScreenshotDelay = ParseSeconds(name, Value()) },
                 "--seed" => result with { Seed = ParseInt(name, Value()) },

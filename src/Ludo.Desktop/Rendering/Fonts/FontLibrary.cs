@@ -17,6 +17,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<(TextScript, FontWeight), FontFace> faces = [];
     private readonly Dictionary<string, FontFace> byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<(int, TextScript, FontWeight), FontFace> choices = [];
+    private readonly HashSet<TextScript> reported = [];
     private FontFace? builtIn;
 
     public FontLibrary(FontFileLoader files, ILogger logger)
@@ -45,6 +46,7 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The face of a script and weight: bold falls back to regular, Korean to the CJK font, anything to the built-in font.</summary>
+    /// <remarks>Silent: a missing font is reported by <see cref="FaceFor"/>, when its script's text is drawn.</remarks>
     public FontFace Face(TextScript script, FontWeight weight)
     {
         if (faces.TryGetValue((script, weight), out var face))
@@ -63,11 +65,6 @@ internal sealed class FontLibrary : IDisposable
         }
         else if (face is null)
         {
-            logger.LogWarning(
-                "No {Script} font found (set {Variable} to a .ttf file); {Script} text is drawn with raylib's default font.",
-                script,
-                FontLocator.EnvironmentVariable(script, FontWeight.Regular),
-                script);
             face = BuiltIn();
         }
 
@@ -90,6 +87,17 @@ internal sealed class FontLibrary : IDisposable
     private FontFace Choose(int codePoint, TextScript runScript, FontWeight weight)
     {
         var own = Face(runScript, weight);
+
+        // Said once, when text of the script is first drawn (not when another script's text looks for a fallback).
+        if (own.IsBuiltIn && reported.Add(runScript))
+        {
+            logger.LogWarning(
+                "No {Script} font found (set {Variable} to a .ttf file); {Script} text is drawn with raylib's default font.",
+                runScript,
+                FontLocator.EnvironmentVariable(runScript, FontWeight.Regular),
+                runScript);
+        }
+
         if (own.Covers(codePoint))
         {
             return own;
