@@ -28,6 +28,7 @@ public static class GameWindow
     {
         ArgumentNullException.ThrowIfNull(commandLine);
         var sinceStart = Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
 
@@ -176,10 +177,13 @@ public static class GameWindow
 
     private static bool OpenWindow(ILogger log)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Multisampling smooths every edge; a display that cannot do it still gets a window without.
-        foreach (var flags in new[] { ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, ConfigFlags.ResizableWindow })
+        // LUDO_MSAA=0 turns it off (it costs a software renderer a tenth of a second at start-up).
+        var attempts = Environment.GetEnvironmentVariable("LUDO_MSAA") == "0"
+            ? new[] { ConfigFlags.ResizableWindow }
+            : [ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, ConfigFlags.ResizableWindow];
+        foreach (var flags in attempts)
         {
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -188,7 +192,7 @@ public static class GameWindow
                 Raylib.SetWindowMinSize(320, 180);
                 Raylib.SetExitKey(KeyboardKey.Null);
                 Raylib.SetTargetFPS(FrameRate);
-                if ((flags & ConfigFlags.Msaa4xHint) == 0)
+                if ((flags & ConfigFlags.Msaa4xHint) == 0 && attempts.Length > 1)
                 {
                     log.LogInformation("The display offers no multisampling; edges are drawn without it.");
                 }

@@ -37,6 +37,24 @@ public sealed class WindowTests : IDisposable
             // Each yard alone covers over 3 % of the window.
             Assert.True(image.ShareNear(colour) > 0.03, $"Too little of {colour}: {image.ShareNear(colour):P2}.");
         }
+
+        // Every title line, whatever its script, puts text-coloured pixels in its band.
+        var centre = (int)(IntroScreen.TitleColumn * image.Width);
+        foreach (var row in IntroScreen.TitleRows)
+        {
+            var y0 = (int)(row * image.Height);
+            var ink = 0;
+            for (var y = y0 - 12; y <= y0 + 12; y++)
+            {
+                for (var x = centre - 250; x < centre + 250; x++)
+                {
+                    var (r, g, b) = image[x, y];
+                    ink += r > 200 && g > 200 && b > 190 ? 1 : 0;
+                }
+            }
+
+            Assert.True(ink > 150, $"The title line at {row:P0} of the height drew {ink} text pixels.");
+        }
     }
 
     [WindowFact]
@@ -62,6 +80,24 @@ public sealed class WindowTests : IDisposable
         var image = PngImage.Load(shot);
         var (r, g, b) = image[x - ((int)IntroScreen.StartButtonSize.X / 2) + 16, y];
         Assert.True(g > 120 && g > r + 40 && g > b + 40, $"The button is ({r}, {g}, {b}), not green.");
+    }
+
+    [WindowFact]
+    public void With_a_sound_device_the_click_plays_through_it_and_the_window_closes_cleanly()
+    {
+        // ALSA's null device: a real playback device that discards what it is given.
+        var config = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var shot = Path.Combine(folder, "sound.png");
+        using var game = GameProcess.Start(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config }, "--screenshot", shot, "--after", "4");
+        Assert.True(game.WaitForOutput("First frame drawn", StartTimeout), game.Describe());
+        var window = XDoTool.FindWindow(game.Id, "Ludo");
+        XDoTool.Click(window, (int)(IntroScreen.StartButtonAnchor.X * 1280), (int)(IntroScreen.StartButtonAnchor.Y * 720));
+        Assert.True(game.WaitForOutput("Start button pressed (1)", TimeSpan.FromSeconds(10)), game.Describe());
+        Assert.True(game.WaitForExit(StartTimeout), game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.DoesNotContain("runs silent", game.Output, StringComparison.Ordinal);
+        Assert.Contains("Closed after", game.Output, StringComparison.Ordinal);
     }
 
     [Theory]

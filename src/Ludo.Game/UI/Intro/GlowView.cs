@@ -17,6 +17,9 @@ public sealed class GlowView : Component
     /// <summary>Diameter in interface units.</summary>
     public float Diameter { get; set; } = 80f;
 
+    /// <summary>Keeps the glow inside the parent node's rectangle (a pawn's inside its board).</summary>
+    public bool ClipToParent { get; set; }
+
     /// <summary>The image's pixels: white, its opacity falling off smoothly from the centre.</summary>
     public static Color[] MakePixels(int size)
     {
@@ -46,7 +49,17 @@ public sealed class GlowView : Component
         }
 
         var d = Diameter * context.Scale;
+        var parent = Node.Parent;
+        if (ClipToParent && parent is not null)
+        {
+            renderer.PushClip(new DrawContext(parent, parent.WorldMatrix, 1f).ToWorld(parent.LocalRect));
+        }
+
         renderer.DrawTexture(texture, RectF.FromCenter(context.ToWorld(Vector2.Zero), new Vector2(d, d)), context.Tint(Colour));
+        if (ClipToParent && parent is not null)
+        {
+            renderer.PopClip();
+        }
     }
 
     protected internal override void OnDestroy()

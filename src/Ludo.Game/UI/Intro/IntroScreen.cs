@@ -22,6 +22,11 @@ public sealed class IntroScreen : Screen
     /// <summary>The game's name as the intro writes it, one entry per line.</summary>
     public static IReadOnlyList<string> Titles { get; } = ["Ludo", "Лудо · Λούντο", "لودو · ลูโด", "飞行棋 · ルドー · 루도"];
 
+    /// <summary>Where the title lines are centred: across, and down for each line, as fractions of the canvas.</summary>
+    public const float TitleColumn = 0.74f;
+
+    public static IReadOnlyList<float> TitleRows { get; } = [0.17f, 0.35f, 0.45f, 0.55f];
+
     public IntroScreen()
         : base(ScreenName)
     {
@@ -30,11 +35,13 @@ public sealed class IntroScreen : Screen
         var boardNode = AddChild(new Node("Board") { Rect = RectLayout.Fixed(new Vector2(0, 0.5f), BoardSize, new Vector2(350, 0)) });
         Board = boardNode.AddComponent(new BoardView());
 
-        var right = 0.74f;
-        AddLabel("Title", new Vector2(right, 0.17f), Titles[0], 112, "Bold", 3);
-        AddLabel("Names1", new Vector2(right, 0.35f), Titles[1], 40, null, 0);
-        AddLabel("Names2", new Vector2(right, 0.45f), Titles[2], 40, null, 0);
-        AddLabel("Names3", new Vector2(right, 0.55f), Titles[3], 40, null, 0);
+        var right = TitleColumn;
+        AddLabel("Title", new Vector2(right, TitleRows[0]), Titles[0], 112, "Bold", 3);
+        var rule = AddChild(new Node("Rule") { Rect = RectLayout.Fixed(new Vector2(right, 0.265f), new Vector2(280, 6)) });
+        rule.AddComponent(new StripeView());
+        AddLabel("Names1", new Vector2(right, TitleRows[1]), Titles[1], 40, null, 0);
+        AddLabel("Names2", new Vector2(right, TitleRows[2]), Titles[2], 40, null, 0);
+        AddLabel("Names3", new Vector2(right, TitleRows[3]), Titles[3], 40, null, 0);
 
         var dieNode = AddChild(new Node("Die") { Rect = RectLayout.Fixed(new Vector2(right, 0.7f), new Vector2(80, 80)) });
         Die = dieNode.AddComponent(new DieView { Side = 64 });
@@ -58,7 +65,7 @@ public sealed class IntroScreen : Screen
         }
 
         var hopper = boardNode.AddChild(new Node("Hopper") { DrawOrder = 1 });
-        hopper.AddComponent(new GlowView { Colour = IntroPalette.Red.Fade(0.7f), Diameter = 70 });
+        hopper.AddComponent(new GlowView { Colour = IntroPalette.Red.Fade(0.7f), Diameter = 70, ClipToParent = true });
         hopper.AddComponent(new PawnView { Colour = IntroPalette.Red, Radius = 15 });
         Pawn = hopper.AddComponent(new HoppingPawn(Board, Die));
 
