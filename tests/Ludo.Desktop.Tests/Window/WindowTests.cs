@@ -58,7 +58,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_click_on_Start_reaches_the_button_and_Escape_does_not_close_the_window()
+    public void A_click_on_Start_reaches_the_button_Escape_does_not_close_the_window_and_F11_goes_full_screen()
     {
         var shot = Path.Combine(folder, "clicked.png");
         using var game = GameProcess.Start("--screenshot", shot, "--after", "8", "--seed", "5");
@@ -69,8 +69,12 @@ public sealed class WindowTests : IDisposable
         var x = (int)(IntroScreen.StartButtonAnchor.X * 1280);
         var y = (int)(IntroScreen.StartButtonAnchor.Y * 720);
         XDoTool.Click(window, x, y);
-        XDoTool.Key("Escape");
         Assert.True(game.WaitForOutput("Start button pressed (1)", TimeSpan.FromSeconds(10)), "The click did not reach the button.\n" + game.Describe());
+
+        // Escape is the game's back key, not a way out: the F11 after it must still find the window.
+        XDoTool.Key(window, "Escape");
+        XDoTool.Key(window, "F11");
+        Assert.True(game.WaitForOutput("Full screen on", TimeSpan.FromSeconds(10)), "F11 was not seen (or Escape closed the window).\n" + game.Describe());
 
         Assert.True(game.WaitForExit(StartTimeout), "The game did not exit after its screenshot.\n" + game.Describe());
         Assert.True(game.ExitCode == 0, game.Describe());

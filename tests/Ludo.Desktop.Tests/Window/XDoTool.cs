@@ -45,6 +45,10 @@ public static class XDoTool
     public static void Click(string window, int x, int y) =>
         Run(TimeSpan.FromSeconds(10), "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
 
-    /// <summary>Types a key through the XTEST extension: it goes to the window under the pointer.</summary>
-    public static void Key(string key) => Run(TimeSpan.FromSeconds(10), "key", key);
+    /// <summary>Gives the window the keyboard focus and types a key there.</summary>
+    public static void Key(string window, string key)
+    {
+        Run(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
+        Run(TimeSpan.FromSeconds(10), "key", key);
+    }
 }
