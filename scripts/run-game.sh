@@ -4,8 +4,10 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 scripts/setup-debian.sh
-dotnet build src/Ludo.Desktop -c Release -v quiet -nologo >/dev/null
-exe=src/Ludo.Desktop/bin/Release/net10.0/Ludo.Desktop
+# Compiled ahead of time (ReadyToRun), so the window opens without waiting for the JIT.
+dotnet publish src/Ludo.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+  -o artifacts/desktop -v quiet -nologo >/dev/null
+exe=artifacts/desktop/Ludo.Desktop
 if [ -n "${DISPLAY:-}" ] || [ -n "${WAYLAND_DISPLAY:-}" ]; then
   exec "$exe" "$@"
 else

@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Ludo.Desktop;
+
+/// <summary>
+/// The executable's arguments: an optional command word (only the window for now) followed by
+/// options, each as "--name value" or "--name=value".
+/// </summary>
+public sealed record CommandLine
+{
+    public const string Usage = "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screenshot FILE [--after SECONDS]]";
+
+    public const double DefaultScreenshotDelay = 2.0;
+
+    private static readonly Dictionary<string, DesktopCommand> Commands = new(StringComparer.Ordinal)
+    {
+        ["window"] = DesktopCommand.Window,
+    };
+
+    public DesktopCommand Command { get; init; } = DesktopCommand.Window;
+
+    /// <summary>Save a PNG of the window here and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds after start-up to take the screenshot.</summary>
+    public double ScreenshotDelay { get; init; } = DefaultScreenshotDelay;
+
+    public int? Seed { get; init; }
+
+    public string? ProfileDirectory { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> for anything it does not know or cannot read.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var result = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var i = 0;
+        if (args.Count > 0 && !args[0].StartsWith('-'))
+        {
+            if (!Commands.TryGetValue(args[0], out var command))
+            {
+                throw new CommandLineException($"unknown command '{args[0]}'");
+            }
+
+            result = result with { Command = command };
+            i = 1;
+        }
+
+        for (; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) && arg is not "-h")
+            {
+                throw new CommandLineException($"unexpected argument '{arg}'");
+            }
+
+            var name = arg;
+            string? inline = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inline = arg[(equals + 1)..];
+            }
+
+            if (!seen.Add(name))
+            {
+                throw new CommandLineException($"{name} is given twice");
+            }
+
+            string Value()
+            {
+                if (inline is not null)
+                {
+                    return inline.Length > 0 ? inline : throw new CommandLineException($"{name} needs a value");
+                }
+
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new CommandLineException($"{name} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            result = name switch
+            {
+                "--help" or "-h" when inline is null => result with { ShowHelp = true },
+                "--help" or "-h" => throw new CommandLineException($"{name} takes no value"),
+                "--screenshot" => result with { ScreenshotPath = Value() },
+                "--after" => result with { ScreenshotDelay = ParseSeconds(name, Value()) },
+                "--seed" => result with { Seed = ParseInt(name, Value()) },
+                "--profile-dir" => result with { ProfileDirectory = Value() },
+                _ => throw new CommandLineException($"unknown option '{name}'"),
+            };
+        }
+
+        if (seen.Contains("--after") && result.ScreenshotPath is null)
+        {
+            throw new CommandLineException("--after only goes with --screenshot");
+        }
+
+        return result;
+    }
+
+    private static int ParseInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new CommandLineException($"{name} takes a whole number, not '{value}'");
+
+    private static double ParseSeconds(string name, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0
+            ? s
+            : throw new CommandLineException($"{name} takes a number of seconds of zero or more, not '{value}'");
+}

@@ -1,0 +1,8 @@
+namespace Ludo.Desktop;
+
+/// <summary>What the executable was asked to do; the window unless a command word says otherwise.</summary>
+public enum DesktopCommand
+{
+    /// <summary>Open the game's window.</summary>
+    Window = 0,
+}

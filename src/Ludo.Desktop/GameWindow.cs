@@ -1,0 +1,261 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ludo.Desktop.Audio;
+using Ludo.Desktop.Input;
+using Ludo.Desktop.Logging;
+using Ludo.Desktop.Rendering;
+using Ludo.Desktop.Rendering.Fonts;
+using Ludo.Desktop.Rendering.Text;
+using Ludo.Platform;
+using Ludo.Platform.Input;
+using Ludo.Platform.Rendering;
+using Ludo.UI.Intro;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Ludo.Desktop;
+
+/// <summary>The game's window and its frame loop.</summary>
+public static class GameWindow
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Ludo";
+    public const int FrameRate = 60;
+
+    /// <summary>Opens the window, runs the game until the window is closed (or the screenshot is taken), and returns the exit code.</summary>
+    public static int Run(CommandLine commandLine)
+    {
+        ArgumentNullException.ThrowIfNull(commandLine);
+        var sinceStart = Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
+        var log = logging.CreateLogger("Ludo.Desktop");
+
+        GameHost? hostRef = null;
+        var audio = RaylibAudioBackend.Open(log, () => hostRef?.Clock.RealTime ?? 0);
+        var host = new GameHost(new GameHostOptions
+        {
+            Seed = commandLine.Seed,
+            ProfileDirectory = commandLine.ProfileDirectory,
+            Logging = logging,
+            Input = new RaylibInputSource(),
+            Audio = audio,
+            WindowSize = new Vector2(DefaultWidth, DefaultHeight),
+        });
+        hostRef = host;
+
+        // Opening the window is most of start-up: meanwhile the font files are read, and the
+        // game's code is compiled by running a frame of the first screen headless.
+        var fontFiles = OpenFonts(host, logging);
+        _ = Task.Run(() => WarmUp(log));
+        if (!OpenWindow(log))
+        {
+            host.Dispose();
+            return 1;
+        }
+
+        var renderer = new RaylibRenderer(fontFiles, new PassThroughShaper(), logging.CreateLogger("Ludo.Desktop.Rendering"));
+        var exitCode = 0;
+        try
+        {
+            IntroScreen.Register(host.Screens);
+            host.Screens.Load(IntroScreen.ScreenName);
+            exitCode = Loop(host, renderer, commandLine, sinceStart, log);
+        }
+        finally
+        {
+            // Disposing the host saves the settings; the GPU's things go before the window does.
+            host.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            log.LogInformation("Closed after {Seconds:F1} s; peak memory {PeakMb} MB.", sinceStart.Elapsed.TotalSeconds, PeakMemoryMb());
+        }
+
+        return exitCode;
+    }
+
+    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ILogger log)
+    {
+        var firstFrame = true;
+        while (!Raylib.WindowShouldClose())
+        {
+            host.WindowSize = RenderSize();
+            host.Tick(firstFrame ? 0 : Raylib.GetFrameTime());
+            if (host.Input.IsKeyPressed(Key.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                log.LogInformation("Full screen {State}.", Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off");
+            }
+
+            Raylib.BeginDrawing();
+            renderer.BeginFrame();
+            Raylib.ClearBackground(RaylibRenderer.ToLibrary(Ludo.Platform.Rendering.Color.Black));
+            host.Draw(renderer);
+
+            // Never on the first frame, so that frame's time says how long start-up takes.
+            var screenshotDue = commandLine.ScreenshotPath is not null && !firstFrame && sinceStart.Elapsed.TotalSeconds >= commandLine.ScreenshotDelay;
+            var saved = !screenshotDue || SaveScreenshot(commandLine.ScreenshotPath!, log);
+            Raylib.EndDrawing();
+
+            if (firstFrame)
+            {
+                firstFrame = false;
+                log.LogInformation(
+                    "First frame drawn {SinceProcessStart} ms after the process started ({SinceMain} ms in Main); window {Width}x{Height}; fonts: {Fonts}.",
+                    (int)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds,
+                    sinceStart.ElapsedMilliseconds,
+                    Raylib.GetRenderWidth(),
+                    Raylib.GetRenderHeight(),
+                    renderer.DescribeFonts());
+            }
+
+            if (screenshotDue)
+            {
+                return saved ? 0 : 1;
+            }
+        }
+
+        return 0;
+    }
+
+    private static void WarmUp(ILogger log)
+    {
+        try
+        {
+            RunHeadlessFrame();
+        }
+        catch (Exception e)
+        {
+            // Only start-up time is lost.
+            log.LogDebug(e, "The warm-up frame failed.");
+        }
+    }
+
+    private static void RunHeadlessFrame()
+    {
+        using var headless = new HeadlessHost(new GameHostOptions { Seed = 0 });
+        IntroScreen.Register(headless.Screens);
+        headless.Screens.Load(IntroScreen.ScreenName);
+        headless.Step(2);
+        headless.Draw(new CountingRenderer());
+        var runs = new List<TextRun>();
+        var glyphs = new List<ShapedGlyph>();
+        foreach (var title in IntroScreen.Titles)
+        {
+            TextRunSplitter.Split(title, runs);
+            new PassThroughShaper().Shape(title, TextScript.Latin, glyphs);
+        }
+    }
+
+    private static FontFileLoader OpenFonts(GameHost host, ILoggerFactory logging)
+    {
+        // The overrides are read here, on the main thread; the files in the background.
+        var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var script in Enum.GetValues<TextScript>())
+        {
+            foreach (var weight in Enum.GetValues<FontWeight>())
+            {
+                var key = FontLocator.SettingKey(script, weight);
+                if (host.Settings.HasKey(key))
+                {
+                    overrides[key] = host.Settings.GetString(key);
+                }
+            }
+        }
+
+        var locator = new FontLocator(
+            Environment.GetEnvironmentVariable,
+            key => overrides.GetValueOrDefault(key),
+            File.Exists,
+            FontconfigMatch.Query,
+            logging.CreateLogger("Ludo.Desktop.Fonts"));
+        var files = new FontFileLoader(locator.Locate, logging.CreateLogger("Ludo.Desktop.Fonts"));
+        _ = files.Preload(Enum.GetValues<TextScript>().Select(s => (s, FontWeight.Regular)).Append((TextScript.Latin, FontWeight.Bold)));
+        return files;
+    }
+
+    private static bool OpenWindow(ILogger log)
+    {
+
+        // Multisampling smooths every edge; a display that cannot do it still gets a window without.
+        // LUDO_MSAA=0 turns it off (it costs a software renderer a tenth of a second at start-up).
+        var attempts = Environment.GetEnvironmentVariable("LUDO_MSAA") == "0"
+            ? new[] { ConfigFlags.ResizableWindow }
+            : [ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, ConfigFlags.ResizableWindow];
+        foreach (var flags in attempts)
+        {
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.SetWindowMinSize(320, 180);
+                Raylib.SetExitKey(KeyboardKey.Null);
+                Raylib.SetTargetFPS(FrameRate);
+                if ((flags & ConfigFlags.Msaa4xHint) == 0 && attempts.Length > 1)
+                {
+                    log.LogInformation("The display offers no multisampling; edges are drawn without it.");
+                }
+
+                return true;
+            }
+        }
+
+        log.LogError("The window could not be opened (is there a display? DISPLAY={Display}).", Environment.GetEnvironmentVariable("DISPLAY") ?? "unset");
+        return false;
+    }
+
+    private static Vector2 RenderSize() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Saves what has been drawn this frame as a PNG; the file appears whole or not at all.</summary>
+    private static bool SaveScreenshot(string path, ILogger log)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var temporary = full + ".tmp.png";
+            if (!Raylib.ExportImage(image, temporary))
+            {
+                log.LogError("The screenshot could not be written to {Path}.", full);
+                return false;
+            }
+
+            File.Move(temporary, full, overwrite: true);
+            log.LogInformation("Screenshot saved to {Path} ({Width}x{Height}).", full, image.Width, image.Height);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.LogError("The screenshot could not be written to {Path}: {Reason}", path, e.Message);
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The process's peak resident memory (VmHWM), or -1 where /proc does not tell.</summary>
+    private static long PeakMemoryMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    var kb = long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+                    return kb / 1024;
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Ludo.Desktop.Rendering.Fonts;
+using Ludo.Desktop.Rendering.Text;
+using Ludo.Platform.Rendering;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Ludo.Desktop.Rendering;
+
+/// <content>Text: runs by script, shaped, each glyph from the font that has it, on one baseline.</content>
+public sealed partial class RaylibRenderer
+{
+    private readonly List<TextRun> runs = [];
+    private readonly List<ShapedGlyph> shaped = [];
+    private readonly List<PendingGlyph> pendingGlyphs = [];
+    private readonly List<PlacedGlyph> placed = [];
+    private readonly HashSet<FontAtlas> touched = [];
+    private readonly HashSet<string> unknownFamilies = new(StringComparer.Ordinal);
+
+    public void DrawText(string text, Vector2 position, in TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || style.Size <= 0 || (style.Color.A == 0 && style.OutlineWidth <= 0))
+        {
+            return;
+        }
+
+        var size = Layout(text, style);
+        var origin = new Vector2(
+            MathF.Round(position.X - (size.X * AlignX(style.Align))),
+            MathF.Round(position.Y - (size.Y * AlignY(style.Align))));
+
+        if (style.OutlineWidth > 0 && style.OutlineColor.A > 0)
+        {
+            // Outline: the glyphs in the outline colour around a circle of the outline's width, under the fill.
+            var outline = ToLibrary(style.OutlineColor);
+            var steps = style.OutlineWidth > 2 ? 16 : 8;
+            for (var s = 0; s < steps; s++)
+            {
+                var angle = s * MathF.Tau / steps;
+                var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * style.OutlineWidth;
+                DrawPlaced(origin + offset, outline);
+            }
+        }
+
+        DrawPlaced(origin, ToLibrary(style.Color));
+    }
+
+    public Vector2 MeasureText(string text, in TextStyle style) =>
+        string.IsNullOrEmpty(text) || style.Size <= 0 ? Vector2.Zero : Layout(text, style);
+
+    /// <summary>Loaded font faces and their atlases, for the start-up log and tests.</summary>
+    internal string DescribeFonts() => string.Join(", ", fonts.LoadedFaces.Select(f =>
+        $"{f.Name} [{string.Join(' ', f.Atlases.Select(a => $"{a.Size}px:{a.GlyphCount}"))}]"));
+
+    private static float AlignX(TextAlign align) => align switch
+    {
+        TextAlign.Top or TextAlign.Center or TextAlign.Bottom => 0.5f,
+        TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => 1f,
+        _ => 0f,
+    };
+
+    private static float AlignY(TextAlign align) => align switch
+    {
+        TextAlign.Left or TextAlign.Center or TextAlign.Right => 0.5f,
+        TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => 1f,
+        _ => 0f,
+    };
+
+    private void DrawPlaced(Vector2 origin, Raylib_cs.Color color)
+    {
+        foreach (var g in placed)
+        {
+            var source = g.Glyph.Source;
+            var dest = new Rectangle(
+                origin.X + g.X + (g.Glyph.OffsetX * g.Scale),
+                origin.Y + g.Top + (g.Glyph.OffsetY * g.Scale),
+                source.Width * g.Scale,
+                source.Height * g.Scale);
+            Raylib.DrawTexturePro(g.Atlas.Texture, source, dest, Vector2.Zero, 0f, color);
+        }
+    }
+
+    /// <summary>Places the glyphs of <paramref name="text"/> relative to its box's top left and returns the box's size.</summary>
+    private Vector2 Layout(string text, in TextStyle style)
+    {
+        var weight = WeightOf(style.Font);
+        var em = style.Size;
+        var primary = fonts.Primary(weight);
+        var lineHeight = primary.LineHeightEm * em;
+        var ascent = primary.AscentEm * em;
+
+        // First pass: which face and atlas each glyph comes from, so each atlas is rebuilt at most once.
+        pendingGlyphs.Clear();
+        var line = 0;
+        var lineStart = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n')
+            {
+                continue;
+            }
+
+            runs.Clear();
+            TextRunSplitter.Split(text.AsSpan(lineStart, i - lineStart), runs);
+            foreach (var run in runs)
+            {
+                shaped.Clear();
+                shaper.Shape(text.AsSpan(lineStart + run.Start, run.Length), run.Script, shaped);
+                foreach (var glyph in shaped)
+                {
+                    var face = fonts.FaceFor(glyph.CodePoint, run.Script, weight);
+                    var atlas = face.AtlasFor(em);
+                    atlas.Note(glyph.CodePoint);
+                    touched.Add(atlas);
+                    pendingGlyphs.Add(new PendingGlyph(glyph, face, atlas, line));
+                }
+            }
+
+            line++;
+            lineStart = i + 1;
+        }
+
+        foreach (var atlas in touched)
+        {
+            FlushAtlas(atlas);
+        }
+
+        touched.Clear();
+
+        // Second pass: pen positions, every font on the primary font's baseline.
+        placed.Clear();
+        var x = 0f;
+        var width = 0f;
+        var currentLine = 0;
+        foreach (var p in pendingGlyphs)
+        {
+            if (p.Line != currentLine)
+            {
+                width = MathF.Max(width, x);
+                x = 0;
+                currentLine = p.Line;
+            }
+
+            if (!p.Atlas.TryGet(p.Glyph.CodePoint, out var glyph) && !p.Atlas.TryGet('?', out glyph))
+            {
+                continue;
+            }
+
+            var scale = p.Face.LibrarySize(em) / p.Atlas.Size;
+            var baseline = (p.Line * lineHeight) + ascent;
+            var top = baseline - (p.Face.AscentEm * em);
+            placed.Add(new PlacedGlyph(p.Atlas, glyph, x, top, scale));
+            if (p.Glyph.Advances)
+            {
+                x += glyph.Advance * scale;
+            }
+        }
+
+        width = MathF.Max(width, x);
+        return new Vector2(width, line * lineHeight);
+    }
+
+    private void FlushAtlas(FontAtlas atlas)
+    {
+        if (!atlas.HasPending)
+        {
+            return;
+        }
+
+        try
+        {
+            atlas.Flush();
+        }
+        catch (InvalidOperationException e)
+        {
+            // The glyphs already in the atlas still draw; the new ones are skipped.
+            logger.LogWarning("Glyphs could not be added to a {Size}px font atlas: {Reason}", atlas.Size, e.Message);
+        }
+    }
+
+    private FontWeight WeightOf(string? family)
+    {
+        if (family is null || family.Equals("Regular", StringComparison.OrdinalIgnoreCase))
+        {
+            return FontWeight.Regular;
+        }
+
+        if (family.Equals("Bold", StringComparison.OrdinalIgnoreCase))
+        {
+            return FontWeight.Bold;
+        }
+
+        if (unknownFamilies.Add(family))
+        {
+            logger.LogWarning("Unknown font '{Family}' (known: Regular, Bold); drawing it in Regular.", family);
+        }
+
+        return FontWeight.Regular;
+    }
+
+    private readonly record struct PendingGlyph(ShapedGlyph Glyph, FontFace Face, FontAtlas Atlas, int Line);
+
+    private readonly record struct PlacedGlyph(FontAtlas Atlas, AtlasGlyph Glyph, float X, float Top, float Scale);
+}

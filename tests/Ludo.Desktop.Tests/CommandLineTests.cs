@@ -1,0 +1,77 @@
+namespace Ludo.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_open_the_window_with_the_defaults()
+    {
+        var c = CommandLine.Parse([]);
+        Assert.Equal(DesktopCommand.Window, c.Command);
+        Assert.Null(c.ScreenshotPath);
+        Assert.Equal(CommandLine.DefaultScreenshotDelay, c.ScreenshotDelay);
+        Assert.Null(c.Seed);
+        Assert.Null(c.ProfileDirectory);
+        Assert.False(c.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--screenshot", "a.png" }, "a.png", 2.0, null, null)]
+    [InlineData(new[] { "--screenshot", "a.png", "--after", "0.5" }, "a.png", 0.5, null, null)]
+    [InlineData(new[] { "--after=3", "--screenshot=b c.png" }, "b c.png", 3.0, null, null)]
+    [InlineData(new[] { "--seed", "-7" }, null, 2.0, -7, null)]
+    [InlineData(new[] { "window", "--seed", "42", "--profile-dir", "/tmp/p" }, null, 2.0, 42, "/tmp/p")]
+    [InlineData(new[] { "--profile-dir=/x", "--screenshot", "s.png", "--after", "0" }, "s.png", 0.0, null, "/x")]
+    public void Options_are_read_in_either_form_and_any_order(string[] args, string? screenshot, double after, int? seed, string? profile)
+    {
+        var c = CommandLine.Parse(args);
+        Assert.Equal(screenshot, c.ScreenshotPath);
+        Assert.Equal(after, c.ScreenshotDelay);
+        Assert.Equal(seed, c.Seed);
+        Assert.Equal(profile, c.ProfileDirectory);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_asked_for(string arg) => Assert.True(CommandLine.Parse([arg]).ShowHelp);
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "-x" }, "unexpected argument '-x'")]
+    [InlineData(new[] { "simulate" }, "unknown command 'simulate'")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "--after" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed=" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "seven" }, "--seed takes a whole number, not 'seven'")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed takes a whole number")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given twice")]
+    [InlineData(new[] { "--screenshot", "a.png", "--after", "-1" }, "--after takes a number of seconds of zero or more")]
+    [InlineData(new[] { "--screenshot", "a.png", "--after", "NaN" }, "--after takes a number of seconds")]
+    [InlineData(new[] { "--screenshot", "a.png", "--after", "1e400" }, "--after takes a number of seconds")]
+    [InlineData(new[] { "--after", "2" }, "--after only goes with --screenshot")]
+    [InlineData(new[] { "--seed", "1", "stray" }, "unexpected argument 'stray'")]
+    [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    public void Bad_arguments_are_refused_with_the_reason(string[] args, string reason)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.StartsWith(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Program_answers_a_bad_command_line_with_exit_code_2_before_opening_a_window()
+    {
+        var error = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(Program.UsageError, Program.Main(["--bogus"]));
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+
+        Assert.Contains(CommandLine.Usage, error.ToString(), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Ludo.Desktop.Tests.Window;
+
+/// <summary>A test that needs an X display (the test command runs under Xvfb); skipped, saying so, without one.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "No DISPLAY: run the tests under xvfb-run (scripts/run-tests.sh does) to open the game's window.";
+        }
+    }
+}
