@@ -9,6 +9,7 @@ using Ludo.Desktop.Rendering.Text;
 using Ludo.Platform;
 using Ludo.Platform.Input;
 using Ludo.Platform.Rendering;
+using Ludo.Platform.Storage;
 using Ludo.UI.Intro;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -38,6 +39,7 @@ public static class GameWindow
         {
             Seed = commandLine.Seed,
             ProfileDirectory = commandLine.ProfileDirectory,
+            Settings = FileSettingsStore.ForProfile(commandLine.ProfileDirectory, logging),
             Logging = logging,
             Input = new RaylibInputSource(),
             Audio = audio,
@@ -55,7 +57,7 @@ public static class GameWindow
             return 1;
         }
 
-        var renderer = new RaylibRenderer(fontFiles, new PassThroughShaper(), logging.CreateLogger("Ludo.Desktop.Rendering"));
+        var renderer = new RaylibRenderer(fontFiles, new GameTextShaper(), logging.CreateLogger("Ludo.Desktop.Rendering"));
         var exitCode = 0;
         try
         {
@@ -144,7 +146,8 @@ public static class GameWindow
         foreach (var title in IntroScreen.Titles)
         {
             TextRunSplitter.Split(title, runs);
-            new PassThroughShaper().Shape(title, TextScript.Latin, glyphs);
+            var shaper = new GameTextShaper();
+            shaper.Shape(shaper.ToVisual(title), TextScript.Latin, glyphs);
         }
     }
 

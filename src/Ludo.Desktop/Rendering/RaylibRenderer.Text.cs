@@ -100,12 +100,15 @@ public sealed partial class RaylibRenderer
                 continue;
             }
 
+            // Most texts are one line: no copy is made for them.
+            var lineText = lineStart == 0 && i == text.Length ? text : text[lineStart..i];
+            var visual = shaper.ToVisual(lineText);
             runs.Clear();
-            TextRunSplitter.Split(text.AsSpan(lineStart, i - lineStart), runs);
+            TextRunSplitter.Split(visual, runs);
             foreach (var run in runs)
             {
                 shaped.Clear();
-                shaper.Shape(text.AsSpan(lineStart + run.Start, run.Length), run.Script, shaped);
+                shaper.Shape(visual.AsSpan(run.Start, run.Length), run.Script, shaped);
                 foreach (var glyph in shaped)
                 {
                     var face = fonts.FaceFor(glyph.CodePoint, run.Script, weight);

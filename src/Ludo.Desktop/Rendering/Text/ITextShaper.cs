@@ -1,10 +1,14 @@
 namespace Ludo.Desktop.Rendering.Text;
 
 /// <summary>
-/// Turns one run of a single script into the glyphs to draw, in visual order from left to
-/// right: joining forms and right-to-left order for Arabic, marks that do not advance for Thai.
+/// Prepares text for drawing glyph by glyph from left to right: a line is first put in visual
+/// order (Arabic joined and right-to-left stretches reversed), then each run of one script becomes
+/// the glyphs to draw, marks that do not advance included.
 /// </summary>
 public interface ITextShaper
 {
+    /// <summary>One line, in logical order, as it is to be drawn from left to right.</summary>
+    string ToVisual(string line);
+
     void Shape(ReadOnlySpan<char> run, TextScript script, List<ShapedGlyph> glyphs);
 }
