@@ -53,6 +53,20 @@ public class ValidityWalkTests
     }
 
     [Fact]
+    public void ADeadEndThatIsNotALastSquareIsNoDestination()
+    {
+        // A home column cut short (a layout the board check refuses): the walk must not end on its stump.
+        var layout = RulesFixture.Boards.Find(GameType.kClassicLudo, BoardType.kClassic).Clone();
+        var h3 = Array.FindIndex(layout.squares, s => s.name == "H3" && s.color == PieceColor.kRed);
+        layout.squares[h3].next = -1;
+        var board = new Board(layout, RulesByName.Get("kSimple"));
+        var from = board.FindSquare("H1_kRed")!;
+        Assert.Null(from.GetWalkDestination(2, PieceColor.kRed));
+        Assert.False(from.IsValidPos(2, PieceColor.kRed, PieceType.kSingle));
+        Assert.Same(board.FindSquare("H2_kRed"), from.GetWalkDestination(1, PieceColor.kRed));
+    }
+
+    [Fact]
     public void APawnInItsYardCannotMoveByItself()
     {
         var ludo = RulesFixture.Create("kRed:yard,yard,yard,yard");
