@@ -12,6 +12,7 @@ public readonly record struct PawnPlace(PawnPlace.PlaceKind Kind, string? Square
     public const string DONE = "done";
     public const string HIDDEN_PREFIX = "hidden@";
 
+    /// <summary>The four kinds of token.</summary>
     public enum PlaceKind
     {
         kYard = 0,
