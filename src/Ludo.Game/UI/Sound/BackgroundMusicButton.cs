@@ -1,0 +1,56 @@
+using Ludo.Platform.Localization;
+using Ludo.Platform.Rendering;
+using Ludo.Platform.Scene;
+
+namespace Ludo.UI.Sound;
+
+/// <summary>
+/// The music button of the settings: each press moves to the next track or to shuffle. Its label
+/// names the choice ("Shuffle", or "Track" and its number) in the interface language.
+/// </summary>
+public sealed class BackgroundMusicButton : ButtonBehaviour
+{
+    private Localizer? localizer;
+
+    /// <summary>The label as shown.</summary>
+    public string musicText { get; private set; } = "";
+
+    public TextStyle textStyle = new(28f, Color.White, TextAlign.Center);
+
+    public override void OnButtonPressed()
+    {
+        SoundsManager.UpdateBackgroundClipIndex();
+        RefreshLabel();
+    }
+
+    public override void Draw(IRenderer renderer, in DrawContext context)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        var style = textStyle with { Size = textStyle.Size * context.Scale, Color = context.Tint(textStyle.Color) };
+        renderer.DrawText(musicText, context.ToWorld(context.LocalRect.Center), style);
+    }
+
+    protected internal override void OnEnable()
+    {
+        localizer = Host.Localization;
+        localizer.LanguageChanged += RefreshLabel;
+        RefreshLabel();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (localizer is not null)
+        {
+            localizer.LanguageChanged -= RefreshLabel;
+            localizer = null;
+        }
+    }
+
+    private void RefreshLabel()
+    {
+        var terms = localizer ?? Host.Localization;
+        musicText = SoundsManager.Shuffle
+            ? terms.Get("Shuffle_Title")
+            : terms.Get("SongTrack_Title", Placeholders.Number, SoundsManager.BackgroundClipIndex + 1);
+    }
+}

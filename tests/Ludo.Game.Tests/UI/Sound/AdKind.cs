@@ -1,0 +1,7 @@
+namespace Ludo.Tests.UI.Sound;
+
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}
