@@ -29,6 +29,9 @@ public class TovoButton : Component
 
     protected internal override void OnDestroy() => button?.OnClick.RemoveAllListeners();
 
+    /// <summary>Presses the button as a click would (keyboard shortcuts press buttons this way).</summary>
+    public void Press() => HandleClick();
+
     private void HandleClick()
     {
         OnButtonPressed();

@@ -1,6 +1,7 @@
 using Ludo.Platform.Localization;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
+using Ludo.Util;
 
 namespace Ludo.UI.Sound;
 
@@ -8,7 +9,7 @@ namespace Ludo.UI.Sound;
 /// The music button of the settings: each press moves to the next track or to shuffle. Its label
 /// names the choice ("Shuffle", or "Track" and its number) in the interface language.
 /// </summary>
-public sealed class BackgroundMusicButton : ButtonBehaviour
+public sealed class BackgroundMusicButton : TovoButton
 {
     private Localizer? localizer;
 
@@ -17,7 +18,7 @@ public sealed class BackgroundMusicButton : ButtonBehaviour
 
     public TextStyle textStyle = new(28f, Color.White, TextAlign.Center);
 
-    public override void OnButtonPressed()
+    protected override void OnButtonPressed()
     {
         SoundsManager.UpdateBackgroundClipIndex();
         RefreshLabel();
@@ -32,6 +33,7 @@ public sealed class BackgroundMusicButton : ButtonBehaviour
 
     protected internal override void OnEnable()
     {
+        base.OnEnable();
         localizer = Host.Localization;
         localizer.LanguageChanged += RefreshLabel;
         RefreshLabel();

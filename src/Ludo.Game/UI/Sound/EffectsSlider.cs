@@ -5,7 +5,7 @@ namespace Ludo.UI.Sound;
 /// <summary>The effects volume.</summary>
 public sealed class EffectsSlider : VolumeSlider
 {
-    public override float GetCurrentValue() => SoundsManager.GetEffectsVolume();
+    protected override float GetCurrentValue() => SoundsManager.GetEffectsVolume();
 
     protected override void Store(float volume) => SoundsManager.SetEffectsVolume(volume);
 

@@ -5,7 +5,7 @@ namespace Ludo.UI.Sound;
 /// <summary>The music volume.</summary>
 public sealed class MusicSlider : VolumeSlider
 {
-    public override float GetCurrentValue() => SoundsManager.GetMusicVolume();
+    protected override float GetCurrentValue() => SoundsManager.GetMusicVolume();
 
     protected override void Store(float volume) => SoundsManager.SetMusicVolume(volume);
 

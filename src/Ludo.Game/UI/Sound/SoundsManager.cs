@@ -3,6 +3,7 @@ using Ludo.Platform.Audio;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Storage;
 using Ludo.Telemetry;
+using Ludo.Util;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.UI.Sound;
@@ -12,7 +13,7 @@ namespace Ludo.UI.Sound;
 /// the stored track and shuffle choice, and silence while a full-screen ad plays. One lives on
 /// the host's persistent root; the static operations reach it and create it when needed.
 /// </summary>
-public sealed partial class SoundsManager : Component
+public sealed partial class SoundsManager : Component, IButtonSound
 {
     /// <summary>The name of the packaged template and of the manager's node.</summary>
     public const string TemplateName = "SoundsManager";
@@ -56,6 +57,7 @@ public sealed partial class SoundsManager : Component
         }
 
         host.Services.Set(this);
+        host.Services.Set<IButtonSound>(this);
         RepairStoredSettings();
         backgroundSource = new MusicPlayer(host.Audio, StoredMusicVolume);
         StartRenderingMusic();
@@ -63,6 +65,9 @@ public sealed partial class SoundsManager : Component
         effectsSource = new EffectsPlayer(host.Audio, StoredEffectsVolume);
         WatchAdEvents();
     }
+
+    /// <summary>Every button of the interface sounds through this.</summary>
+    void IButtonSound.PlayButtonSound() => PlayEffect(soundsData.buttonPressClip);
 
     protected internal override void Update(float deltaTime)
     {
@@ -81,6 +86,11 @@ public sealed partial class SoundsManager : Component
         if (ReferenceEquals(services?.Find<SoundsManager>(), this))
         {
             services!.Remove<SoundsManager>();
+        }
+
+        if (ReferenceEquals(services?.Find<IButtonSound>(), this))
+        {
+            services!.Remove<IButtonSound>();
         }
     }
 

@@ -31,11 +31,13 @@ public sealed class VolumeSliderTests : IDisposable
     {
         var key = music ? SoundsManager.MUSIC_VOLUME_KEY : SoundsManager.SFX_VOLUME_KEY;
         sounds.Host.Settings.SetFloat(key, stored);
-        SliderBehaviour slider = music ? sounds.Add(new MusicSlider()) : sounds.Add(new EffectsSlider());
+        VolumeSlider slider = music ? sounds.Add(new MusicSlider()) : sounds.Add(new EffectsSlider());
+        sounds.Host.Step();
 
+        // Reported through the slider's own event, as a drag reports each change.
         foreach (var value in changes)
         {
-            slider.OnValueChanged(value);
+            slider.Slider.OnValueChanged.Invoke(value);
         }
 
         var expected = music ? "Muted_Music" : "Muted_SoundFX";
@@ -68,6 +70,7 @@ public sealed class VolumeSliderTests : IDisposable
     public void DraggingToWhereTheHandleIsReportsNothing()
     {
         var effects = sounds.Add(new EffectsSlider());
+        sounds.Host.Step();
         effects.SetValue(0f);
         effects.SetValue(0f);
         effects.SetValue(0.75f);
@@ -81,6 +84,7 @@ public sealed class VolumeSliderTests : IDisposable
     {
         sounds.Host.Services.Remove<Ludo.Telemetry.ISoundAnalytics>();
         var music = sounds.Add(new MusicSlider());
+        sounds.Host.Step();
 
         music.SetValue(0f);
 
