@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Config;
 using Ludo.Platform;
 using Ludo.Platform.Input;
 using Ludo.Platform.Scene;
@@ -18,7 +19,14 @@ public abstract class ShellTest : IDisposable
         Input = new ScriptedInput();
         Logs = new RecordingLoggerFactory();
         Host = new HeadlessHost(new GameHostOptions { Seed = 1, Input = Input, Logging = Logs, WindowSize = new Vector2(1280, 720) });
+
+        // The built-in defaults only: no overrides file of the machine running the tests.
+        Remote = new ControlledRemoteSource();
+        Host.Services.Set<IRemoteConfigSource>(Remote);
     }
+
+    /// <summary>The remote configuration's source; its fetch answers at once unless told to hold.</summary>
+    protected ControlledRemoteSource Remote { get; }
 
     protected HeadlessHost Host { get; }
 
