@@ -42,7 +42,7 @@ public sealed class MainMenu : TovoMenu
 
     protected internal override void Start()
     {
-        base.Start();
+        // All before the base start, whose services check may show the items and open popups.
         foreach (var anim in menuAnims)
         {
             anim.HideInstant();
@@ -55,6 +55,8 @@ public sealed class MainMenu : TovoMenu
             Hooks.LogFirstOpen?.Invoke();
             DataManager.IsFirstLaunch = false;
         }
+
+        base.Start();
     }
 
     protected override void OnInitialized()
