@@ -24,8 +24,8 @@ public sealed class MenuBackdrop : Component
         for (var i = 0; i < corners.Length; i++)
         {
             var seat = UiPalette.Seats[i];
-            context.FillCircle(corners[i], radius, seat.Fade(0.07f));
-            context.FillCircle(corners[i], radius * 0.6f, seat.Fade(0.08f));
+            context.FillCircle(corners[i], radius, seat.Fade(0.06f));
+            context.FillCircle(corners[i], radius * 0.6f, seat.Fade(0.06f));
         }
     }
 }

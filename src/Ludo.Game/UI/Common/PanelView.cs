@@ -16,7 +16,7 @@ public sealed class PanelView : Component
 
     public Color Edge { get; set; } = UiPalette.PanelEdge;
 
-    public Color HeaderColor { get; set; } = UiPalette.Blue;
+    public Color HeaderColor { get; set; } = UiPalette.Header;
 
     /// <summary>Height of the title band; 0 draws none.</summary>
     public float HeaderHeight { get; set; }

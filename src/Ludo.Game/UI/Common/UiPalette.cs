@@ -14,6 +14,9 @@ public static class UiPalette
 
     public static readonly Color PanelEdge = new(222, 210, 190);
 
+    /// <summary>A popup's title band: deep enough that every seat colour stands out under it.</summary>
+    public static readonly Color Header = new(30, 52, 88);
+
     public static readonly Color Ink = new(33, 41, 54);
 
     public static readonly Color SoftInk = new(92, 101, 116);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
@@ -43,9 +44,10 @@ public sealed class WrappingLabel : Label
             var fit = rect.Height / size.Y;
             style = style with { Size = style.Size * fit, OutlineWidth = style.OutlineWidth * fit };
             text = Wrap(context, style, rect.Width);
+            size = context.MeasureText(text, style);
         }
 
-        context.DrawText(text, AnchorPoint(rect, Align), style);
+        DrawLines(context, text, style, rect, size.Y);
     }
 
     /// <summary>Breaks <paramref name="text"/> into lines no wider than <paramref name="width"/> as <paramref name="measure"/> measures them.</summary>
@@ -150,6 +152,30 @@ public sealed class WrappingLabel : Label
 
     private static bool IsUnspacedScript(char c) =>
         c is (>= '\u0E00' and <= '\u0E7F') or (>= '\u3000' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFFEF');
+
+    // Line by line, so that each line takes the alignment (a block of text would align only as a whole).
+    private void DrawLines(in DrawContext context, string text, TextStyle style, RectF rect, float height)
+    {
+        var lines = text.Split('\n');
+        var lineHeight = height / lines.Length;
+        var top = Align switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => rect.Top,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => rect.Bottom - height,
+            _ => rect.Center.Y - (height / 2f),
+        };
+        var (x, lineAlign) = Align switch
+        {
+            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => (rect.Left, TextAlign.TopLeft),
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => (rect.Right, TextAlign.TopRight),
+            _ => (rect.Center.X, TextAlign.Top),
+        };
+        var lineStyle = style with { Align = lineAlign };
+        for (var i = 0; i < lines.Length; i++)
+        {
+            context.DrawText(lines[i], new Vector2(x, top + (i * lineHeight)), lineStyle);
+        }
+    }
 
     private string Wrap(in DrawContext context, TextStyle style, float width)
     {
