@@ -10,6 +10,9 @@ namespace Ludo.UI.Common;
 /// </summary>
 public sealed class LogoView : Component
 {
+    /// <summary>Whether each yard shows its four pawns (the intro drops real ones in instead).</summary>
+    public bool DrawPawns { get; set; } = true;
+
     public override void Draw(IRenderer renderer, in DrawContext context)
     {
         var rect = context.LocalRect;
@@ -39,7 +42,7 @@ public sealed class LogoView : Component
             var nest = area.Inflate(-cell);
             context.FillRoundedRect(nest, cell * 0.6f, Color.White);
             var step = nest.Width / 4f;
-            for (var p = 0; p < 4; p++)
+            for (var p = 0; p < 4 && DrawPawns; p++)
             {
                 var at = new Vector2(nest.X + (step * (p % 2 == 0 ? 1f : 3f)), nest.Y + (step * (p < 2 ? 1f : 3f)));
                 context.FillCircle(at, step * 0.62f, Color.Lerp(seats[i], Color.Black, 0.25f));

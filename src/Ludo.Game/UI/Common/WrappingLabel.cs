@@ -23,7 +23,8 @@ public sealed class WrappingLabel : Label
 
     public override void Draw(IRenderer renderer, in DrawContext context)
     {
-        if (Text.Length == 0 || Color.A == 0)
+        // Nothing to see, and nothing to measure a wrap by, while scaled to nothing.
+        if (Text.Length == 0 || Color.A == 0 || context.Scale < 1e-3f)
         {
             return;
         }

@@ -20,7 +20,7 @@ public sealed class SplashScreen : Screen
         var ring = UiBuilder.AddNode(stage, "Ring", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(EmblemSize * 1.3f), centre));
         ring.AddComponent(new Image { Shape = ImageShape.Circle, Color = Color.Transparent, OutlineColor = Color.White, OutlineWidth = 8f });
         var emblem = UiBuilder.AddNode(stage, "Emblem", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(EmblemSize), centre));
-        emblem.AddComponent(new LogoView());
+        emblem.AddComponent(new LogoView { DrawPawns = false });
 
         // Each pawn lands in the middle of its yard.
         var yardOffset = EmblemSize * 0.27f;
@@ -28,7 +28,7 @@ public sealed class SplashScreen : Screen
         var pawns = new List<Node>();
         for (var i = 0; i < yards.Length; i++)
         {
-            var rest = centre + (yards[i] * yardOffset) - new Vector2(0, 18);
+            var rest = centre + (yards[i] * yardOffset) - new Vector2(0, 4);
             var pawn = UiBuilder.AddNode(stage, $"Pawn{i + 1}", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(54, 70), rest));
             pawn.AddComponent(new IntroPawn { Colour = UiPalette.Seats[i] });
             pawns.Add(pawn);
