@@ -7,15 +7,16 @@ using Ludo.Platform.Widgets;
 namespace Ludo.UI.Common;
 
 /// <summary>
-/// A label that breaks its text into lines to fit its rectangle's width: between words where
-/// there are spaces, between characters in scripts written without them. A text still too tall
-/// for the rectangle is shrunk.
+/// A label that breaks its text into lines to fit its rectangle's width: at spaces, between
+/// the characters of scripts written without spaces between words, and inside a word only when
+/// it is wider than a whole line. A text still too tall for the rectangle is shrunk.
 /// </summary>
 public sealed class WrappingLabel : Label
 {
     private string wrappedFor = string.Empty;
     private float wrappedWidth = -1f;
     private float wrappedSize = -1f;
+    private float wrappedScale = -1f;
     private string wrapped = string.Empty;
 
     /// <summary>The text as last drawn, with its line breaks.</summary>
@@ -73,73 +74,57 @@ public sealed class WrappingLabel : Label
 
     private static void WrapParagraph(string paragraph, float width, Func<string, float> measure, StringBuilder result)
     {
-        var line = new StringBuilder();
-        foreach (var piece in Pieces(paragraph))
+        var pieces = Pieces(paragraph);
+        var line = string.Empty;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             var candidate = line.Length == 0 ? piece.TrimStart() : line + piece;
-            if (line.Length > 0 && measure(candidate.TrimEnd()) > width)
+            if (measure(candidate.TrimEnd()) <= width)
             {
-                result.Append(line.ToString().TrimEnd()).Append('\n');
-                line.Clear();
-                candidate = piece.TrimStart();
+                line = candidate;
+                continue;
             }
 
-            line.Clear().Append(candidate);
+            if (line.Length > 0)
+            {
+                result.Append(line.TrimEnd()).Append('\n');
+                line = string.Empty;
+                i--;
+                continue;
+            }
+
+            // A word wider than a whole line is broken between its characters.
+            var clusters = Clusters(candidate);
+            if (clusters.Count > 1)
+            {
+                pieces.RemoveAt(i);
+                pieces.InsertRange(i, clusters);
+                i--;
+                continue;
+            }
+
+            line = candidate;
         }
 
-        result.Append(line.ToString().TrimEnd());
+        result.Append(line.TrimEnd());
     }
 
-    // Words with their leading space; characters of scripts that do not space their words
-    // (Chinese, Japanese, Thai) each stand alone, except that a combining mark stays with the
-    // character before it and a Thai leading vowel with the one after it.
+    // Words with their leading space; a character of a script written without spaces between
+    // words (Chinese, Japanese) stands alone.
     private static List<string> Pieces(string paragraph)
     {
         var pieces = new List<string>();
         var piece = new StringBuilder();
-        var glueNext = false;
         foreach (var c in paragraph)
         {
-            if (char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.NonSpacingMark && (piece.Length > 0 || pieces.Count > 0))
-            {
-                if (piece.Length > 0)
-                {
-                    piece.Append(c);
-                }
-                else
-                {
-                    pieces[^1] += c;
-                }
-
-                continue;
-            }
-
-            if (c == ' ' && piece.Length > 0 && piece[^1] != ' ')
+            var alone = IsUnspacedScript(c);
+            if (piece.Length > 0 && ((c == ' ' && piece[^1] != ' ') || alone || IsUnspacedScript(piece[^1])))
             {
                 pieces.Add(piece.ToString());
                 piece.Clear();
             }
 
-            if (IsUnspacedScript(c))
-            {
-                if (piece.Length > 0 && !glueNext)
-                {
-                    pieces.Add(piece.ToString());
-                    piece.Clear();
-                }
-
-                piece.Append(c);
-                glueNext = c is >= '\u0E40' and <= '\u0E44';
-                if (!glueNext)
-                {
-                    pieces.Add(piece.ToString());
-                    piece.Clear();
-                }
-
-                continue;
-            }
-
-            glueNext = false;
             piece.Append(c);
         }
 
@@ -151,8 +136,36 @@ public sealed class WrappingLabel : Label
         return pieces;
     }
 
+    // Characters as they are read: a combining mark stays with the character before it, and a
+    // Thai leading vowel with the one after it.
+    private static List<string> Clusters(string word)
+    {
+        var clusters = new List<string>();
+        var cluster = new StringBuilder();
+        var glueNext = false;
+        foreach (var c in word)
+        {
+            var isMark = char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.NonSpacingMark;
+            if (cluster.Length > 0 && !isMark && !glueNext)
+            {
+                clusters.Add(cluster.ToString());
+                cluster.Clear();
+            }
+
+            cluster.Append(c);
+            glueNext = c is >= '\u0E40' and <= '\u0E44';
+        }
+
+        if (cluster.Length > 0)
+        {
+            clusters.Add(cluster.ToString());
+        }
+
+        return clusters;
+    }
+
     private static bool IsUnspacedScript(char c) =>
-        c is (>= '\u0E00' and <= '\u0E7F') or (>= '\u3000' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFFEF');
+        c is (>= '\u3000' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFFEF');
 
     // Line by line, so that each line takes the alignment (a block of text would align only as a whole).
     private void DrawLines(in DrawContext context, string text, TextStyle style, RectF rect, float height)
@@ -180,7 +193,8 @@ public sealed class WrappingLabel : Label
 
     private string Wrap(in DrawContext context, TextStyle style, float width)
     {
-        if (ReferenceEquals(wrappedFor, Text) && wrappedWidth == width && wrappedSize == style.Size)
+        // The scale counts: fonts are measured in pixels, and a text scaling in measures otherwise.
+        if (ReferenceEquals(wrappedFor, Text) && wrappedWidth == width && wrappedSize == style.Size && wrappedScale == context.Scale)
         {
             return wrapped;
         }
@@ -190,6 +204,7 @@ public sealed class WrappingLabel : Label
         wrappedFor = Text;
         wrappedWidth = width;
         wrappedSize = style.Size;
+        wrappedScale = context.Scale;
         return wrapped;
     }
 }

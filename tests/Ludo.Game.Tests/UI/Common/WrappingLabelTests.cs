@@ -14,8 +14,8 @@ public sealed class WrappingLabelTests
     [InlineData("Rolling a six lets you roll again.", 12f, "Rolling a\nsix lets you\nroll again.")]
     [InlineData("Short", 12f, "Short")]
     [InlineData("First line\nsecond line here", 11f, "First line\nsecond line\nhere")]
-    [InlineData("Unbreakablewordhere ok", 8f, "Unbreakablewordhere\nok")]
-    public void WordsWrapAtSpacesAndLongWordsKeepTheirOwnLine(string text, float width, string expected)
+    [InlineData("Unbreakablewordhere ok", 8f, "Unbreaka\nblewordh\nere ok")]
+    public void WordsWrapAtSpacesAndAWordLongerThanALineBreaksInside(string text, float width, string expected)
     {
         Assert.Equal(expected, WrappingLabel.Wrap(text, width, Width));
     }
@@ -27,14 +27,14 @@ public sealed class WrappingLabelTests
     }
 
     [Fact]
-    public void ThaiMarksStayWithTheirCharacterAndLeadingVowelsWithTheNextOne()
+    public void ThaiBreaksAtItsSpacesAndInsideAWordKeepsMarksAndLeadingVowelsWithTheirLetters()
     {
-        // "ออก" then "เกม": the mark-free letters may part, but เ never ends a line.
+        Assert.Equal("ยังต้องการ\nออกหรือไม่", WrappingLabel.Wrap("ยังต้องการ ออกหรือไม่", 9f, Letters));
+
+        // Too long for any line: broken between letters, never before a mark or after เ.
         var wrapped = WrappingLabel.Wrap("ออกจากเกม", 4f, Letters);
         Assert.DoesNotContain("เ\n", wrapped, StringComparison.Ordinal);
         Assert.Equal("ออกจากเกม", wrapped.Replace("\n", string.Empty, StringComparison.Ordinal));
-
-        var marked = WrappingLabel.Wrap("กี่คน", 1f, Letters);
-        Assert.StartsWith("กี่\n", marked, StringComparison.Ordinal);
+        Assert.StartsWith("กี่\n", WrappingLabel.Wrap("กี่คน", 1f, Letters), StringComparison.Ordinal);
     }
 }
