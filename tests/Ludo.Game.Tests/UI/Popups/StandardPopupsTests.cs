@@ -1,4 +1,3 @@
-using Ludo.Platform.Input;
 using Ludo.Platform.Widgets;
 using Ludo.Tests.TestSupport;
 using Ludo.UI.Popups;
