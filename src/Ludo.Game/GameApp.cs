@@ -1,0 +1,75 @@
+using Ludo.Platform;
+using Ludo.Platform.Scene;
+using Ludo.UI.Common;
+using Ludo.UI.Popups;
+using Ludo.UI.Screens;
+using Microsoft.Extensions.Logging;
+
+namespace Ludo;
+
+/// <summary>
+/// The game as an application: registers every screen and popup template on a host and starts
+/// at the splash screen. The window calls <see cref="Start"/> once and ends its loop when
+/// <see cref="IsQuitRequested"/> turns true.
+/// </summary>
+public sealed class GameApp
+{
+    public const string FirstScreen = SplashMenu.ScreenName;
+
+    private GameHost? host;
+
+    /// <summary>Raised once, when the player has confirmed quitting.</summary>
+    public event Action? QuitRequested;
+
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>The application of <paramref name="host"/>.</summary>
+    public static GameApp Of(GameHost host)
+    {
+        var app = HostState.Of<GameApp>(host);
+        app.host ??= host;
+        return app;
+    }
+
+    /// <summary>Registers everything on <paramref name="host"/> and shows the splash screen.</summary>
+    public static GameApp Start(GameHost host)
+    {
+        Register(host);
+        host.Screens.Load(FirstScreen);
+        return Of(host);
+    }
+
+    /// <summary>Registers the screens and the popup templates.</summary>
+    public static void Register(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Register(host.Screens, SplashMenu.ScreenName, () => new SplashScreen());
+        Register(host.Screens, LoadingMenu.ScreenName, () => new LoadingScreen());
+        Register(host.Screens, MainMenu.ScreenName, () => new MainMenuScreen());
+        Register(host.Screens, PlayersSelectMenu.ScreenName, () => new PlayersSelectScreen());
+        Register(host.Screens, ModeSelectMenu.ScreenName, () => new ModeSelectScreen());
+
+        PopupManager.RegisterTemplate(host, MessagePopup.TemplateName, MessagePopup.Build);
+        PopupManager.RegisterTemplate(host, TwoButtonMessagePopup.TemplateName, TwoButtonMessagePopup.Build);
+        PopupManager.RegisterTemplate(host, QuitPopup.TemplateName, QuitPopup.Build);
+        PopupManager.RegisterTemplate(host, LeavePopup.TemplateName, LeavePopup.Build);
+        PopupManager.RegisterTemplate(host, LoadingPopup.TemplateName, LoadingPopup.Build);
+        PopupManager.RegisterTemplate(host, InformativePopup.TemplateName, InformativePopup.Build);
+        PopupManager.RegisterTemplate(host, FadeLoadingPopup.TemplateName, FadeLoadingPopup.Build);
+    }
+
+    /// <summary>Asks the application to end (the quit popup's quit button).</summary>
+    public void Quit()
+    {
+        if (IsQuitRequested)
+        {
+            return;
+        }
+
+        IsQuitRequested = true;
+        host?.CreateLogger(nameof(GameApp)).LogInformation("Quit requested.");
+        QuitRequested?.Invoke();
+    }
+
+    private static void Register(ScreenManager screens, string name, Func<Screen> build) => screens.Register(name, build);
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Ludo.Platform.Scene;
+using Ludo.UI.Common;
+using Ludo.UI.Popups;
+using Ludo.UI.Tweens;
+
+namespace Ludo.UI.Screens;
+
+/// <summary>
+/// The main menu's layout. Every item steps aside for popups; "ProfileArea", "CoinsArea" and
+/// "ModeButtons" are the places the profile button, the coin counter and the mode buttons go.
+/// </summary>
+public sealed class MainMenuScreen : Screen
+{
+    public MainMenuScreen()
+        : base(MainMenu.ScreenName)
+    {
+        ScreenLayout.Backdrop(this);
+        var anims = new List<TweenAnim>();
+
+        var logo = ScreenLayout.Logo(this, RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(420, 290), new Vector2(0, 175)), 200f);
+        anims.Add(SlidesAside(logo, MoveDirection.kToTop, MoveDirection.kToTop));
+
+        var profile = UiBuilder.AddNode(this, "ProfileArea", RectLayout.Fixed(Vector2.Zero, new Vector2(260, 90), new Vector2(160, 60)));
+        anims.Add(SlidesAside(profile, MoveDirection.kToRight, MoveDirection.kToLeft));
+        var coins = UiBuilder.AddNode(this, "CoinsArea", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(260, 90), new Vector2(-160, 60)));
+        anims.Add(SlidesAside(coins, MoveDirection.kToLeft, MoveDirection.kToRight));
+
+        var modes = UiBuilder.AddNode(this, "ModeButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1040, 220), new Vector2(0, 80)));
+        var modesAnim = modes.AddComponent(new ShowHideScaleAnim());
+        modes.AddComponent(new PopupMoveOut());
+        anims.Add(modesAnim);
+
+        var bottom = UiBuilder.AddNode(this, "BottomButtons", RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(900, 100), new Vector2(0, -80)));
+        var players = UiBuilder.AddButton(bottom, "PlayersSelectButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(380, 84), new Vector2(-210, 0)), UiPalette.Blue, "PlayersSelect_Button");
+        players.Node.AddComponent(new SceneChangeButton { sceneToShow = SceneSwitcher.PlayersSelectScene });
+        var quit = UiBuilder.AddButton(bottom, "QuitButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(300, 84), new Vector2(230, 0)), UiPalette.Red, "Quit_Button");
+        quit.Node.AddComponent(new BackButton());
+        anims.Add(SlidesAside(bottom, MoveDirection.kToTop, MoveDirection.kToBottom));
+
+        ScreenLayout.PopupsLayer(this);
+        Menu = AddComponent(new MainMenu { menuAnims = anims });
+    }
+
+    public MainMenu Menu { get; }
+
+    private static ShowHideRectTransformMoveAnim SlidesAside(Node item, MoveDirection show, MoveDirection hide)
+    {
+        var anim = item.AddComponent(new ShowHideRectTransformMoveAnim { showDirection = show, hideDirection = hide, animTime = 0.45f });
+        item.AddComponent(new PopupMoveOut());
+        return anim;
+    }
+}
