@@ -111,7 +111,7 @@ public sealed class MainMenuTests : ShellTest
     {
         SetProfile();
         ArriveAtTheMenu();
-        DataManager.AddPlayerData(DataManager.GetLocalPlayerData(Rules.PieceColor.kRed));
+        DataManager.AddPlayerData(DataManager.GetLocalPlayerData(Ludo.Rules.PieceColor.kRed));
 
         Press("PlayersSelectButton");
         WaitForScreen(SceneSwitcher.PlayersSelectScene, 1);
