@@ -77,15 +77,15 @@ public static partial class AvatarDrawer
         var edge = Darken(skin.skin, 0.45f);
         if (thumbUp)
         {
-            var fist = RectF.FromCenter(at, new Vector2(0.095f, 0.085f));
-            faded.RoundedRect(fist.Inflate(Outline), 0.03f, edge);
-            faded.RoundedRect(fist, 0.025f, skin.skin);
-            var thumb = RectF.FromCenter(at + new Vector2(-side * 0.02f, -0.075f), new Vector2(0.035f, 0.075f));
-            faded.RoundedRect(thumb.Inflate(Outline), 0.018f, edge);
-            faded.RoundedRect(thumb, 0.016f, skin.skin);
+            var fist = RectF.FromCenter(at, new Vector2(0.115f, 0.1f));
+            var thumb = RectF.FromCenter(at + new Vector2(-side * 0.025f, -0.09f), new Vector2(0.045f, 0.1f));
+            faded.RoundedRect(thumb.Inflate(Outline), 0.022f, edge);
+            faded.RoundedRect(fist.Inflate(Outline), 0.035f, edge);
+            faded.RoundedRect(thumb, 0.02f, skin.skin);
+            faded.RoundedRect(fist, 0.03f, skin.skin);
             for (var i = 0; i < 3; i++)
             {
-                faded.Line(at + new Vector2(-0.03f, -0.02f + (i * 0.022f)), at + new Vector2(0.03f, -0.02f + (i * 0.022f)), 0.007f, edge.Fade(0.6f));
+                faded.Line(at + new Vector2(side * 0.005f, -0.025f + (i * 0.027f)), at + new Vector2(side * 0.05f, -0.025f + (i * 0.027f)), 0.008f, edge.Fade(0.7f));
             }
 
             return;

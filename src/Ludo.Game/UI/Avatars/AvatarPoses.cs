@@ -171,11 +171,11 @@ public static class AvatarPoses
         p.Mouth = AvatarMouth.BigSmile;
         p.MouthOpen = 0.4f;
         p.BrowRaise = 0.4f;
-        p.RightHand = new Vector2(0.25f, Lerp(0.45f, 0.16f, raise) - (0.02f * Bounce(t, 2f)));
+        p.RightHand = new Vector2(0.35f, Lerp(0.48f, 0.2f, raise) - (0.02f * Bounce(t, 2f)));
         p.RightHandShown = 1f;
         p.ThumbUp = true;
         p.Sparkle = Bump(t, 0.25f, 0.6f);
-        p.SparkleAt = new Vector2(0.33f, -0.04f);
+        p.SparkleAt = new Vector2(0.42f, -0.02f);
         p.Phase = t;
         return p;
     }

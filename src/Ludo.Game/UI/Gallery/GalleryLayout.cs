@@ -16,8 +16,8 @@ public static class GalleryLayout
 
     public const float PawnColumnsLeft = 130f;
     public const float PawnColumnWidth = 126f;
-    public const float PawnRowsTop = 56f;
-    public const float PawnRowHeight = 62f;
+    public const float PawnRowsTop = 64f;
+    public const float PawnRowHeight = 60f;
 
     public const float AvatarLeft = 16f;
     public const float AvatarTop = 318f;
