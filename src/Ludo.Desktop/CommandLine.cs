@@ -8,7 +8,7 @@ namespace Ludo.Desktop;
 /// </summary>
 public sealed record CommandLine
 {
-    public const string Usage = "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screenshot FILE [--after SECONDS]]";
+    public const string Usage = "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--screenshot FILE [--after SECONDS]]";
 
     public const double DefaultScreenshotDelay = 2.0;
 
@@ -28,6 +28,9 @@ public sealed record CommandLine
     public int? Seed { get; init; }
 
     public string? ProfileDirectory { get; init; }
+
+    /// <summary>The registered screen to open first instead of the usual one (such as "FigureGallery").</summary>
+    public string? StartScreen { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -94,6 +97,7 @@ public sealed record CommandLine
                 "--after" => result with { ScreenshotDelay = ParseSeconds(name, Value()) },
                 "--seed" => result with { Seed = ParseInt(name, Value()) },
                 "--profile-dir" => result with { ProfileDirectory = Value() },
+                "--screen" => result with { StartScreen = Value() },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
             };
         }

@@ -10,6 +10,7 @@ using Ludo.Platform;
 using Ludo.Platform.Input;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Storage;
+using Ludo.UI.Gallery;
 using Ludo.UI.Intro;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -46,6 +47,14 @@ public static class GameWindow
             WindowSize = new Vector2(DefaultWidth, DefaultHeight),
         });
         hostRef = host;
+        RegisterScreens(host);
+        var firstScreen = commandLine.StartScreen ?? IntroScreen.ScreenName;
+        if (!host.Screens.IsRegistered(firstScreen))
+        {
+            Console.Error.WriteLine($"Ludo.Desktop: no screen is called '{firstScreen}'; the screens are {string.Join(", ", host.Screens.Names.Order(StringComparer.Ordinal))}");
+            host.Dispose();
+            return Program.UsageError;
+        }
 
         // Opening the window is most of start-up: meanwhile the font files are read, and the
         // game's code is compiled by running a frame of the first screen headless.
@@ -61,8 +70,7 @@ public static class GameWindow
         var exitCode = 0;
         try
         {
-            IntroScreen.Register(host.Screens);
-            host.Screens.Load(IntroScreen.ScreenName);
+            host.Screens.Load(firstScreen);
             exitCode = Loop(host, renderer, commandLine, sinceStart, log);
         }
         finally
@@ -119,6 +127,14 @@ public static class GameWindow
         }
 
         return 0;
+    }
+
+    /// <summary>Every screen the window can open by name.</summary>
+    public static void RegisterScreens(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        IntroScreen.Register(host.Screens);
+        FigureGalleryScreen.Register(host.Screens);
     }
 
     private static void WarmUp(ILogger log)

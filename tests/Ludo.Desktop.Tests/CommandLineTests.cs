@@ -11,8 +11,16 @@ public sealed class CommandLineTests
         Assert.Equal(CommandLine.DefaultScreenshotDelay, c.ScreenshotDelay);
         Assert.Null(c.Seed);
         Assert.Null(c.ProfileDirectory);
+        Assert.Null(c.StartScreen);
         Assert.False(c.ShowHelp);
     }
+
+    [Theory]
+    [InlineData(new[] { "--screen", "FigureGallery" }, "FigureGallery")]
+    [InlineData(new[] { "--screen=Intro", "--screenshot", "g.png" }, "Intro")]
+    [InlineData(new[] { "window", "--seed", "3", "--screen", "Anything" }, "Anything")]
+    public void The_first_screen_is_named_by_screen(string[] args, string screen) =>
+        Assert.Equal(screen, CommandLine.Parse(args).StartScreen);
 
     [Theory]
     [InlineData(new[] { "--screenshot", "a.png" }, "a.png", 2.0, null, null)]
@@ -51,6 +59,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--after", "2" }, "--after only goes with --screenshot")]
     [InlineData(new[] { "--seed", "1", "stray" }, "unexpected argument 'stray'")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--screen" }, "--screen needs a value")]
+    [InlineData(new[] { "--screen", "A", "--screen", "B" }, "--screen is given twice")]
     public void Bad_arguments_are_refused_with_the_reason(string[] args, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
