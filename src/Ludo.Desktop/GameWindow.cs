@@ -48,7 +48,8 @@ public static class GameWindow
         });
         hostRef = host;
         RegisterScreens(host);
-        var firstScreen = commandLine.StartScreen ?? IntroScreen.ScreenName;
+        host.Screens.ScreenChanged += (_, screen) => log.LogInformation("Screen {Name} shown.", screen.Name);
+        var firstScreen = commandLine.StartScreen ?? GameApp.FirstScreen;
         if (!host.Screens.IsRegistered(firstScreen))
         {
             Console.Error.WriteLine($"Ludo.Desktop: no screen is called '{firstScreen}'; the screens are {string.Join(", ", host.Screens.Names.Order(StringComparer.Ordinal))}");
@@ -88,7 +89,8 @@ public static class GameWindow
     private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ILogger log)
     {
         var firstFrame = true;
-        while (!Raylib.WindowShouldClose())
+        var app = GameApp.Of(host);
+        while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
         {
             host.WindowSize = RenderSize();
             host.Tick(firstFrame ? 0 : Raylib.GetFrameTime());
@@ -133,6 +135,7 @@ public static class GameWindow
     public static void RegisterScreens(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        GameApp.Register(host);
         IntroScreen.Register(host.Screens);
         FigureGalleryScreen.Register(host.Screens);
     }
@@ -155,6 +158,9 @@ public static class GameWindow
         using var headless = new HeadlessHost(new GameHostOptions { Seed = 0 });
         IntroScreen.Register(headless.Screens);
         headless.Screens.Load(IntroScreen.ScreenName);
+        headless.Step(2);
+        headless.Draw(new CountingRenderer());
+        GameApp.Start(headless);
         headless.Step(2);
         headless.Draw(new CountingRenderer());
         var runs = new List<TextRun>();

@@ -24,7 +24,7 @@ public sealed class WindowTests : IDisposable
     public void Screenshot_shows_the_board_in_four_colours()
     {
         var shot = Path.Combine(folder, "intro.png");
-        using var game = GameProcess.Start("--screenshot", shot, "--after", "1", "--seed", "5");
+        using var game = GameProcess.Start("--screen", IntroScreen.ScreenName, "--screenshot", shot, "--after", "1", "--seed", "5");
         Assert.True(game.WaitForExit(StartTimeout), "The game did not exit after its screenshot.\n" + game.Describe());
         Assert.True(game.ExitCode == 0, game.Describe());
         Assert.Contains("First frame drawn", game.Output, StringComparison.Ordinal);
@@ -61,7 +61,7 @@ public sealed class WindowTests : IDisposable
     public void A_click_on_Start_reaches_the_button_Escape_does_not_close_the_window_and_F11_goes_full_screen()
     {
         var shot = Path.Combine(folder, "clicked.png");
-        using var game = GameProcess.Start("--screenshot", shot, "--after", "8", "--seed", "5");
+        using var game = GameProcess.Start("--screen", IntroScreen.ScreenName, "--screenshot", shot, "--after", "8", "--seed", "5");
         Assert.True(game.WaitForOutput("First frame drawn", StartTimeout), "No frame was drawn.\n" + game.Describe());
         var window = XDoTool.FindWindow(game.Id, "Ludo");
 
@@ -93,7 +93,7 @@ public sealed class WindowTests : IDisposable
         var config = Path.Combine(folder, "asound.conf");
         File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var shot = Path.Combine(folder, "sound.png");
-        using var game = GameProcess.Start(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config }, "--screenshot", shot, "--after", "4");
+        using var game = GameProcess.Start(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config }, "--screen", IntroScreen.ScreenName, "--screenshot", shot, "--after", "4");
         Assert.True(game.WaitForOutput("First frame drawn", StartTimeout), game.Describe());
         var window = XDoTool.FindWindow(game.Id, "Ludo");
         XDoTool.Click(window, (int)(IntroScreen.StartButtonAnchor.X * 1280), (int)(IntroScreen.StartButtonAnchor.Y * 720));
@@ -102,6 +102,23 @@ public sealed class WindowTests : IDisposable
         Assert.True(game.ExitCode == 0, game.Describe());
         Assert.DoesNotContain("runs silent", game.Output, StringComparison.Ordinal);
         Assert.Contains("Closed after", game.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void Without_options_the_game_goes_from_the_splash_through_loading_and_the_guest_button_to_the_main_menu()
+    {
+        using var game = GameProcess.Start("--profile-dir", Path.Combine(folder, "profile"));
+        Assert.True(game.WaitForOutput("Screen SplashScene shown", StartTimeout), game.Describe());
+        Assert.True(game.WaitForOutput("Screen LoadingAndLoginScene shown", TimeSpan.FromSeconds(20)), game.Describe());
+        var window = XDoTool.FindWindow(game.Id, "Ludo");
+
+        // The guest button shows once the loading bar is done; a click before that lands on nothing.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!game.WaitForOutput("Screen MainMenuScene shown", TimeSpan.FromMilliseconds(500)))
+        {
+            Assert.True(DateTime.UtcNow < deadline && !game.HasExited, "The guest button never led to the main menu.\n" + game.Describe());
+            XDoTool.Click(window, 640, 600);
+        }
     }
 
     [Theory]
