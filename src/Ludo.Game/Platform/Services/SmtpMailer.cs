@@ -31,6 +31,9 @@ public sealed class SmtpMailer
 
     public string SenderEmail => account.Email;
 
+    /// <summary>The last send's task (see <see cref="Send"/>); done when nothing was sent.</summary>
+    public Task LastSend { get; private set; } = Task.CompletedTask;
+
     /// <summary>
     /// Starts sending <paramref name="message"/>; <paramref name="onDone"/> runs on the main thread
     /// with the outcome. The task ends once the outcome has been handed over (for tests and
@@ -53,7 +56,8 @@ public sealed class SmtpMailer
             Name = "Feedback mail",
         };
         worker.Start();
-        return handedOver.Task;
+        LastSend = handedOver.Task;
+        return LastSend;
     }
 
     /// <summary><paramref name="text"/> with every occurrence of <paramref name="secret"/> replaced.</summary>
