@@ -50,13 +50,13 @@ public sealed class FileCrashReporter : ICrashReporter
             {
                 System.IO.Directory.CreateDirectory(Directory);
                 var stamp = now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-                string path;
-                var sequence = 1;
-                do
-                {
-                    path = Path.Combine(Directory, $"crash-{stamp}-{sequence++:D4}.txt");
-                }
-                while (File.Exists(path));
+                // After the newest of this second, so the files' order stays the reports' order after pruning.
+                var prefix = $"crash-{stamp}-";
+                var sequence = 1 + System.IO.Directory.GetFiles(Directory, prefix + "*.txt")
+                    .Select(f => int.TryParse(Path.GetFileNameWithoutExtension(f)[prefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0)
+                    .DefaultIfEmpty(0)
+                    .Max();
+                var path = Path.Combine(Directory, $"{prefix}{sequence:D4}.txt");
 
                 File.WriteAllText(path, text, Encoding.UTF8);
                 Prune();
