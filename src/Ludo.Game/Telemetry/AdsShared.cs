@@ -31,19 +31,12 @@ public sealed class AdsShared : IAdEvents
     /// <summary>What the rewarded video now showing pays out.</summary>
     public Action<AdReward>? OnRewardedVideoReceivedAward { get; internal set; }
 
-    public static AdsShared Of(GameHost host)
+    public static AdsShared Of(GameHost host) => TelemetryState.Of(host, static h =>
     {
-        ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<AdsShared>() is { } existing)
-        {
-            return existing;
-        }
-
         var created = new AdsShared();
-        host.Services.Set(created);
-        host.Services.Set<IAdEvents>(created);
+        h.Services.Set<IAdEvents>(created);
         return created;
-    }
+    });
 
     internal void RaiseInterstitialShown() => OnInterstitialShown?.Invoke();
 

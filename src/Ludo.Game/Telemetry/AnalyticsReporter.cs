@@ -26,19 +26,12 @@ public sealed class AnalyticsReporter : ISoundAnalytics
     public bool isAnalyticsReady { get; set; }
 
     /// <summary>The reporter of <paramref name="host"/>, created (and registered as its sound analytics) on first use.</summary>
-    public static AnalyticsReporter Of(GameHost host)
+    public static AnalyticsReporter Of(GameHost host) => TelemetryState.Of(host, static h =>
     {
-        ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<AnalyticsReporter>() is { } existing)
-        {
-            return existing;
-        }
-
-        var created = new AnalyticsReporter(host);
-        host.Services.Set(created);
-        host.Services.Set<ISoundAnalytics>(created);
+        var created = new AnalyticsReporter(h);
+        h.Services.Set<ISoundAnalytics>(created);
         return created;
-    }
+    });
 
     /// <summary>
     /// Sends an event: nothing (false) before analytics is ready; the parameters' values as

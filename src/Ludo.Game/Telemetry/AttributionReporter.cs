@@ -35,18 +35,7 @@ public sealed class AttributionReporter
 
     public AttributionTokens Tokens { get; private set; } = new();
 
-    public static AttributionReporter Of(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<AttributionReporter>() is { } existing)
-        {
-            return existing;
-        }
-
-        var created = new AttributionReporter(host);
-        host.Services.Set(created);
-        return created;
-    }
+    public static AttributionReporter Of(GameHost host) => TelemetryState.Of(host, static h => new AttributionReporter(h));
 
     /// <summary>
     /// Production when the record's version for this platform is at least the installed app's

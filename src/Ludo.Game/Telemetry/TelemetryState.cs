@@ -9,7 +9,11 @@ namespace Ludo.Telemetry;
 internal static class TelemetryState
 {
     public static T Of<T>(GameHost host)
-        where T : class, new()
+        where T : class, new() => Of(host, static _ => new T());
+
+    /// <summary>The host's <typeparamref name="T"/>, made by <paramref name="create"/> (which may register it under other types too) on first use.</summary>
+    public static T Of<T>(GameHost host, Func<GameHost, T> create)
+        where T : class
     {
         ArgumentNullException.ThrowIfNull(host);
         if (host.Services.Find<T>() is { } existing)
@@ -17,7 +21,7 @@ internal static class TelemetryState
             return existing;
         }
 
-        var created = new T();
+        var created = create(host);
         host.Services.Set(created);
         return created;
     }

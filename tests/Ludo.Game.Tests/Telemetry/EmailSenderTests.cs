@@ -38,55 +38,42 @@ public class EmailSenderTests
         NoLogHolds(t, Password);
     }
 
-    [Fact]
-    public async Task ARefusedPasswordIsLoggedWithoutThePasswordEvenWhenTheServerRepeatsIt()
+    // A server that refuses the password (repeating it in its reply), one whose certificate nobody
+    // trusts, and one that offers no STARTTLS: the mail is not sent, the credentials never cross in
+    // plain text and no log line holds the password.
+    [Theory]
+    [InlineData("wrong password", "AuthenticationException")]
+    [InlineData("untrusted certificate", "SslHandshakeException")]
+    [InlineData("no STARTTLS", "NotSupportedException")]
+    public async Task AFailedSendIsLoggedWithoutThePassword(string server, string error)
     {
-        using var server = new TestSmtpServer(TestCertificates.Trusted, Account, "the-right-one");
-        using var t = MailHost(server.Port, trust: TestCertificates.Trusted);
+        using var smtp = new TestSmtpServer(
+            server == "untrusted certificate" ? TestCertificates.Stranger : TestCertificates.Trusted,
+            Account,
+            server == "wrong password" ? "the-right-one" : Password,
+            offerStartTls: server != "no STARTTLS");
+        using var t = MailHost(smtp.Port, trust: TestCertificates.Trusted);
 
         var outcome = default(MailSendResult);
         await EmailSender.Mailer!.Send(new MailMessageData(Support, "Ludo Feedback", "body"), r => outcome = r).WaitAsync(Patience);
         t.Host.Step();
 
         Assert.False(outcome.Succeeded);
-        Assert.StartsWith("AuthenticationException", outcome.Error, StringComparison.Ordinal);
-        Assert.Contains("with ***", outcome.Error, StringComparison.Ordinal);
-        Assert.False(server.FirstMessage.IsCompleted);
+        Assert.StartsWith(error, outcome.Error, StringComparison.Ordinal);
+        Assert.False(smtp.FirstMessage.IsCompleted);
+        Assert.Null(smtp.Authenticated);
+        if (server == "wrong password")
+        {
+            Assert.True(smtp.SawTls);
+            Assert.Contains("with ***", outcome.Error, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.DoesNotContain("AUTH", smtp.Commands);
+        }
+
         Assert.Contains(t.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("was not sent", StringComparison.Ordinal));
         NoLogHolds(t, Password);
-    }
-
-    [Fact]
-    public async Task AServerWithAnUntrustedCertificateGetsNoCredentials()
-    {
-        using var server = new TestSmtpServer(TestCertificates.Stranger, Account, Password);
-        using var t = MailHost(server.Port, trust: TestCertificates.Trusted);
-
-        var outcome = default(MailSendResult);
-        await EmailSender.Mailer!.Send(new MailMessageData(Support, "s", "b"), r => outcome = r).WaitAsync(Patience);
-        t.Host.Step();
-
-        Assert.False(outcome.Succeeded);
-        Assert.StartsWith("SslHandshakeException", outcome.Error, StringComparison.Ordinal);
-        Assert.Null(server.Authenticated);
-        Assert.DoesNotContain("AUTH", server.Commands);
-        NoLogHolds(t, Password);
-    }
-
-    [Fact]
-    public async Task AServerWithoutStartTlsNeverSeesTheCredentialsInPlainText()
-    {
-        using var server = new TestSmtpServer(TestCertificates.Trusted, Account, Password, offerStartTls: false);
-        using var t = MailHost(server.Port, trust: TestCertificates.Trusted);
-
-        var outcome = default(MailSendResult);
-        await EmailSender.Mailer!.Send(new MailMessageData(Support, "s", "b"), r => outcome = r).WaitAsync(Patience);
-        t.Host.Step();
-
-        Assert.False(outcome.Succeeded);
-        Assert.StartsWith("NotSupportedException", outcome.Error, StringComparison.Ordinal);
-        Assert.DoesNotContain("AUTH", server.Commands);
-        Assert.False(server.FirstMessage.IsCompleted);
     }
 
     [Fact]
