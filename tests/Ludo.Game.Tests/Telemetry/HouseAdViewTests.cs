@@ -93,6 +93,24 @@ public sealed class HouseAdViewTests : IDisposable
     }
 
     [Fact]
+    public void TheButtonOfACreativeWithoutAnAddressClosesTheAdOnceItMayClose()
+    {
+        var view = ShowLoaded(AdFormat.kInterstitial);
+        Assert.True(string.IsNullOrEmpty(view.Creative.url));
+        var button = view.ActionButton!.Node.WorldCenter;
+
+        input.Click(button);
+        host.RunUntil(() => input.IsIdle);
+        Assert.False(view.IsClosed);
+
+        host.RunFor(5);
+        input.Click(button);
+        host.RunUntil(() => input.IsIdle);
+        Assert.True(view.IsClosed);
+        Assert.Equal(0, screenButtonClicks);
+    }
+
+    [Fact]
     public void TheCountdownRunsInRealTimeWhileTheGameIsFrozen()
     {
         var view = ShowLoaded(AdFormat.kInterstitial);

@@ -84,8 +84,8 @@ public sealed class HouseInterstitialView : Component
         var screen = context.LocalRect;
         context.FillRect(screen, new Color(0, 0, 0, 190));
         var card = RectF.FromCenter(screen.Center, CardSize);
-        context.FillRoundedRect(card, 28f, palette.Background);
-        context.FillRoundedRect(new RectF(card.X, card.Y, card.Width, 14f), 7f, palette.Accent);
+        context.FillRoundedRect(card, 28f, palette.Accent);
+        context.FillRoundedRect(new RectF(card.X, card.Y + 10f, card.Width, card.Height - 10f), 28f, palette.Background);
 
         var tag = new RectF(card.X + 28f, card.Y + 34f, 56f, 30f);
         context.FillRoundedRect(tag, 8f, palette.Accent);
@@ -155,7 +155,18 @@ public sealed class HouseInterstitialView : Component
         button.Text = creative.callToAction;
         button.Label.Color = palette.Background;
         button.Label.ShrinkToFit = true;
-        button.OnClick.AddListener(() => onAction?.Invoke(creative));
+        // A creative with an address opens it; one without is a notice, and its button closes it once it may be closed.
+        button.OnClick.AddListener(() =>
+        {
+            if (string.IsNullOrWhiteSpace(creative.url))
+            {
+                Close();
+            }
+            else
+            {
+                onAction?.Invoke(creative);
+            }
+        });
         ActionButton = button;
     }
 }
