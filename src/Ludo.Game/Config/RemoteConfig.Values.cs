@@ -104,6 +104,9 @@ public sealed partial class RemoteConfig
     /// <summary>Region of the room service.</summary>
     public string RoomRegion => Text(RemoteConfigManager.PHOTON_REGION_KEY);
 
+    /// <summary>House-ad creatives replacing the shipped ones ({"creatives": [...]}); empty keeps those.</summary>
+    public string HouseAdsDataJson => Text(RemoteConfigManager.HOUSE_ADS_DATA_KEY);
+
     private int Int(string key) => (int)values[key];
 
     private float Float(string key) => (float)values[key];

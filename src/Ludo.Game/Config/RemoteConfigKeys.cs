@@ -52,6 +52,9 @@ public static class RemoteConfigKeys
         Json(INTERSTITIALS_TIME_DATA_KEY, new InterstitialsTimeData()),
         Json(GAME_UPDATE_INFO_KEY, new GameUpdateInfo()),
         Text(PHOTON_REGION_KEY, "eu"),
+
+        // The desktop's house-ad creatives; empty keeps the shipped ones.
+        Text(HOUSE_ADS_DATA_KEY, string.Empty),
     ];
 
     private static readonly Dictionary<string, RemoteKey> ByName = All.ToDictionary(k => k.Name, StringComparer.Ordinal);

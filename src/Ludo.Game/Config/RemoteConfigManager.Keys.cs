@@ -39,4 +39,5 @@ public static partial class RemoteConfigManager
     public const string INTERSTITIALS_TIME_DATA_KEY = "interstitials_time_data";
     public const string GAME_UPDATE_INFO_KEY = "game_update_info";
     public const string PHOTON_REGION_KEY = "photon_region";
+    public const string HOUSE_ADS_DATA_KEY = "house_ads_data";
 }

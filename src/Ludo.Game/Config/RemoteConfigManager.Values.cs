@@ -103,4 +103,7 @@ public static partial class RemoteConfigManager
 
     /// <inheritdoc cref="RemoteConfig.RoomRegion"/>
     public static string RoomRegion => Config.RoomRegion;
+
+    /// <inheritdoc cref="RemoteConfig.HouseAdsDataJson"/>
+    public static string HouseAdsDataJson => Config.HouseAdsDataJson;
 }

@@ -37,6 +37,7 @@ public class RemoteConfigDefaultsTests
         { "AllowNonHostToChooseColor", true, true },
         { "ShowFacebookLogin", false, false },
         { "RoomRegion", "eu", "" },
+        { "HouseAdsDataJson", "", "" },
         { "InterstitialsTimeDataJson", "(json)", "" },
         { "RatePopupDataJson", "(json)", "" },
         { "SenderEmailInfoJson", "(json)", "" },
@@ -77,11 +78,11 @@ public class RemoteConfigDefaultsTests
             .Where(f => f.IsLiteral && f.Name.EndsWith("_KEY", StringComparison.Ordinal))
             .Select(f => (string)f.GetRawConstantValue()!)
             .ToList();
-        Assert.Equal(37, constants.Count);
+        Assert.Equal(38, constants.Count);
         Assert.Equal(constants.Order(), RemoteConfigKeys.Defaults.Keys.Order());
         Assert.All(RemoteConfigKeys.Defaults, d => Assert.Matches("^[a-z0-9_]+$|^initial_Coins$", d.Key));
 
-        // 34 plain properties above, plus the three keys read into records.
+        // 35 plain properties above, plus the three keys read into records.
         Assert.Equal(constants.Count, Scalars.Count() + 3);
     }
 

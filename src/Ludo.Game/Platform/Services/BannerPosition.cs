@@ -1,0 +1,7 @@
+namespace Ludo.Platform.Services;
+
+public enum BannerPosition
+{
+    kBottomCenter = 0,
+    kTopCenter = 1,
+}

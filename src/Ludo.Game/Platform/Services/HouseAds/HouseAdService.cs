@@ -1,0 +1,194 @@
+using Ludo.Platform.Time;
+using Microsoft.Extensions.Logging;
+
+namespace Ludo.Platform.Services.HouseAds;
+
+/// <summary>
+/// The game's own ad service: the ads are house ads drawn by the game from creatives, shown in
+/// turn. It behaves as an ad network's service would: it initialises and loads after a moment (real
+/// time, so a frozen game still loads), reports loaded, displayed, hidden and failed through its
+/// events, and a full-screen ad can only be closed after its countdown. With
+/// <see cref="HouseAdOptions.FailLoads"/> every load fails.
+/// </summary>
+public sealed class HouseAdService : IAdService, ILifetime
+{
+    public const string AdaptiveBannerParameter = "adaptive_banner";
+
+    private readonly GameHost host;
+    private readonly IReadOnlyList<HouseAdCreative> creatives;
+    private readonly ILogger logger;
+    private readonly Dictionary<AdFormat, HouseAdCreative> ready = [];
+    private readonly HashSet<AdFormat> loading = [];
+    private int nextCreative;
+    private bool bannerWanted;
+
+    public HouseAdService(GameHost host, IReadOnlyList<HouseAdCreative> creatives, HouseAdOptions? options = null)
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        this.creatives = creatives ?? throw new ArgumentNullException(nameof(creatives));
+        Options = options ?? new HouseAdOptions();
+        logger = host.CreateLogger(nameof(HouseAdService));
+    }
+
+    public event Action? Initialized;
+
+    public event Action<AdFormat>? Loaded;
+
+    public event Action<AdFormat, string>? LoadFailed;
+
+    public event Action<AdFormat>? Displayed;
+
+    public event Action<AdFormat, string>? DisplayFailed;
+
+    public event Action<AdFormat>? Hidden;
+
+    public event Action<AdReward>? RewardReceived;
+
+    public HouseAdOptions Options { get; }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The full-screen ad showing, if any.</summary>
+    public HouseInterstitialView? Showing { get; private set; }
+
+    public HouseBannerView? Banner { get; private set; }
+
+    public IReadOnlyList<HouseAdCreative> Creatives => creatives;
+
+    public bool IsAlive => !host.IsDisposed;
+
+    public void Initialize(string sdkKey)
+    {
+        if (IsInitialized)
+        {
+            return;
+        }
+
+        host.Scheduler.Delay(0, () =>
+        {
+            IsInitialized = true;
+            logger.LogInformation("House ads ready with {Count} creatives", creatives.Count);
+            Initialized?.Invoke();
+        }, TimeKind.Real, this);
+    }
+
+    public void Load(AdFormat format, string adUnitId)
+    {
+        if (format == AdFormat.kBanner || loading.Contains(format) || ready.ContainsKey(format))
+        {
+            return;
+        }
+
+        loading.Add(format);
+        host.Scheduler.Delay(Options.LoadSeconds, () => FinishLoad(format), TimeKind.Real, this);
+    }
+
+    public bool IsReady(AdFormat format) => ready.ContainsKey(format);
+
+    public void Show(AdFormat format)
+    {
+        if (format == AdFormat.kBanner)
+        {
+            ShowBanner();
+            return;
+        }
+
+        var reason = Showing is not null ? "another full-screen ad is showing"
+            : !ready.ContainsKey(format) ? "no ad is loaded"
+            : null;
+        if (reason is not null)
+        {
+            host.Scheduler.Delay(0, () => DisplayFailed?.Invoke(format, reason), TimeKind.Real, this);
+            return;
+        }
+
+        var creative = ready[format];
+        ready.Remove(format);
+        var rewarded = format == AdFormat.kRewardedVideo;
+        Showing = HouseInterstitialView.Create(
+            host.PersistentRoot,
+            creative,
+            rewarded ? Options.RewardedCloseSeconds : Options.InterstitialCloseSeconds,
+            rewarded,
+            Options.DrawOrder,
+            Open,
+            view => OnClosed(view, format));
+        Displayed?.Invoke(format);
+    }
+
+    public void CreateBanner(string adUnitId, BannerPosition position, IReadOnlyDictionary<string, string> extraParameters)
+    {
+        ArgumentNullException.ThrowIfNull(extraParameters);
+        if (Banner is not null || creatives.Count == 0)
+        {
+            return;
+        }
+
+        var adaptive = extraParameters.TryGetValue(AdaptiveBannerParameter, out var flag) && flag == "true";
+        Banner = HouseBannerView.Create(host.PersistentRoot, NextCreative(), position, adaptive, Options.DrawOrder - 1, Open);
+        Banner.Node.SetActive(bannerWanted);
+    }
+
+    public void ShowBanner()
+    {
+        bannerWanted = true;
+        Banner?.Node.SetActive(true);
+    }
+
+    public void HideBanner()
+    {
+        bannerWanted = false;
+        Banner?.Node.SetActive(false);
+    }
+
+    public void ShowTestScreen() =>
+        logger.LogInformation(
+            "House ads: initialised {Initialized}, {Count} creatives, ready {Ready}, loading {Loading}, loads fail {FailLoads}, banner {Banner}",
+            IsInitialized, creatives.Count, string.Join(",", ready.Keys), string.Join(",", loading), Options.FailLoads, Banner is { Node.ActiveSelf: true } ? "shown" : "hidden");
+
+    private void FinishLoad(AdFormat format)
+    {
+        loading.Remove(format);
+        var failure = Options.FailLoads ? "loads are set to fail"
+            : creatives.Count == 0 ? "there is no house-ad creative"
+            : null;
+        if (failure is not null)
+        {
+            LoadFailed?.Invoke(format, failure);
+            return;
+        }
+
+        ready[format] = NextCreative();
+        Loaded?.Invoke(format);
+    }
+
+    private HouseAdCreative NextCreative()
+    {
+        var creative = creatives[nextCreative % creatives.Count];
+        nextCreative++;
+        return creative;
+    }
+
+    private void OnClosed(HouseInterstitialView view, AdFormat format)
+    {
+        if (ReferenceEquals(Showing, view))
+        {
+            Showing = null;
+        }
+
+        if (view.IsRewarded)
+        {
+            RewardReceived?.Invoke(Options.Reward);
+        }
+
+        Hidden?.Invoke(format);
+    }
+
+    private void Open(HouseAdCreative creative)
+    {
+        if (!string.IsNullOrWhiteSpace(creative.url))
+        {
+            host.Services.Find<IDeviceServices>()?.OpenUrl(creative.url);
+        }
+    }
+}
