@@ -9,9 +9,11 @@ using Ludo.Desktop.Rendering.Text;
 using Ludo.Platform;
 using Ludo.Platform.Input;
 using Ludo.Platform.Rendering;
+using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
 using Ludo.UI.Gallery;
 using Ludo.UI.Intro;
+using Ludo.UI.Screens;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -47,6 +49,8 @@ public static class GameWindow
             WindowSize = new Vector2(DefaultWidth, DefaultHeight),
         });
         hostRef = host;
+        TelemetryServices.Start(host);
+        TelemetryStartup.PlugInto(host);
         RegisterScreens(host);
         host.Screens.ScreenChanged += (_, screen) => log.LogInformation("Screen {Name} shown.", screen.Name);
         var firstScreen = commandLine.StartScreen ?? GameApp.FirstScreen;

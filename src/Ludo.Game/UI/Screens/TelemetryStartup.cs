@@ -1,0 +1,23 @@
+using Ludo.Platform;
+using Ludo.Telemetry;
+
+namespace Ludo.UI.Screens;
+
+/// <summary>Plugs analytics, push messages, rating, feedback mail, tracking consent, attribution and ads into the start-up sequence.</summary>
+public static class TelemetryStartup
+{
+    public static void PlugInto(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var steps = StartupSteps.Of(host);
+        steps.InitializeLeaderboards = LeaderboardsController.Initialize;
+        steps.MarkAnalyticsUsable = AnalyticsManager.MarkAnalyticsReady;
+        steps.InitializeNotifications = NotificationsController.Initialize;
+        steps.InitializeRatePopup = RatePopupController.Initialize;
+        steps.InitializeEmailSender = EmailSender.Initialize;
+        steps.InitializeIdfaPrompt = IDFAPromptManager.Initialize;
+        steps.CheckIdfaPromptAtLaunch = done => IDFAPromptManager.CheckAndShowIDFAPrompt(LocationType.launch, done, true);
+        steps.InitializeAttribution = AttributionController.Initialize;
+        steps.InitializeAds = AdsManager.Initialize;
+    }
+}
