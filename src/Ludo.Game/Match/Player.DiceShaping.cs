@@ -22,7 +22,7 @@ public partial class Player
     /// roll, and its roll is drawn again, with configured chances, when it would capture a pawn
     /// of a human who is losing.
     /// </summary>
-    public int GetDiceRollResult(int cheatValue)
+    public virtual int GetDiceRollResult(int cheatValue)
     {
         var random = context.Random;
         switch (MyData.PlayerType)

@@ -450,10 +450,10 @@ public partial class Player
         }
     }
 
+    // Counted from the pawns rather than kept, so a position put on the board counts its finished pawns.
     private void OnPieceFinished()
     {
-        finishedPieces++;
-        if (finishedPieces >= PIECES)
+        if (GetFinishedPiecesCount() >= PIECES)
         {
             EndGame(FetchMyPosition?.Invoke() ?? 0);
         }

@@ -52,7 +52,6 @@ public partial class Player
 
     private Board? board;
     private InGameProfile? inGameProfile;
-    private int finishedPieces;
     private bool canTakeTurnAgain;
     private bool isInitialPlayingTurn = true;
     private PlayerState myState;
@@ -107,7 +106,8 @@ public partial class Player
 
     public PlayerType PlayerType => MyData.PlayerType;
 
-    public int FinishedPieces => finishedPieces;
+    /// <summary>Pawns that reached the finish.</summary>
+    public int FinishedPieces => GetFinishedPiecesCount();
 
     /// <summary>The panel's ring sprite in the seat's colour.</summary>
     public string ColorSprite => inGameProfile?.ColorSprite ?? "";
@@ -139,8 +139,15 @@ public partial class Player
     /// <summary>Pawns on the track (a double counts once).</summary>
     public int MovingPiecesCount => Count(PieceState.kMoving);
 
-    /// <summary>Rolls made so far plus one.</summary>
-    public int NumberOfRolls => numberOfRolls;
+    /// <summary>Rolls made so far plus one: while a roll is drawn, the number of that roll.</summary>
+    public int NumberOfRolls
+    {
+        get => numberOfRolls;
+        internal set => numberOfRolls = value;
+    }
+
+    // The pending results themselves, for tests that set a turn up.
+    internal List<DiceResult> PendingResults => diceResultsList;
 
     /// <summary>This seat rolled three sixes in a row earlier in this match.</summary>
     public bool HasHadThreeSixesInARow => hasAlreadyGotThreeSixesInARow;
