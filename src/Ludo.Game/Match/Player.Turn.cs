@@ -67,11 +67,14 @@ public partial class Player
     /// <summary>A roll goes to the roll-off while the starting turn is being determined, else it is appended and played.</summary>
     public void PlayTurnAfterReceivingDiceResult(int result)
     {
-        var isRollOff = myState == PlayerState.kDeterminingStartingTurn;
-        if (isRollOff && rollOffReported)
+        // The second die of a roll-off roll lands after the first was reported, perhaps after
+        // the roll-off was decided: it is not a roll of its own.
+        if (rollOffReported)
         {
             return;
         }
+
+        var isRollOff = myState == PlayerState.kDeterminingStartingTurn;
 
         context.Events.RaiseRollReceived(this, result, isRollOff);
         if (isRollOff)

@@ -35,7 +35,8 @@ internal sealed class MatchFixture : IDisposable
         Controller = new ScriptedGameController(Host, Dialogs);
         if (setup.TimedHops)
         {
-            Controller.PiecePresenterFactory = _ => new ClockedPiecePresenter(Host.Scheduler, new PawnClipTiming(), 0.6f, Controller);
+            var presenter = new ClockedPiecePresenter(Host.Scheduler, new PawnClipTiming(), new MatchTunables(), Controller.Events, Controller);
+            Controller.PiecePresenterFactory = _ => presenter;
         }
 
         var events = Controller.Events;

@@ -54,7 +54,8 @@ public sealed class MatchRunner
         var tunables = Tunables ?? MatchTunables.FromRemote();
         if (ClipTiming is { } timing)
         {
-            controller.PiecePresenterFactory = _ => new ClockedPiecePresenter(host.Scheduler, timing, tunables.DefaultPawnAnimSpeed, controller);
+            var presenter = new ClockedPiecePresenter(host.Scheduler, timing, tunables, controller.Events, controller);
+            controller.PiecePresenterFactory = _ => presenter;
         }
 
         var rolls = 0;
