@@ -120,7 +120,7 @@ public partial class Player
 
     private bool IsPaidInFriendsMatch() => !HasLeftRoom && networkPlayer is { IsInRoom: true };
 
-    // The panel's die started rolling: the owner tells the others, the others show an endless roll.
+    // A die started rolling: in a friends' match the owner tells the others, and the others show an endless roll.
     private void OnDiceRollStart()
     {
         if (context.GameMode != GameMode.kFriends || networkPlayer is null)

@@ -18,6 +18,12 @@ public partial class Player
 
     private ScheduledTask? threeSixesEnd;
 
+    // The turn each die in the air was rolled in, in the order rolled: a die still rolling when
+    // a new turn starts (the roll-off's second die, as the seat is given the first turn) is not
+    // a roll of that turn.
+    private readonly Queue<int> rollsInTheAir = new();
+    private int turnSerial;
+
     /// <summary>
     /// Starts a turn (also every extra roll within one): pawns off, the panel starts the turn
     /// (die, timer, a computer's roll), threatened opponents look nervous. Pending results stay.
@@ -27,6 +33,7 @@ public partial class Player
         DisableAllPieces();
         IsTakingTurn = true;
         rollOffReported = false;
+        turnSerial++;
         context.Events.RaiseTurnStarted(this);
         if (context.GameMode == GameMode.kFriends)
         {
@@ -41,10 +48,12 @@ public partial class Player
     /// <summary>A local roll has landed.</summary>
     public void TurnTaken(int result, bool isTimedOut)
     {
-        if (!IsPlaying)
+        var rolledIn = rollsInTheAir.Count > 0 ? rollsInTheAir.Dequeue() : turnSerial;
+        if (!IsPlaying || rolledIn != turnSerial)
         {
-            // The seat finished or was ranked while its die was in the air: the roll is not played.
-            context.Logger.LogDebug("Seat {Seat} is no longer playing; its roll of {Result} is dropped", this, result);
+            // The seat finished or was ranked while its die was in the air, or the die belongs to
+            // an earlier turn: the roll is not played.
+            context.Logger.LogDebug("Seat {Seat} drops a roll of {Result} that is not one of this turn", this, result);
             if (endTurnRequested)
             {
                 RequestEndTurn();
@@ -438,6 +447,13 @@ public partial class Player
         {
             piece.DisableInteraction();
         }
+    }
+
+    // One of the panel's dice started rolling in this turn.
+    private void OnPanelRollStart()
+    {
+        rollsInTheAir.Enqueue(turnSerial);
+        OnDiceRollStart();
     }
 
     private void OnTakeTurnAgain() => canTakeTurnAgain = true;

@@ -234,7 +234,7 @@ public partial class Player
         myState = shouldRollForInitialTurnDetermine ? PlayerState.kDeterminingStartingTurn : PlayerState.kPlaying;
 
         inGameProfile.OnTimerExpiringSoon += OnTimerExpiringSoon;
-        inGameProfile.OnRollStart += OnDiceRollStart;
+        inGameProfile.OnRollStart += OnPanelRollStart;
         inGameProfile.Setup(playerData, corner, GetDiceRollResult);
 
         PlacePieces();
@@ -272,7 +272,7 @@ public partial class Player
         if (inGameProfile is not null)
         {
             inGameProfile.OnTimerExpiringSoon -= OnTimerExpiringSoon;
-            inGameProfile.OnRollStart -= OnDiceRollStart;
+            inGameProfile.OnRollStart -= OnPanelRollStart;
         }
 
         foreach (var piece in piecesList)

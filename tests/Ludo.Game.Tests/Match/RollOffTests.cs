@@ -72,7 +72,12 @@ public class RollOffTests
         match.RunUntil(() => match.Lines.Any(l => l.StartsWith("roll", StringComparison.Ordinal) && !l.EndsWith("rolloff", StringComparison.Ordinal)));
 
         Assert.Equal(["roll kBlue 3 rolloff", "roll kRed 4 rolloff"], match.Lines.Where(l => l.EndsWith("rolloff", StringComparison.Ordinal)));
-        Assert.StartsWith("roll kRed", match.Lines.First(l => l.StartsWith("roll", StringComparison.Ordinal) && !l.EndsWith("rolloff", StringComparison.Ordinal)), StringComparison.Ordinal);
+
+        // Red decided the roll-off and starts; its second die, still landing then, is no roll of that turn.
+        var decided = match.Log.First(l => l.Text == "roll kRed 4 rolloff").Time;
+        var first = match.Log.First(l => l.Text.StartsWith("roll", StringComparison.Ordinal) && !l.Text.EndsWith("rolloff", StringComparison.Ordinal));
+        Assert.StartsWith("roll kRed", first.Text, StringComparison.Ordinal);
+        Assert.True(first.Time - decided >= 2, $"red's first roll came {first.Time - decided} s after the roll-off");
     }
 
     // Rolls of blue, red and green, in that order; every seat's first roll-off roll comes first in its queue.
