@@ -1,5 +1,4 @@
 using Ludo.Platform.Time;
-using Ludo.Profile;
 using Ludo.Rules;
 using Microsoft.Extensions.Logging;
 
@@ -155,42 +154,6 @@ public partial class Player
         TakeTurn();
     }
 
-    /// <summary>
-    /// Parchis: a six is played and earns another roll, the third six in a row sends the pawn last
-    /// moved with a six home and ends the turn; a five may bring a pawn out (two on the first
-    /// roll when the match allows it).
-    /// </summary>
-    public void PlayParchisTurn(int result)
-    {
-        var firstRoll = isInitialPlayingTurn;
-        isInitialPlayingTurn = false;
-        if (result == 6)
-        {
-            PlayParchisSix();
-            return;
-        }
-
-        lastMovedPieceOnSix = null;
-        parchis_sixesInARow = 0;
-        if (result != 5)
-        {
-            CheckToSelectPlayablePieces(false);
-            return;
-        }
-
-        if (GetPlayablePieces().Count == 0)
-        {
-            RequestEndTurn();
-            return;
-        }
-
-        CheckToSelectPlayablePieces(false);
-        if (firstRoll && context.ParchisDoubleTokenOutOnFirstTurn && IsPlaying)
-        {
-            diceResultsList.Add(new DiceResult(5, false));
-        }
-    }
-
     /// <summary>With another roll earned, rolls again; otherwise highlights the playable pawns.</summary>
     public void CheckToSelectPlayablePieces(bool isRandomPlay)
     {
@@ -299,67 +262,6 @@ public partial class Player
         }
     }
 
-    /// <summary>Ends the seat's game with a finishing position; a local human finishing first is paid the winnings.</summary>
-    public void EndGame(int position)
-    {
-        if (!IsPlaying)
-        {
-            return;
-        }
-
-        Position = position;
-        IsPlaying = false;
-        inGameProfile?.EndGame(position);
-        HasFinishedGame = true;
-        context.Events.RaiseSeatEnded(this, position);
-        OnPlayerFinishedGame?.Invoke();
-        if (position == 1)
-        {
-            OnFirstPlayerFinished?.Invoke(this);
-            if (MyData.PlayerType == PlayerType.kLocalHuman && (context.GameMode != GameMode.kFriends || IsPaidInFriendsMatch()))
-            {
-                DataManager.UpdateCoins(context.WinningAmount);
-            }
-        }
-
-        SetInteractive(false);
-        RemoveTurnItems();
-        inGameProfile?.HideDices();
-    }
-
-    /// <summary>
-    /// The seat leaves the match: its panel shows the departure, its pawns are hidden, a turn it
-    /// was taking passes on, and then the controller is told. Failures are swallowed.
-    /// </summary>
-    public void LeaveGame()
-    {
-        try
-        {
-            HasLeftRoom = true;
-            IsPlaying = false;
-            inGameProfile?.LeaveGame();
-            foreach (var piece in piecesList)
-            {
-                piece.SetVisible(false);
-            }
-
-            context.Events.RaiseSeatLeft(this);
-            if (IsTakingTurn)
-            {
-                EndTurn();
-            }
-
-            OnPlayerLeftGame?.Invoke();
-        }
-#pragma warning disable CA1031 // A seat whose parts are already gone must still be able to leave.
-        catch (Exception e)
-#pragma warning restore CA1031
-        {
-            context.Logger.LogWarning(e, "Seat {Seat} left with a failure", this);
-            context.Shell.LogException(e);
-        }
-    }
-
     /// <summary>Threatened opposing pawns look nervous.</summary>
     public void CheckForNervousPieces()
     {
@@ -370,47 +272,6 @@ public partial class Player
                 piece.CheckAndMakeOpponentsNervous();
             }
         }
-    }
-
-    private void PlayParchisSix()
-    {
-        if (GetPlayablePieces().Count == 0)
-        {
-            lastMovedPieceOnSix = null;
-            parchis_sixesInARow = 0;
-            RequestEndTurn();
-            return;
-        }
-
-        if (parchis_sixesInARow < 2)
-        {
-            parchis_sixesInARow++;
-            CheckToSelectPlayablePieces(false);
-            if (IsPlaying)
-            {
-                canTakeTurnAgain = true;
-            }
-
-            return;
-        }
-
-        var penalised = lastMovedPieceOnSix;
-        lastMovedPieceOnSix = null;
-        parchis_sixesInARow = 0;
-        if (penalised is null)
-        {
-            CheckToSelectPlayablePieces(false);
-            return;
-        }
-
-        // A pawn that has since been captured or has finished stays where it is.
-        if (penalised.MyState == PieceState.kMoving)
-        {
-            penalised.Kill(true);
-            context.Events.RaisePieceSentBack(this, penalised);
-        }
-
-        RequestEndTurn();
     }
 
     // Ends the turn unless one of the seat's dice is still rolling; its landing carries the turn on.
