@@ -2,7 +2,7 @@ namespace Ludo.Match;
 
 /// <summary>
 /// The dialogs a match opens. The game's popups implement it on screen; a headless match answers
-/// by itself. Every answer is given later (never inside the call), on the main thread.
+/// by itself. Answers come on the main thread, usually in a later frame.
 /// </summary>
 public interface IMatchDialogs
 {

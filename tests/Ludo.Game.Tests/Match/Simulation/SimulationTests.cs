@@ -246,7 +246,8 @@ public class SimulationTests(ITestOutputHelper output)
         Assert.Equal("waiting with nothing scheduled", outcome.StallReason);
     }
 
-    // Every classic setting, 2000 matches each, in parallel: about 25 s on 8 cores (150 s of work).
+    // Every classic setting, 2000 matches each (48,000 matches), in parallel: 17 s in Release and
+    // 46 s in Debug on a 15-core machine, some 150 s of work on one core.
     [Fact]
     [Trait("Category", "Slow")]
     public void SweepTwoThousandMatchesOfEverySettingWithoutAStall()
