@@ -3,18 +3,24 @@ using System.Globalization;
 namespace Ludo.Desktop;
 
 /// <summary>
-/// The executable's arguments: an optional command word (only the window for now) followed by
-/// options, each as "--name value" or "--name=value".
+/// The executable's arguments: an optional command word (the window, or "simulate" for headless
+/// matches) followed by options, each as "--name value" or "--name=value".
 /// </summary>
-public sealed record CommandLine
+public sealed partial record CommandLine
 {
-    public const string Usage = "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--screenshot FILE [--after SECONDS]]";
+    public const string Usage =
+        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--screenshot FILE [--after SECONDS]]\n"
+        + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local]\n"
+        + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--board mini|classic]\n"
+        + "           [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--seed S]\n"
+        + "           [--trace FILE] [--first-finish continue|finish]";
 
     public const double DefaultScreenshotDelay = 2.0;
 
     private static readonly Dictionary<string, DesktopCommand> Commands = new(StringComparer.Ordinal)
     {
         ["window"] = DesktopCommand.Window,
+        ["simulate"] = DesktopCommand.Simulate,
     };
 
     public DesktopCommand Command { get; init; } = DesktopCommand.Window;
@@ -92,7 +98,16 @@ public sealed record CommandLine
             result = name switch
             {
                 "--help" or "-h" when inline is null => result with { ShowHelp = true },
-                "--help" or "-h" => throw new CommandLineException($"{name} takes no value"),
+                "--help" or "-h" or "--rolloff" when inline is not null => throw new CommandLineException($"{name} takes no value"),
+                "--rolloff" => result with { RollOff = true },
+                "--matches" => result with { Matches = ParseAtLeast(name, Value(), 1) },
+                "--seats" => result with { Seats = ParseSeats(name, Value()) },
+                "--mode" => result with { Mode = ParseChoice(name, Value(), Modes) },
+                "--variant" => result with { Variant = ParseChoice(name, Value(), Variants) },
+                "--board" => result with { Board = ParseChoice(name, Value(), Boards) },
+                "--rules" => result with { Rules = ParseChoice(name, Value(), RuleFamilies) },
+                "--first-finish" => result with { FirstFinish = ParseChoice(name, Value(), FirstFinishAnswers) },
+                "--trace" => result with { TracePath = Value() },
                 "--screenshot" => result with { ScreenshotPath = Value() },
                 "--after" => result with { ScreenshotDelay = ParseSeconds(name, Value()) },
                 "--seed" => result with { Seed = ParseInt(name, Value()) },
@@ -107,6 +122,7 @@ public sealed record CommandLine
             throw new CommandLineException("--after only goes with --screenshot");
         }
 
+        CheckCommandOptions(result.Command, seen);
         return result;
     }
 

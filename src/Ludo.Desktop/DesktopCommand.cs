@@ -5,4 +5,7 @@ public enum DesktopCommand
 {
     /// <summary>Open the game's window.</summary>
     Window = 0,
+
+    /// <summary>Play headless matches and print their summary; no window is opened.</summary>
+    Simulate = 1,
 }

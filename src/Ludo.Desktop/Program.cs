@@ -28,6 +28,7 @@ public static class Program
         return commandLine.Command switch
         {
             DesktopCommand.Window => GameWindow.Run(commandLine),
+            DesktopCommand.Simulate => SimulateCommand.Run(commandLine, Console.Out, Console.Error),
             _ => UsageError,
         };
     }

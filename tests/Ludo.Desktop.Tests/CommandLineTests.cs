@@ -46,7 +46,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "-x" }, "unexpected argument '-x'")]
-    [InlineData(new[] { "simulate" }, "unknown command 'simulate'")]
+    [InlineData(new[] { "serve-tea" }, "unknown command 'serve-tea'")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "--after" }, "--seed needs a value")]
     [InlineData(new[] { "--seed=" }, "--seed needs a value")]

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Ludo.Match;
+using Ludo.Match.Simulation;
+using Ludo.Rules;
+
+namespace Ludo.Desktop;
+
+/// <summary>The options of the "simulate" command: what to play headless, how often and from which seed.</summary>
+public sealed partial record CommandLine
+{
+    public const int DefaultMatches = 100;
+
+    /// <summary>The seed of a simulation when none is given, so a plain run repeats itself.</summary>
+    public const int DefaultSimulationSeed = 1;
+
+    private static readonly string[] SimulateOptions = ["--matches", "--seats", "--mode", "--variant", "--board", "--rules", "--rolloff", "--trace", "--first-finish"];
+
+    private static readonly string[] WindowOptions = ["--screenshot", "--after", "--profile-dir"];
+
+    private static readonly Dictionary<string, GameMode> Modes = new(StringComparer.Ordinal)
+    {
+        ["computer"] = GameMode.kComputer,
+        ["local"] = GameMode.kLocal,
+    };
+
+    private static readonly Dictionary<string, LudoType> Variants = Enum.GetValues<LudoType>().ToDictionary(v => v.ToString(), v => v, StringComparer.Ordinal);
+
+    private static readonly Dictionary<string, BoardType> Boards = new(StringComparer.Ordinal)
+    {
+        ["mini"] = BoardType.kMini,
+        ["classic"] = BoardType.kClassic,
+    };
+
+    private static readonly Dictionary<string, RuleFamily> RuleFamilies = new(StringComparer.Ordinal)
+    {
+        ["ludo"] = new(GameType.kClassicLudo, ParchisType.kClassical),
+        ["parchis-classical"] = new(GameType.kParchis, ParchisType.kClassical),
+        ["parchis-spanish"] = new(GameType.kParchis, ParchisType.kSpanish),
+    };
+
+    private static readonly Dictionary<string, FirstFinishAnswer> FirstFinishAnswers = new(StringComparer.Ordinal)
+    {
+        ["continue"] = FirstFinishAnswer.kContinue,
+        ["finish"] = FirstFinishAnswer.kFinish,
+    };
+
+    public int Matches { get; init; } = DefaultMatches;
+
+    public int Seats { get; init; } = 4;
+
+    public GameMode Mode { get; init; } = GameMode.kComputer;
+
+    public LudoType Variant { get; init; } = LudoType.kSimple;
+
+    public BoardType Board { get; init; } = BoardType.kClassic;
+
+    public RuleFamily Rules { get; init; } = new(GameType.kClassicLudo, ParchisType.kClassical);
+
+    public bool RollOff { get; init; }
+
+    public FirstFinishAnswer FirstFinish { get; init; } = FirstFinishAnswer.kContinue;
+
+    /// <summary>Write the simulation's trace here, one JSON object per line.</summary>
+    public string? TracePath { get; init; }
+
+    /// <summary>The headless match the options describe.</summary>
+    public MatchRequest ToMatchRequest() => new()
+    {
+        Seats = Seats,
+        Mode = Mode,
+        GameType = Rules.GameType,
+        ParchisType = Rules.ParchisType,
+        Variant = Variant,
+        Board = Board,
+        RollOff = RollOff,
+        FirstFinish = FirstFinish,
+    };
+
+    private static void CheckCommandOptions(DesktopCommand command, HashSet<string> seen)
+    {
+        var foreign = command == DesktopCommand.Simulate ? WindowOptions : SimulateOptions;
+        foreach (var option in foreign)
+        {
+            if (seen.Contains(option))
+            {
+                throw new CommandLineException(command == DesktopCommand.Simulate ? $"{option} does not go with simulate" : $"{option} only goes with simulate");
+            }
+        }
+    }
+
+    private static int ParseAtLeast(string name, string value, int least) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= least
+            ? n
+            : throw new CommandLineException($"{name} takes a whole number of {least} or more, not '{value}'");
+
+    private static int ParseSeats(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= MatchRequest.MinSeats && n <= Profile.MatchSettings.MaxSeats
+            ? n
+            : throw new CommandLineException($"{name} takes {MatchRequest.MinSeats} to {Profile.MatchSettings.MaxSeats}, not '{value}'");
+
+    private static T ParseChoice<T>(string name, string value, Dictionary<string, T> choices) =>
+        choices.TryGetValue(value, out var choice)
+            ? choice
+            : throw new CommandLineException($"{name} takes {string.Join("|", choices.Keys)}, not '{value}'");
+
+    /// <summary>A rule family with the Parchis variant it plays (ignored by classic Ludo).</summary>
+    public readonly record struct RuleFamily(GameType GameType, ParchisType ParchisType);
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Ludo.Desktop.Logging;
+using Ludo.Match.Simulation;
+using Microsoft.Extensions.Logging;
+
+namespace Ludo.Desktop;
+
+/// <summary>
+/// The "simulate" command: plays headless matches through the game's own match code, prints one
+/// summary and, when asked, writes the trace. Exits 0 when every match finished, 1 otherwise.
+/// </summary>
+public static class SimulateCommand
+{
+    public static int Run(CommandLine commandLine, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(commandLine);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var request = commandLine.ToMatchRequest();
+        var seed = commandLine.Seed ?? CommandLine.DefaultSimulationSeed;
+        // The simulator's remote values are the built-in defaults on purpose; their fetch that
+        // reaches no service is not worth a warning here.
+        using var logging = LoggerFactory.Create(builder => builder
+            .AddProvider(new ConsoleLineLoggerProvider(LogLevel.Warning, error))
+            .SetMinimumLevel(LogLevel.Warning)
+            .AddFilter("RemoteConfig", LogLevel.Error));
+        var options = new SimulationOptions { Matches = commandLine.Matches, Seed = seed, Request = request, Logging = logging };
+
+        StreamWriter? trace = null;
+        try
+        {
+            if (commandLine.TracePath is { } path)
+            {
+                trace = new StreamWriter(path, append: false, new UTF8Encoding(false), bufferSize: 1 << 16);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"Ludo.Desktop: cannot write the trace to '{commandLine.TracePath}': {e.Message}");
+            return 1;
+        }
+
+        SimulationSummary summary;
+        var clock = Stopwatch.StartNew();
+        using (trace)
+        {
+            summary = MatchSimulation.Run(options, trace);
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"simulate: {options.Matches} matches, {request.Seats} seats, {request.Mode}, {commandLine.Rules.GameType} {(request.GameType == Rules.GameType.kParchis ? request.ParchisType : request.Variant)}, {request.Board} board{(request.RollOff ? ", roll-off" : "")}, first finisher: {request.FirstFinish}, seed {seed}"));
+        output.Write(summary.Format(seconds > 0 ? options.Matches / seconds : null));
+        return summary.Stalls == 0 ? 0 : 1;
+    }
+}

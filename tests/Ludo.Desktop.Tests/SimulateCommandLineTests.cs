@@ -1,0 +1,115 @@
+using Ludo.Match;
+using Ludo.Match.Simulation;
+using Ludo.Rules;
+
+namespace Ludo.Desktop.Tests;
+
+public sealed class SimulateCommandLineTests
+{
+    [Fact]
+    public void Simulate_alone_plays_a_hundred_four_seat_computer_matches_of_classic_ludo_from_seed_one()
+    {
+        var c = CommandLine.Parse(["simulate"]);
+
+        Assert.Equal(DesktopCommand.Simulate, c.Command);
+        Assert.Equal(CommandLine.DefaultMatches, c.Matches);
+        Assert.Null(c.Seed);
+        Assert.Null(c.TracePath);
+        Assert.Equal(new MatchRequest(), c.ToMatchRequest());
+    }
+
+    [Fact]
+    public void Every_simulate_option_is_read()
+    {
+        var c = CommandLine.Parse(["simulate", "--matches", "2000", "--seats=3", "--mode", "local", "--variant", "kCrazy", "--board", "mini", "--rules", "parchis-spanish", "--rolloff", "--seed", "9", "--trace", "t.jsonl", "--first-finish", "finish"]);
+
+        Assert.Equal((2000, 9, "t.jsonl"), (c.Matches, c.Seed, c.TracePath));
+        Assert.Equal(
+            new MatchRequest { Seats = 3, Mode = GameMode.kLocal, Variant = LudoType.kCrazy, Board = BoardType.kMini, GameType = GameType.kParchis, ParchisType = ParchisType.kSpanish, RollOff = true, FirstFinish = FirstFinishAnswer.kFinish },
+            c.ToMatchRequest());
+    }
+
+    [Theory]
+    [InlineData("ludo", GameType.kClassicLudo, ParchisType.kClassical)]
+    [InlineData("parchis-classical", GameType.kParchis, ParchisType.kClassical)]
+    [InlineData("parchis-spanish", GameType.kParchis, ParchisType.kSpanish)]
+    public void Rule_families_name_the_game_and_its_parchis_dice(string rules, GameType gameType, ParchisType parchisType)
+    {
+        var request = CommandLine.Parse(["simulate", "--rules", rules]).ToMatchRequest();
+
+        Assert.Equal((gameType, parchisType), (request.GameType, request.ParchisType));
+    }
+
+    [Theory]
+    [InlineData(new[] { "simulate", "--seats", "5" }, "--seats takes 2 to 4, not '5'")]
+    [InlineData(new[] { "simulate", "--seats", "1" }, "--seats takes 2 to 4")]
+    [InlineData(new[] { "simulate", "--matches", "0" }, "--matches takes a whole number of 1 or more, not '0'")]
+    [InlineData(new[] { "simulate", "--matches", "-3" }, "--matches takes a whole number of 1 or more")]
+    [InlineData(new[] { "simulate", "--variant", "simple" }, "--variant takes kSimple|kTraditional|kCrazy|kEastern, not 'simple'")]
+    [InlineData(new[] { "simulate", "--board", "huge" }, "--board takes mini|classic, not 'huge'")]
+    [InlineData(new[] { "simulate", "--rules", "chess" }, "--rules takes ludo|parchis-classical|parchis-spanish, not 'chess'")]
+    [InlineData(new[] { "simulate", "--mode", "friends" }, "--mode takes computer|local, not 'friends'")]
+    [InlineData(new[] { "simulate", "--first-finish", "maybe" }, "--first-finish takes continue|finish, not 'maybe'")]
+    [InlineData(new[] { "simulate", "--rolloff=yes" }, "--rolloff takes no value")]
+    [InlineData(new[] { "simulate", "--trace" }, "--trace needs a value")]
+    [InlineData(new[] { "simulate", "--screenshot", "a.png" }, "--screenshot does not go with simulate")]
+    [InlineData(new[] { "simulate", "--profile-dir", "/tmp" }, "--profile-dir does not go with simulate")]
+    [InlineData(new[] { "--matches", "3" }, "--matches only goes with simulate")]
+    [InlineData(new[] { "window", "--rolloff" }, "--rolloff only goes with simulate")]
+    public void Bad_simulate_arguments_are_refused_with_the_reason(string[] args, string reason)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.StartsWith(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Simulate_prints_one_summary_the_same_for_the_same_seed_and_writes_the_trace()
+    {
+        var trace = Path.Combine(Path.GetTempPath(), $"ludo-trace-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            var (first, code) = Run(["simulate", "--matches", "3", "--seats", "2", "--seed", "4", "--trace", trace]);
+            var (second, _) = Run(["simulate", "--matches", "3", "--seats", "2", "--seed", "4"]);
+
+            Assert.Equal(0, code);
+            Assert.Contains("matches finished: 3 of 3", first, StringComparison.Ordinal);
+            Assert.Contains("stalls: 0", first, StringComparison.Ordinal);
+            Assert.Equal(WithoutRate(first), WithoutRate(second));
+            Assert.Matches(@"matches per second: \d+\.\d", first);
+            Assert.Matches(@"wins by seat: 1: \d+\.\d% 2: \d+\.\d%", first);
+
+            var lines = File.ReadAllLines(trace);
+            Assert.StartsWith("""{"type":"board","gameType":"kClassicLudo","boardType":"kClassic","ludoType":"kSimple",""", lines[0], StringComparison.Ordinal);
+            Assert.Equal(3, lines.Count(l => l.StartsWith("""{"type":"board""", StringComparison.Ordinal)));
+            Assert.Equal(3, lines.Count(l => l.StartsWith("""{"type":"end""", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            File.Delete(trace);
+        }
+    }
+
+    [Fact]
+    public void A_trace_that_cannot_be_written_is_reported_and_nothing_is_played()
+    {
+        var (output, code) = Run(["simulate", "--matches", "1", "--trace", "/nonexistent-folder/x/trace.jsonl"], out var error);
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Contains("cannot write the trace to '/nonexistent-folder/x/trace.jsonl'", error, StringComparison.Ordinal);
+    }
+
+    private static string WithoutRate(string summary) =>
+        string.Join("\n", summary.Split('\n').Where(l => !l.StartsWith("matches per second", StringComparison.Ordinal)));
+
+    private static (string Output, int Code) Run(string[] args) => Run(args, out _);
+
+    private static (string Output, int Code) Run(string[] args, out string error)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = SimulateCommand.Run(CommandLine.Parse(args), output, errors);
+        error = errors.ToString();
+        return (output.ToString(), code);
+    }
+}
