@@ -96,6 +96,7 @@ public sealed partial class MovingPiece
 
     public int DoubleMarkerSortingOrder { get; private set; }
 
+    /// <summary>Drawn; false for a hidden partner of a double and for the pawns of a seat that left.</summary>
     public bool IsVisible { get; private set; } = true;
 
     public bool IsDoubleMarkerShown { get; private set; }
@@ -173,7 +174,11 @@ public sealed partial class MovingPiece
         }
     }
 
-    public void HideOptionsPanel() => IsOptionsPanelShown = false;
+    public void HideOptionsPanel()
+    {
+        IsOptionsPanelShown = false;
+        ClearMovementOptions();
+    }
 
     public void PlayGetHitAnim() => Presenter.PlayState(this, PawnStateNames.GetHit);
 

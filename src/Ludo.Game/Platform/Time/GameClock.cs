@@ -64,6 +64,18 @@ public sealed class GameClock
     /// <summary>Time of the given kind.</summary>
     public double Now(TimeKind kind) => kind == TimeKind.Real ? RealTime : Time;
 
+    /// <summary>
+    /// Counts <paramref name="frames"/> frames in which nothing needed updating, without moving
+    /// either time; a headless driver covers a long frame wait with it and one longer frame.
+    /// </summary>
+    public void SkipFrames(long frames)
+    {
+        if (frames > 0)
+        {
+            FrameCount += frames;
+        }
+    }
+
     /// <summary>Moves both times on by one frame of <paramref name="realSeconds"/> real seconds.</summary>
     public void Advance(double realSeconds)
     {

@@ -37,6 +37,71 @@ public sealed partial class Scheduler
     /// <summary>Tasks still waiting to run.</summary>
     public int ActiveCount => tasks.Count(t => t.IsActive) + added.Count(t => t.IsActive);
 
+    /// <summary>A routine is waiting; routines are looked at every frame, whatever they wait for.</summary>
+    public bool HasActiveRoutines => tasks.Exists(static t => t.IsActive && t.IsRoutine) || added.Exists(static t => t.IsActive && t.IsRoutine);
+
+    /// <summary>
+    /// When the earliest waiting delayed or repeating call of <paramref name="kind"/> is due, on
+    /// that kind's time; false when none waits. A headless driver with nothing else to do can
+    /// move the clock straight there instead of stepping frame by frame.
+    /// </summary>
+    public bool TryGetNextDueTime(TimeKind kind, out double dueTime)
+    {
+        dueTime = Math.Min(EarliestDue(tasks, kind), EarliestDue(added, kind));
+        return !double.IsPositiveInfinity(dueTime);
+    }
+
+    /// <summary>
+    /// Frames until the earliest routine that waits for frames resumes; false when no routine
+    /// waits or one waits for anything else (time, a condition, another task), which has to be
+    /// looked at every frame.
+    /// </summary>
+    public bool TryGetFramesUntilNextRoutineStep(out long frames)
+    {
+        frames = long.MaxValue;
+        if (!FramesUntilRoutineStep(tasks, ref frames) || !FramesUntilRoutineStep(added, ref frames))
+        {
+            frames = 0;
+            return false;
+        }
+
+        return frames != long.MaxValue;
+    }
+
+    private bool FramesUntilRoutineStep(List<ScheduledTask> list, ref long frames)
+    {
+        foreach (var task in list)
+        {
+            if (!task.IsActive || !task.IsRoutine)
+            {
+                continue;
+            }
+
+            if (task.CurrentWait.Kind != Wait.WaitKind.Frames)
+            {
+                return false;
+            }
+
+            frames = Math.Min(frames, Math.Max(1, task.WaitStartFrame + (long)task.CurrentWait.Amount - clock.FrameCount));
+        }
+
+        return true;
+    }
+
+    private static double EarliestDue(List<ScheduledTask> list, TimeKind kind)
+    {
+        var earliest = double.PositiveInfinity;
+        foreach (var task in list)
+        {
+            if (task.IsActive && !task.IsRoutine && task.Kind == kind && task.DueTime < earliest)
+            {
+                earliest = task.DueTime;
+            }
+        }
+
+        return earliest;
+    }
+
     /// <summary>Calls <paramref name="action"/> once, <paramref name="seconds"/> from now.</summary>
     public ScheduledTask Delay(double seconds, Action action, TimeKind kind = TimeKind.Game, ILifetime? owner = null)
     {

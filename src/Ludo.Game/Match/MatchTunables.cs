@@ -1,0 +1,44 @@
+using Ludo.Config;
+
+namespace Ludo.Match;
+
+/// <summary>The remote values a match reads, taken once when it is set up.</summary>
+public sealed record MatchTunables
+{
+    /// <summary>Seconds a human has to roll, and again to move ("turn_time").</summary>
+    public int TurnTime { get; init; } = 5;
+
+    /// <summary>Seconds a computer seat waits before rolling ("computer_turn_time").</summary>
+    public int ComputerTurnTime { get; init; } = 2;
+
+    /// <summary>"third_six_in_a_row_probability".</summary>
+    public float ThirdSixInARowProbability { get; init; } = 0.1f;
+
+    /// <summary>Every so-many-th roll of a computer seat cannot be a six ("computer_cant_roll_6_every_roll_number"); 0 or less never.</summary>
+    public int ComputerCantRoll6EveryRollNumber { get; init; } = 3;
+
+    /// <summary>"probability_computer_can_kill_losing_player".</summary>
+    public float ComputerCanKillLosingPlayerProbability { get; init; } = 0.2f;
+
+    /// <summary>"player_assist_probability": how often a computer roll is checked at all.</summary>
+    public float PlayerAssistProbability { get; init; } = 0.5f;
+
+    /// <summary>"default_pawn_anim_speed".</summary>
+    public float DefaultPawnAnimSpeed { get; init; } = 0.6f;
+
+    /// <summary>"movement_jump_multiplier".</summary>
+    public float MovementJumpMultiplier { get; init; } = 1.5f;
+
+    /// <summary>The current host's remote values.</summary>
+    public static MatchTunables FromRemote() => new()
+    {
+        TurnTime = RemoteConfigManager.TurnTime,
+        ComputerTurnTime = RemoteConfigManager.ComputerTurnTime,
+        ThirdSixInARowProbability = RemoteConfigManager.ThirdSixInARowProbability,
+        ComputerCantRoll6EveryRollNumber = RemoteConfigManager.ComputerCantRoll6EveryRollNumber,
+        ComputerCanKillLosingPlayerProbability = RemoteConfigManager.ComputerCanKillLosingHumanPlayerProbability,
+        PlayerAssistProbability = RemoteConfigManager.PlayerAssistProbability,
+        DefaultPawnAnimSpeed = RemoteConfigManager.DefaultPawnAnimSpeed,
+        MovementJumpMultiplier = RemoteConfigManager.MovementJumpMultiplier,
+    };
+}

@@ -1,0 +1,142 @@
+using Ludo.Rules;
+
+namespace Ludo.Match;
+
+public partial class Player
+{
+    private INetworkSeat? networkPlayer;
+
+    /// <summary>The seat plays its turns as timed-out turns (a fake-online computer seat that looks absent).</summary>
+    protected bool isTimedOut { get; set; }
+
+    /// <summary>The seat's endpoint in a friends' room; none elsewhere.</summary>
+    public INetworkSeat? NetworkPlayer => networkPlayer;
+
+    /// <summary>This device owns the seat's endpoint.</summary>
+    public bool IsLocalNetworkSeat => networkPlayer is { IsMine: true };
+
+    /// <summary>True only in a friends' match when the seat's endpoint is owned by the room's host.</summary>
+    public bool IsHost => context.GameMode == GameMode.kFriends && networkPlayer is { IsOwnedByHost: true };
+
+    /// <summary>Binds the seat's endpoint (this device's own or a remote one) as the room layer creates it.</summary>
+    public void AssignNetworkPlayer(INetworkSeat networkSeat)
+    {
+        networkPlayer = networkSeat ?? throw new ArgumentNullException(nameof(networkSeat));
+        foreach (var piece in piecesList)
+        {
+            piece.OnTemperedPosition -= OnTemperedPosition;
+            piece.OnTemperedPosition += OnTemperedPosition;
+        }
+    }
+
+    /// <summary>A roll of this seat arrived (every device, the roller's included).</summary>
+    public void OnNetworkDiceResultReceived(int result, bool isTimeOut)
+    {
+        if (!IsLocalNetworkSeat)
+        {
+            inGameProfile?.EndNetworkRoll(result);
+        }
+
+        numberOfRolls++;
+        PlayTurnAfterReceivingDiceResult(result);
+    }
+
+    public void OnNetworkRollStart() => OnDiceRollStart();
+
+    public void OnNetworkStartTimer() => inGameProfile?.StartTimerForNetwork(true);
+
+    /// <summary>The owner's move timer ran out: every device plays the same automatic move.</summary>
+    public void OnNetworkPlayAutoTurn() => PlayAIMoveOnTimerEnd(GetPlayablePieces());
+
+    public void OnNetworkMovePieceToStartingPosition(int index, bool isRandom) => MovePieceToStartingPosition(piecesList[index], isRandom);
+
+    public void OnNetworkPieceMovePlaces(int index, int places, bool isRandom) => MovePlaces(piecesList[index], isRandom, places);
+
+    /// <summary>A position correction: the pawn stands on the named square at once.</summary>
+    public void OnNetworkTemperedPosition(int pieceIndex, string squareName)
+    {
+        if (board?.FindSquare(squareName) is { } square)
+        {
+            piecesList[pieceIndex].TemperPosition(square);
+        }
+    }
+
+    public void OnNetworkPlayerLeft() => LeaveGame();
+
+    /// <summary>A timed-out roll of a fake-online seat; that simulation decides what it does, here it is played as any roll.</summary>
+    protected virtual void PlayTimedOutTurn(int diceResult) => PlayTurnAfterReceivingDiceResult(diceResult);
+
+    private void TakeNetworkTurn()
+    {
+        if (networkPlayer is { IsMine: true } own)
+        {
+            inGameProfile!.TurnStart(own.SendDiceResult, isTimedOut);
+        }
+        else if (networkPlayer is not null)
+        {
+            inGameProfile!.StartTimerForNetwork(true);
+        }
+
+        CheckForNervousPieces();
+    }
+
+    private void HighlightNetworkPieces(List<MovingPiece> interactablePieces, bool isRandomPlay)
+    {
+        if (networkPlayer is null)
+        {
+            return;
+        }
+
+        if (networkPlayer.IsMine)
+        {
+            foreach (var piece in interactablePieces)
+            {
+                piece.EnableInteraction();
+            }
+
+            var own = networkPlayer;
+            own.SendStartTimer();
+            inGameProfile!.StartTimer(own.PlayAutoTurnOnTimerEnd);
+        }
+
+        CheckToAutoPlayPiece(interactablePieces, isRandomPlay);
+    }
+
+    private void SendMovePieceToStartingPosition(MovingPiece piece, bool isRandom)
+    {
+        if (networkPlayer is { IsMine: true } own)
+        {
+            own.MovePieceToStartingPosition(piece.Index, isRandom);
+        }
+    }
+
+    private void SendMovePieceToPlaces(MovingPiece piece, int places, bool isRandom)
+    {
+        if (networkPlayer is { IsMine: true } own)
+        {
+            own.MovePieceToPlaces(piece.Index, places, isRandom);
+        }
+    }
+
+    private bool IsPaidInFriendsMatch() => !HasLeftRoom && networkPlayer is { IsInRoom: true };
+
+    // The panel's die started rolling: the owner tells the others, the others show an endless roll.
+    private void OnDiceRollStart()
+    {
+        if (context.GameMode != GameMode.kFriends || networkPlayer is null)
+        {
+            return;
+        }
+
+        if (networkPlayer.IsMine)
+        {
+            networkPlayer.SendRollStart();
+        }
+        else
+        {
+            inGameProfile?.RollNetworkDice();
+        }
+    }
+
+    private void OnTemperedPosition(int index, string squareName) => networkPlayer?.SetTemperedPosition(index, squareName);
+}

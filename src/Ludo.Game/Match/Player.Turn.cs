@@ -1,0 +1,472 @@
+using Ludo.Platform.Time;
+using Ludo.Profile;
+using Ludo.Rules;
+using Microsoft.Extensions.Logging;
+
+namespace Ludo.Match;
+
+public partial class Player
+{
+    /// <summary>Seconds between the third six in a row and the end of the turn.</summary>
+    public const double THREE_SIXES_END_DELAY = 1.0;
+
+    // A turn that ran out of moves while a die was still rolling ends once that die has landed.
+    private bool endTurnRequested;
+
+    // Only the first die of a roll-off turn counts (classical Parchis rolls two).
+    private bool rollOffReported;
+
+    private ScheduledTask? threeSixesEnd;
+
+    /// <summary>
+    /// Starts a turn (also every extra roll within one): pawns off, the panel starts the turn
+    /// (die, timer, a computer's roll), threatened opponents look nervous. Pending results stay.
+    /// </summary>
+    public void TakeTurn()
+    {
+        DisableAllPieces();
+        IsTakingTurn = true;
+        rollOffReported = false;
+        context.Events.RaiseTurnStarted(this);
+        if (context.GameMode == GameMode.kFriends)
+        {
+            TakeNetworkTurn();
+            return;
+        }
+
+        inGameProfile!.TurnStart(TurnTaken, isTimedOut);
+        CheckForNervousPieces();
+    }
+
+    /// <summary>A local roll has landed.</summary>
+    public void TurnTaken(int result, bool isTimedOut)
+    {
+        if (!IsPlaying)
+        {
+            // The seat finished or was ranked while its die was in the air: the roll is not played.
+            context.Logger.LogDebug("Seat {Seat} is no longer playing; its roll of {Result} is dropped", this, result);
+            if (endTurnRequested)
+            {
+                RequestEndTurn();
+            }
+
+            return;
+        }
+
+        numberOfRolls++;
+        if (isTimedOut)
+        {
+            PlayTimedOutTurn(result);
+        }
+        else
+        {
+            PlayTurnAfterReceivingDiceResult(result);
+        }
+    }
+
+    /// <summary>A roll goes to the roll-off while the starting turn is being determined, else it is appended and played.</summary>
+    public void PlayTurnAfterReceivingDiceResult(int result)
+    {
+        var isRollOff = myState == PlayerState.kDeterminingStartingTurn;
+        if (isRollOff && rollOffReported)
+        {
+            return;
+        }
+
+        context.Events.RaiseRollReceived(this, result, isRollOff);
+        if (isRollOff)
+        {
+            rollOffReported = true;
+            OnTurnDetermineDicePlayed?.Invoke(MyCorner, result);
+            return;
+        }
+
+        endTurnRequested = false;
+        diceResultsList.Add(new DiceResult(result, true));
+        if (moveInFlight)
+        {
+            // The second die of a Parchis roll landed while the first one's move runs: it is played when that move ends.
+            arrivalsWaiting++;
+            return;
+        }
+
+        CheckToPlayPieces();
+    }
+
+    /// <summary>Plays the last pending result by the rule family; with none left the turn ends.</summary>
+    public void CheckToPlayPieces()
+    {
+        if (diceResultsList.Count == 0)
+        {
+            RequestEndTurn();
+            return;
+        }
+
+        var last = diceResultsList[^1].result;
+        if (context.IsParchis)
+        {
+            PlayParchisTurn(last);
+        }
+        else
+        {
+            PlayClassicLudoTurn(last);
+        }
+    }
+
+    /// <summary>
+    /// Classic Ludo: a six is banked and the seat rolls again (discarding the banked sixes when
+    /// none can be played); a third six in a row ends the turn a second later with every pending
+    /// result; any other value leads to choosing pawns.
+    /// </summary>
+    public void PlayClassicLudoTurn(int result)
+    {
+        inGameProfile!.ShowDiceResult(result);
+        if (result != 6)
+        {
+            CheckToSelectPlayablePieces(false);
+            return;
+        }
+
+        if (inGameProfile.HasThreeSixesInARow())
+        {
+            hasAlreadyGotThreeSixesInARow = true;
+            threeSixesEnd?.Cancel();
+            threeSixesEnd = context.Scheduler.Delay(THREE_SIXES_END_DELAY, EndTurn, owner: context.Lifetime);
+            return;
+        }
+
+        if (GetPlayablePieces().Count == 0)
+        {
+            RemoveAllSixes();
+        }
+
+        TakeTurn();
+    }
+
+    /// <summary>
+    /// Parchis: a six is played and earns another roll, the third six in a row sends the pawn last
+    /// moved with a six home and ends the turn; a five may bring a pawn out (two on the first
+    /// roll when the match allows it).
+    /// </summary>
+    public void PlayParchisTurn(int result)
+    {
+        var firstRoll = isInitialPlayingTurn;
+        isInitialPlayingTurn = false;
+        if (result == 6)
+        {
+            PlayParchisSix();
+            return;
+        }
+
+        lastMovedPieceOnSix = null;
+        parchis_sixesInARow = 0;
+        if (result != 5)
+        {
+            CheckToSelectPlayablePieces(false);
+            return;
+        }
+
+        if (GetPlayablePieces().Count == 0)
+        {
+            RequestEndTurn();
+            return;
+        }
+
+        CheckToSelectPlayablePieces(false);
+        if (firstRoll && context.ParchisDoubleTokenOutOnFirstTurn && IsPlaying)
+        {
+            diceResultsList.Add(new DiceResult(5, false));
+        }
+    }
+
+    /// <summary>With another roll earned, rolls again; otherwise highlights the playable pawns.</summary>
+    public void CheckToSelectPlayablePieces(bool isRandomPlay)
+    {
+        if (canTakeTurnAgain && IsPlaying)
+        {
+            canTakeTurnAgain = false;
+            TakeTurn();
+            return;
+        }
+
+        HighlightPieces(GetPlayablePieces(), isRandomPlay);
+    }
+
+    /// <summary>Ends the turn when nothing is playable; otherwise offers the pawns, starts the move timer and checks for a forced move.</summary>
+    public void HighlightPieces(List<MovingPiece> interactablePieces, bool isRandomPlay)
+    {
+        ArgumentNullException.ThrowIfNull(interactablePieces);
+        if (interactablePieces.Count == 0)
+        {
+            RequestEndTurn();
+            return;
+        }
+
+        if (context.GameMode == GameMode.kFriends)
+        {
+            HighlightNetworkPieces(interactablePieces, isRandomPlay);
+            return;
+        }
+
+        foreach (var piece in interactablePieces)
+        {
+            piece.EnableInteraction();
+        }
+
+        inGameProfile!.StartTimer(() => PlayAIMoveOnTimerEnd(interactablePieces));
+        CheckToAutoPlayPiece(interactablePieces, isRandomPlay);
+    }
+
+    /// <summary>
+    /// One playable pawn and one pending result: it moves by itself, for every kind of seat.
+    /// Otherwise a computer seat, or a move played at random, lets the computer opponent choose;
+    /// a human's tap is awaited.
+    /// </summary>
+    public void CheckToAutoPlayPiece(List<MovingPiece> interactablePieces, bool isRandomPlay)
+    {
+        ArgumentNullException.ThrowIfNull(interactablePieces);
+        if (interactablePieces.Count == 1 && diceResultsList.Count == 1)
+        {
+            var piece = interactablePieces[0];
+            var result = diceResultsList[0].result;
+            DisableAllPieces();
+            diceResultsList.RemoveAt(0);
+            inGameProfile!.HideDiceResult(result);
+            if (context.IsParchis && result == 6)
+            {
+                lastMovedPieceOnSix = piece;
+            }
+
+            if (piece.MyState == PieceState.kMoving)
+            {
+                StartTrackMove(piece, result, isRandomPlay);
+            }
+            else if (piece.MyState == PieceState.kNotStarted)
+            {
+                StartYardMove(piece, result, isRandomPlay);
+            }
+
+            return;
+        }
+
+        if (isRandomPlay || MyData.PlayerType == PlayerType.kComputer)
+        {
+            MakeAIMovementDecision(interactablePieces);
+        }
+    }
+
+    /// <summary>
+    /// Ends the turn. In turn-by-turn play the turn passes to the next corner; otherwise the seat
+    /// clears its turn and, while still playing, rolls again at once.
+    /// </summary>
+    public void EndTurn()
+    {
+        threeSixesEnd?.Cancel();
+        threeSixesEnd = null;
+        endTurnRequested = false;
+        canTakeTurnAgain = false;
+        context.Events.RaiseTurnEnded(this);
+        if (context.IsTurnBased)
+        {
+            // Cleared before the turn is handed on: the next seat may be this one again.
+            IsTakingTurn = false;
+            RemoveTurnItems();
+            CheckForNervousPieces();
+            OnTurnEnd?.Invoke(MyCorner);
+            return;
+        }
+
+        RemoveTurnItems();
+        if (IsPlaying)
+        {
+            TakeTurn();
+        }
+        else
+        {
+            IsTakingTurn = false;
+        }
+    }
+
+    /// <summary>Ends the seat's game with a finishing position; a local human finishing first is paid the winnings.</summary>
+    public void EndGame(int position)
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        Position = position;
+        IsPlaying = false;
+        inGameProfile?.EndGame(position);
+        HasFinishedGame = true;
+        context.Events.RaiseSeatEnded(this, position);
+        OnPlayerFinishedGame?.Invoke();
+        if (position == 1)
+        {
+            OnFirstPlayerFinished?.Invoke(this);
+            if (MyData.PlayerType == PlayerType.kLocalHuman && (context.GameMode != GameMode.kFriends || IsPaidInFriendsMatch()))
+            {
+                DataManager.UpdateCoins(context.WinningAmount);
+            }
+        }
+
+        SetInteractive(false);
+        RemoveTurnItems();
+        inGameProfile?.HideDices();
+    }
+
+    /// <summary>
+    /// The seat leaves the match: its panel shows the departure, its pawns are hidden, a turn it
+    /// was taking passes on, and then the controller is told. Failures are swallowed.
+    /// </summary>
+    public void LeaveGame()
+    {
+        try
+        {
+            HasLeftRoom = true;
+            IsPlaying = false;
+            inGameProfile?.LeaveGame();
+            foreach (var piece in piecesList)
+            {
+                piece.SetVisible(false);
+            }
+
+            context.Events.RaiseSeatLeft(this);
+            if (IsTakingTurn)
+            {
+                EndTurn();
+            }
+
+            OnPlayerLeftGame?.Invoke();
+        }
+#pragma warning disable CA1031 // A seat whose parts are already gone must still be able to leave.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            context.Logger.LogWarning(e, "Seat {Seat} left with a failure", this);
+            context.Shell.LogException(e);
+        }
+    }
+
+    /// <summary>Threatened opposing pawns look nervous.</summary>
+    public void CheckForNervousPieces()
+    {
+        foreach (var piece in piecesList)
+        {
+            if (piece.MyState == PieceState.kMoving)
+            {
+                piece.CheckAndMakeOpponentsNervous();
+            }
+        }
+    }
+
+    private void PlayParchisSix()
+    {
+        if (GetPlayablePieces().Count == 0)
+        {
+            lastMovedPieceOnSix = null;
+            parchis_sixesInARow = 0;
+            RequestEndTurn();
+            return;
+        }
+
+        if (parchis_sixesInARow < 2)
+        {
+            parchis_sixesInARow++;
+            CheckToSelectPlayablePieces(false);
+            if (IsPlaying)
+            {
+                canTakeTurnAgain = true;
+            }
+
+            return;
+        }
+
+        var penalised = lastMovedPieceOnSix;
+        lastMovedPieceOnSix = null;
+        parchis_sixesInARow = 0;
+        if (penalised is null)
+        {
+            CheckToSelectPlayablePieces(false);
+            return;
+        }
+
+        // A pawn that has since been captured or has finished stays where it is.
+        if (penalised.MyState == PieceState.kMoving)
+        {
+            penalised.Kill(true);
+            context.Events.RaisePieceSentBack(this, penalised);
+        }
+
+        RequestEndTurn();
+    }
+
+    // Ends the turn unless one of the seat's dice is still rolling; its landing carries the turn on.
+    private void RequestEndTurn()
+    {
+        if (inGameProfile is { IsAnyDieRolling: true })
+        {
+            endTurnRequested = true;
+            return;
+        }
+
+        EndTurn();
+    }
+
+    private void RemoveTurnItems()
+    {
+        inGameProfile?.TurnEnd();
+        diceResultsList.Clear();
+        arrivalsWaiting = 0;
+    }
+
+    /// <summary>Discards every pending six and dims one six marker per six removed.</summary>
+    private void RemoveAllSixes()
+    {
+        while (RemoveFromDiceResult(6))
+        {
+            inGameProfile!.HideDiceResult(6);
+        }
+    }
+
+    private void DisableAllPieces()
+    {
+        foreach (var piece in piecesList)
+        {
+            piece.DisableInteraction();
+        }
+    }
+
+    private void OnTakeTurnAgain() => canTakeTurnAgain = true;
+
+    private void OnKillAnotherPiece(MovingPiece pieceWhichKilled)
+    {
+        foreach (var piece in piecesList)
+        {
+            if (piece != pieceWhichKilled && piece.MySquare != pieceWhichKilled.MySquare && piece.IsVisible)
+            {
+                piece.PlayLaughAnim();
+            }
+        }
+    }
+
+    // Counted from the pawns rather than kept, so a position put on the board counts its finished pawns.
+    private void OnPieceFinished()
+    {
+        if (GetFinishedPiecesCount() >= PIECES)
+        {
+            EndGame(FetchMyPosition?.Invoke() ?? 0);
+        }
+    }
+
+    private void OnTimerExpiringSoon()
+    {
+        foreach (var piece in piecesList)
+        {
+            if (piece.MyState == PieceState.kMoving)
+            {
+                piece.PlayWaitingAnim();
+            }
+        }
+    }
+}

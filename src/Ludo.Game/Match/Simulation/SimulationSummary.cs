@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text;
+
+namespace Ludo.Match.Simulation;
+
+/// <summary>What a run of headless matches came to: counts, means and medians, and the winners' seats.</summary>
+public sealed class SimulationSummary
+{
+    private readonly List<int> rolls = [];
+    private readonly List<int> moves = [];
+    private readonly List<double> gameSeconds = [];
+
+    public SimulationSummary(int seats)
+    {
+        WinsBySeat = new int[seats];
+    }
+
+    public int Matches { get; private set; }
+
+    public int Finished { get; private set; }
+
+    /// <summary>Matches that did not reach their end.</summary>
+    public int Stalls => Matches - Finished;
+
+    /// <summary>Why each stalled match stalled, by match number (from 1).</summary>
+    public List<string> StallReasons { get; } = [];
+
+    /// <summary>Wins by seat number (index 0 is seat 1), over the finished matches.</summary>
+    public int[] WinsBySeat { get; }
+
+    public double MeanRolls => Mean(rolls);
+
+    public double MedianRolls => Median(rolls.Select(r => (double)r));
+
+    public double MeanMoves => Mean(moves);
+
+    public double MedianMoves => Median(moves.Select(m => (double)m));
+
+    public double MeanGameSeconds => gameSeconds.Count == 0 ? 0 : gameSeconds.Average();
+
+    public void Add(MatchOutcome outcome)
+    {
+        ArgumentNullException.ThrowIfNull(outcome);
+        Matches++;
+        rolls.Add(outcome.Rolls);
+        moves.Add(outcome.Moves);
+        gameSeconds.Add(outcome.GameSeconds);
+        if (outcome.Finished)
+        {
+            Finished++;
+            if (outcome.WinnerSeat >= 1 && outcome.WinnerSeat <= WinsBySeat.Length)
+            {
+                WinsBySeat[outcome.WinnerSeat - 1]++;
+            }
+        }
+        else
+        {
+            StallReasons.Add($"match {Matches}: {outcome.StallReason}");
+        }
+    }
+
+    /// <summary>The share of the finished matches that seat <paramref name="seat"/> (from 1) won.</summary>
+    public double WinShare(int seat) => Finished == 0 ? 0 : (double)WinsBySeat[seat - 1] / Finished;
+
+    /// <summary>The summary as printed; the matches-per-second line only when a rate is given.</summary>
+    public string Format(double? matchesPerSecond = null)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var text = new StringBuilder();
+        text.AppendLine(c, $"matches finished: {Finished} of {Matches}");
+        text.AppendLine(c, $"stalls: {Stalls}");
+        if (matchesPerSecond is { } rate)
+        {
+            text.AppendLine(c, $"matches per second: {rate:F1}");
+        }
+
+        text.AppendLine(c, $"rolls per match: mean {MeanRolls:F1}, median {MedianRolls:F1}");
+        text.AppendLine(c, $"moves per match: mean {MeanMoves:F1}, median {MedianMoves:F1}");
+        text.AppendLine(c, $"game seconds per match: mean {MeanGameSeconds:F1}");
+        text.Append("wins by seat:");
+        for (var seat = 1; seat <= WinsBySeat.Length; seat++)
+        {
+            text.Append(c, $" {seat}: {WinShare(seat) * 100:F1}%");
+        }
+
+        text.AppendLine();
+        foreach (var reason in StallReasons)
+        {
+            text.AppendLine(c, $"stalled {reason}");
+        }
+
+        return text.ToString();
+    }
+
+    private static double Mean(List<int> values) => values.Count == 0 ? 0 : values.Average();
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        if (sorted.Length == 0)
+        {
+            return 0;
+        }
+
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+}
