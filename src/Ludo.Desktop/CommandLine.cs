@@ -1,4 +1,7 @@
 using System.Globalization;
+using Ludo.Match;
+using Ludo.Rules;
+using Ludo.UI.Game;
 
 namespace Ludo.Desktop;
 
@@ -8,7 +11,7 @@ namespace Ludo.Desktop;
 /// </summary>
 public sealed record CommandLine
 {
-    public const string Usage = "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--screenshot FILE [--after SECONDS]]";
+    public const string Usage = "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--screenshot FILE [--after SECONDS]]\n       [--play computer|local [--seats 2..4] [--board mini|classic] [--variant kSimple|kTraditional|kCrazy|kEastern] [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--humans N]]";
 
     public const double DefaultScreenshotDelay = 2.0;
 
@@ -34,12 +37,16 @@ public sealed record CommandLine
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>A match to open on the game-play screen (--play and the options that go with it).</summary>
+    public PlayOptions? Play { get; init; }
+
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> for anything it does not know or cannot read.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
         var result = new CommandLine();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var play = new PlayOptions();
         var i = 0;
         if (args.Count > 0 && !args[0].StartsWith('-'))
         {
@@ -98,6 +105,14 @@ public sealed record CommandLine
                 "--seed" => result with { Seed = ParseInt(name, Value()) },
                 "--profile-dir" => result with { ProfileDirectory = Value() },
                 "--screen" => result with { StartScreen = Value() },
+                "--play" => result with { Play = play = play with { Mode = ParseMode(Value()) } },
+                "--seats" => result with { Play = play = play with { Seats = ParseSeats(Value()) } },
+                "--board" => result with { Play = play = play with { Board = ParseBoard(Value()) } },
+                "--variant" => result with { Play = play = play with { Variant = ParseVariant(Value()) } },
+                "--rules" => result with { Play = play = ParseRules(play, Value()) },
+                "--rolloff" when inline is null => result with { Play = play = play with { RollOff = true } },
+                "--rolloff" => throw new CommandLineException("--rolloff takes no value"),
+                "--humans" => result with { Play = play = play with { Humans = ParseHumans(Value()) } },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
             };
         }
@@ -107,8 +122,65 @@ public sealed record CommandLine
             throw new CommandLineException("--after only goes with --screenshot");
         }
 
+        if (result.Play is not null && !seen.Contains("--play"))
+        {
+            throw new CommandLineException("the match options only go with --play");
+        }
+
+        if (result.Play is { } p)
+        {
+            if (p.Humans > p.Seats)
+            {
+                throw new CommandLineException($"--humans {p.Humans} is more than the {p.Seats} seats");
+            }
+
+            if (result.StartScreen is not null)
+            {
+                throw new CommandLineException("--play opens the game-play screen; it does not go with --screen");
+            }
+
+            result = result with { StartScreen = GamePlayScene.ScreenName };
+        }
+
         return result;
     }
+
+    private static GameMode ParseMode(string value) => value switch
+    {
+        "computer" => GameMode.kComputer,
+        "local" => GameMode.kLocal,
+        _ => throw new CommandLineException($"--play takes computer or local, not '{value}'"),
+    };
+
+    private static int ParseSeats(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 2 and <= 4
+            ? n
+            : throw new CommandLineException($"--seats takes 2, 3 or 4, not '{value}'");
+
+    private static int ParseHumans(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 4
+            ? n
+            : throw new CommandLineException($"--humans takes 0 to 4, not '{value}'");
+
+    private static BoardType ParseBoard(string value) => value switch
+    {
+        "mini" => BoardType.kMini,
+        "classic" => BoardType.kClassic,
+        _ => throw new CommandLineException($"--board takes mini or classic, not '{value}'"),
+    };
+
+    private static LudoType ParseVariant(string value) =>
+        value is "kSimple" or "kTraditional" or "kCrazy" or "kEastern"
+            ? Enum.Parse<LudoType>(value)
+            : throw new CommandLineException($"--variant takes kSimple, kTraditional, kCrazy or kEastern, not '{value}'");
+
+    private static PlayOptions ParseRules(PlayOptions play, string value) => value switch
+    {
+        "ludo" => play with { GameType = GameType.kClassicLudo },
+        "parchis-classical" => play with { GameType = GameType.kParchis, ParchisType = ParchisType.kClassical },
+        "parchis-spanish" => play with { GameType = GameType.kParchis, ParchisType = ParchisType.kSpanish },
+        _ => throw new CommandLineException($"--rules takes ludo, parchis-classical or parchis-spanish, not '{value}'"),
+    };
 
     private static int ParseInt(string name, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
