@@ -1,0 +1,77 @@
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Platform.Scene;
+using Ludo.Rules;
+using Ludo.UI.Game;
+using Ludo.UI.Popups;
+
+namespace Ludo.Tests.UI.Game;
+
+public sealed class GamePlaySceneTests
+{
+    [Theory]
+    [InlineData(4, GameType.kClassicLudo, BoardType.kClassic)]
+    [InlineData(2, GameType.kParchis, BoardType.kMini)]
+    public void A_computer_match_on_the_game_play_screen_reaches_game_over_through_the_figures(int seats, GameType gameType, BoardType board)
+    {
+        using var host = new HeadlessHost(new GameHostOptions { Seed = 1 });
+        GameApp.Register(host);
+        new PlayOptions { Seats = seats, GameType = gameType, Board = board, Humans = 0 }.Apply();
+        host.Screens.Load(GamePlayScene.ScreenName);
+        host.Step(2);
+        var scene = Assert.IsType<GamePlayScene>(host.Screens.Current);
+        var controller = Assert.IsType<GameController>(scene.Controller);
+
+        // Every pawn has a figure, and each pawn's hops go through the window's presenter.
+        Assert.Equal(seats * Player.PIECES, scene.Pawns.Count);
+        Assert.All(controller.players.SelectMany(p => p.pieces), piece => Assert.IsType<WindowPiecePresenter>(piece.Presenter));
+
+        host.Clock.TimeScale = 8;
+        var questions = 0;
+        Assert.True(host.RunUntil(() => scene.Dialogs!.Ranking is not null || AnswerContinue(scene, ref questions), maxRealSeconds: 3 * 3600), "The match did not end.");
+        Assert.True(host.RunUntil(() => scene.Dialogs!.Ranking is not null || AnswerContinue(scene, ref questions), maxRealSeconds: 3 * 3600), "The match did not end after the question.");
+        Assert.Equal(seats > 2 ? 1 : 0, questions);
+        Assert.Equal(GameController.GameState.kGameOver, controller.gameState);
+        Assert.NotEmpty(scene.Dialogs!.Ranking!);
+        Assert.True(scene.Pawns.Sum(p => ((WindowPiecePresenter)p.Piece.Presenter).Hops) > 50);
+
+        // The figures stand where the rules have their pawns once nothing glides.
+        foreach (var pawn in scene.Pawns.Where(p => !p.IsGliding))
+        {
+            Assert.Equal(pawn.TargetPosition, pawn.Node.LocalPosition);
+        }
+    }
+
+    // The finish-or-continue question waits for a button; the test plays on, as a player would.
+    private static bool AnswerContinue(Node root, ref int questions)
+    {
+        foreach (var popup in Components<TwoButtonMessagePopup>(root))
+        {
+            if (questions == 0 && popup.Node.ActiveInHierarchy && popup.OnCompletionCallback is not null)
+            {
+                questions++;
+                popup.OnNoPressed();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static IEnumerable<T> Components<T>(Node node)
+        where T : class
+    {
+        foreach (var component in node.Components.OfType<T>())
+        {
+            yield return component;
+        }
+
+        foreach (var child in node.Children.ToList())
+        {
+            foreach (var found in Components<T>(child))
+            {
+                yield return found;
+            }
+        }
+    }
+}
