@@ -52,7 +52,8 @@ public sealed class DiceView : Component, IPointerClickHandler
 
         var dice = profile.dicesInUse;
         var time = Host.Clock.Time;
-        var step = (DieSize * profile.DiceScale) + profile.DiceSpacing + 8f;
+        // Two dice stand one above the other, apart, so both faces read.
+        var step = (DieSize * profile.DiceScale) + 8f;
         var y = -((dice.Count - 1) * step) / 2f;
         // Seats waiting for their turn keep their die, dimmed.
         var alpha = Player.IsTakingTurn ? 1f : 0.4f;

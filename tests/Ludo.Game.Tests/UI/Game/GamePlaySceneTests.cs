@@ -1,5 +1,6 @@
 using Ludo.Match;
 using Ludo.Platform;
+using Ludo.Platform.Input;
 using Ludo.Platform.Scene;
 using Ludo.Rules;
 using Ludo.UI.Game;
@@ -40,6 +41,47 @@ public sealed class GamePlaySceneTests
         {
             Assert.Equal(pawn.TargetPosition, pawn.Node.LocalPosition);
         }
+    }
+
+    [Fact]
+    public void The_human_rolls_by_clicking_the_die_and_moves_by_clicking_a_highlighted_pawn()
+    {
+        using var host = new HeadlessHost(new GameHostOptions { Seed = 2 });
+        GameApp.Register(host);
+        new PlayOptions { Seats = 2 }.Apply();
+        host.Screens.Load(GamePlayScene.ScreenName);
+        host.Step(2);
+        var scene = Assert.IsType<GamePlayScene>(host.Screens.Current);
+        var human = scene.Controller!.players.Single(p => p.PlayerType == PlayerType.kLocalHuman);
+        var dice = Components<DiceView>(scene).Single(d => d.Player == human);
+        var humanPawns = scene.Pawns.Where(p => p.Piece.IsHumanPiece).ToList();
+        var moves = 0;
+        scene.Controller.Events.MoveStarted += m => moves += m.Seat == human ? 1 : 0;
+
+        // Roll until a roll leaves a choice, clicking the die whenever it waits for the human.
+        var highlighted = false;
+        for (var turn = 0; turn < 40 && !highlighted; turn++)
+        {
+            Assert.True(host.RunUntil(() => human.Profile!.dicesInUse.Any(d => d.IsTappable && !d.isRolling) || humanPawns.Any(p => p.Piece.IsHighlighted), 600), "The human's die never came alive.");
+            if (humanPawns.Any(p => p.Piece.IsHighlighted))
+            {
+                highlighted = true;
+                break;
+            }
+
+            dice.OnPointerClick(new PointerEventData());
+            Assert.True(host.RunUntil(() => human.Profile!.dicesInUse.All(d => !d.isRolling), 10));
+            host.Step(30);
+            highlighted = humanPawns.Any(p => p.Piece.IsHighlighted);
+        }
+
+        Assert.True(highlighted, "No roll ever gave the human a pawn to choose.");
+        var before = moves;
+        var dull = humanPawns.FirstOrDefault(p => !p.Piece.IsHighlighted && !p.Piece.IsInteractable);
+        dull?.OnPointerClick(new PointerEventData());
+        Assert.Equal(before, moves);
+        humanPawns.First(p => p.Piece.IsHighlighted).OnPointerClick(new PointerEventData());
+        Assert.True(host.RunUntil(() => moves > before, 5), "A click on a highlighted pawn did not move it.");
     }
 
     // The finish-or-continue question waits for a button; the test plays on, as a player would.
