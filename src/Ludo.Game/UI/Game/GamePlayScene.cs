@@ -64,15 +64,16 @@ public sealed class GamePlayScene : Screen
         if (controller.board is { } board)
         {
             fit ??= new BoardFit(board, BoardSide);
-            var boardView = boardNode.AddComponent(new BoardView(fit));
-            boardNode.DrawOrder = -1;
-            _ = boardView;
+            boardNode.AddComponent(new BoardView(fit));
         }
 
         foreach (var player in controller.players)
         {
             AddSeat(player);
         }
+
+        var message = canvas.AddChild(new Node("CenterMessage") { LocalPosition = BoardCentre, DrawOrder = 50 });
+        message.AddComponent(new CenterMessageView(controller.centerMessagePanel));
 
         foreach (var pawn in pawns)
         {
