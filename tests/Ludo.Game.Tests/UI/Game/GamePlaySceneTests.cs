@@ -36,6 +36,12 @@ public sealed class GamePlaySceneTests
         Assert.NotEmpty(scene.Dialogs!.Ranking!);
         Assert.True(scene.Pawns.Sum(p => ((WindowPiecePresenter)p.Piece.Presenter).Hops) > 50);
 
+        // The ranking shows in a message popup, the winner first.
+        host.Step(5);
+        var shown = Components<MessagePopup>(scene).Where(p => p is not TwoButtonMessagePopup && p.Node.ActiveInHierarchy).ToList();
+        var ranking = Assert.Single(shown).messageText!.Text;
+        Assert.StartsWith(host.Localization.Get("1st") + "  " + scene.Dialogs.Ranking![0].MyData.PlayerName, ranking, StringComparison.Ordinal);
+
         // The figures stand where the rules have their pawns once nothing glides.
         foreach (var pawn in scene.Pawns.Where(p => !p.IsGliding))
         {
