@@ -19,10 +19,11 @@ public sealed partial class GamePlayWindowTests : IDisposable
         Assert.True(game.WaitForExit(StartTimeout), "The game did not exit after its screenshot.\n" + game.Describe());
         Assert.True(game.ExitCode == 0, game.Describe());
 
-        // The seats took turns and moved pawns.
+        // The seats took turns, each rolling its die (whether a pawn can move depends on the rolls).
         var turns = TurnLine().Matches(game.Output).Select(m => m.Groups[1].Value).ToList();
+        var rolls = RollLine().Matches(game.Output).Select(m => m.Groups[1].Value).ToList();
         Assert.True(turns.Distinct().Count() >= 3, game.Describe());
-        Assert.Contains("Move done", game.Output, StringComparison.Ordinal);
+        Assert.True(rolls.Distinct().Count() >= 3, game.Describe());
 
         var image = PngImage.Load(shot);
         foreach (var colour in new[] { (0xE5, 0x39, 0x35), (0xFD, 0xD8, 0x35), (0x1E, 0x88, 0xE5), (0x43, 0xA0, 0x47) })
@@ -35,4 +36,7 @@ public sealed partial class GamePlayWindowTests : IDisposable
 
     [GeneratedRegex(@"Turn of (k\w+)\.")]
     private static partial Regex TurnLine();
+
+    [GeneratedRegex(@"Roll of (k\w+): [1-6]\.")]
+    private static partial Regex RollLine();
 }

@@ -58,6 +58,7 @@ public sealed class GamePlayScene : Screen
         var controller = new GameController(host, Dialogs, NullMatchShell.Instance);
         controller.PiecePresenterFactory = CreatePresenter;
         controller.Events.TurnStarted += p => log.LogInformation("Turn of {Color}.", p.MyColor);
+        controller.Events.RollReceived += (p, value, _) => log.LogInformation("Roll of {Color}: {Value}.", p.MyColor, value);
         controller.Events.MoveCompleted += m => log.LogInformation("Move done: {Move}.", m);
         Controller = controller;
         controller.Setup();
