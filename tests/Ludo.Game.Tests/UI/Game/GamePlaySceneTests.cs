@@ -52,7 +52,8 @@ public sealed class GamePlaySceneTests
     [Fact]
     public void The_human_rolls_by_clicking_the_die_and_moves_by_clicking_a_highlighted_pawn()
     {
-        using var host = new HeadlessHost(new GameHostOptions { Seed = 2 });
+        var input = new ScriptedInput();
+        using var host = new HeadlessHost(new GameHostOptions { Seed = 2, Input = input });
         GameApp.Register(host);
         new PlayOptions { Seats = 2 }.Apply();
         host.Screens.Load(GamePlayScene.ScreenName);
@@ -75,7 +76,8 @@ public sealed class GamePlaySceneTests
                 break;
             }
 
-            dice.OnPointerClick(new PointerEventData());
+            input.ClickNode(dice.Node);
+            Assert.True(host.RunUntil(() => input.IsIdle, 5));
             Assert.True(host.RunUntil(() => human.Profile!.dicesInUse.All(d => !d.isRolling), 10));
             host.Step(30);
             highlighted = humanPawns.Any(p => p.Piece.IsHighlighted);
@@ -84,9 +86,14 @@ public sealed class GamePlaySceneTests
         Assert.True(highlighted, "No roll ever gave the human a pawn to choose.");
         var before = moves;
         var dull = humanPawns.FirstOrDefault(p => !p.Piece.IsHighlighted && !p.Piece.IsInteractable);
-        dull?.OnPointerClick(new PointerEventData());
+        if (dull is not null)
+        {
+            input.ClickNode(dull.Node);
+            host.RunUntil(() => input.IsIdle, 5);
+        }
+
         Assert.Equal(before, moves);
-        humanPawns.First(p => p.Piece.IsHighlighted).OnPointerClick(new PointerEventData());
+        input.ClickNode(humanPawns.First(p => p.Piece.IsHighlighted).Node);
         Assert.True(host.RunUntil(() => moves > before, 5), "A click on a highlighted pawn did not move it.");
     }
 
