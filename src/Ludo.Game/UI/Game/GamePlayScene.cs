@@ -73,6 +73,9 @@ public sealed class GamePlayScene : Screen
             AddSeat(player);
         }
 
+        var options = boardNode.AddChild(new Node("MoveOptions") { DrawOrder = 10_000 });
+        options.AddComponent(new MoveOptionsView(pawns));
+
         var message = canvas.AddChild(new Node("CenterMessage") { LocalPosition = BoardCentre, DrawOrder = 50 });
         message.AddComponent(new CenterMessageView(controller.centerMessagePanel));
 

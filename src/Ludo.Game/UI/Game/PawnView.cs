@@ -72,6 +72,20 @@ public sealed class PawnView : Component, IPointerClickHandler
         }
     }
 
+    // A double's marker rides over the figure.
+    public override void LateDraw(IRenderer renderer, in DrawContext context)
+    {
+        if (!Piece.IsDoubleMarkerShown || !Piece.IsVisible)
+        {
+            return;
+        }
+
+        var at = new Vector2(BaseHeight * 0.32f, -BaseHeight * 0.42f);
+        context.FillCircle(at, BaseHeight * 0.17f, SeatPaint.Line);
+        context.FillCircle(at, BaseHeight * 0.14f, SeatPaint.LightOf(Piece.MyColor));
+        context.DrawText("2", at, new TextStyle(BaseHeight * 0.22f, SeatPaint.Line, TextAlign.Center, Font: "Bold"));
+    }
+
     public override void Draw(IRenderer renderer, in DrawContext context)
     {
         if (!Piece.IsHighlighted)

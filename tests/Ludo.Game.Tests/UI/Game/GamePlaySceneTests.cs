@@ -97,6 +97,32 @@ public sealed class GamePlaySceneTests
         Assert.True(host.RunUntil(() => moves > before, 5), "A click on a highlighted pawn did not move it.");
     }
 
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 5)]
+    public void A_click_on_a_value_of_a_pawns_options_panel_plays_that_value(int button, int expected)
+    {
+        var input = new ScriptedInput();
+        using var host = new HeadlessHost(new GameHostOptions { Seed = 4, Input = input });
+        GameApp.Register(host);
+        new PlayOptions { Seats = 2, GameType = GameType.kParchis }.Apply();
+        host.Screens.Load(GamePlayScene.ScreenName);
+        host.Step(2);
+        var scene = Assert.IsType<GamePlayScene>(host.Screens.Current);
+        var pawn = scene.Pawns.First(p => p.Piece.IsHumanPiece);
+        var chosen = 0;
+        pawn.Piece.ShowMovementOptions([3, 5], v => chosen = v, () => { });
+        host.Step();
+        var panel = Components<MoveOptionsView>(scene).Single();
+        Assert.Same(pawn, panel.Open);
+
+        input.Click(panel.Node.LocalToWorld(panel.ButtonCentre(button, 2)));
+        Assert.True(host.RunUntil(() => input.IsIdle, 5));
+        host.Step();
+        Assert.Equal(expected, chosen);
+        Assert.Null(panel.Open);
+    }
+
     // The finish-or-continue question waits for a button; the test plays on, as a player would.
     private static bool AnswerContinue(Node root, ref int questions)
     {
