@@ -13,9 +13,12 @@ public sealed partial record CommandLine
     /// <summary>The seed of a simulation when none is given, so a plain run repeats itself.</summary>
     public const int DefaultSimulationSeed = 1;
 
-    private static readonly string[] SimulateOptions = ["--matches", "--seats", "--mode", "--variant", "--board", "--rules", "--rolloff", "--trace", "--first-finish"];
+    private static readonly string[] SimulateOptions = ["--matches", "--mode", "--trace", "--first-finish"];
 
-    private static readonly string[] WindowOptions = ["--screenshot", "--after", "--profile-dir"];
+    /// <summary>What a match is: for simulate, or for the window with --play.</summary>
+    private static readonly string[] MatchOptions = ["--seats", "--variant", "--board", "--rules", "--rolloff"];
+
+    private static readonly string[] WindowOptions = ["--screenshot", "--after", "--profile-dir", "--screen", "--play", "--humans"];
 
     private static readonly Dictionary<string, GameMode> Modes = new(StringComparer.Ordinal)
     {
@@ -78,12 +81,26 @@ public sealed partial record CommandLine
 
     private static void CheckCommandOptions(DesktopCommand command, HashSet<string> seen)
     {
-        var foreign = command == DesktopCommand.Simulate ? WindowOptions : SimulateOptions;
-        foreach (var option in foreign)
+        if (command == DesktopCommand.Simulate)
+        {
+            Refuse(seen, WindowOptions, option => $"{option} does not go with simulate");
+            return;
+        }
+
+        Refuse(seen, SimulateOptions, option => $"{option} only goes with simulate");
+        if (!seen.Contains("--play"))
+        {
+            Refuse(seen, MatchOptions, option => $"{option} only goes with --play or simulate");
+        }
+    }
+
+    private static void Refuse(HashSet<string> seen, string[] options, Func<string, string> message)
+    {
+        foreach (var option in options)
         {
             if (seen.Contains(option))
             {
-                throw new CommandLineException(command == DesktopCommand.Simulate ? $"{option} does not go with simulate" : $"{option} only goes with simulate");
+                throw new CommandLineException(message(option));
             }
         }
     }

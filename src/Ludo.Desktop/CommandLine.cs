@@ -1,4 +1,7 @@
 using System.Globalization;
+using Ludo.Match;
+using Ludo.Rules;
+using Ludo.UI.Game;
 
 namespace Ludo.Desktop;
 
@@ -10,6 +13,8 @@ public sealed partial record CommandLine
 {
     public const string Usage =
         "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--screenshot FILE [--after SECONDS]]\n"
+        + "       Ludo.Desktop --play computer|local [--seats 2..4] [--board mini|classic]\n"
+        + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--humans N]\n"
         + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--board mini|classic]\n"
         + "           [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--seed S]\n"
@@ -39,6 +44,15 @@ public sealed partial record CommandLine
     public string? StartScreen { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>A match to open on the game-play screen (--play and the options that go with it).</summary>
+    public PlayOptions? Play { get; init; }
+
+    /// <summary>The mode --play asks for; with it the match options describe the match to open.</summary>
+    public GameMode? PlayMode { get; init; }
+
+    /// <summary>Local humans in the first seats of a --play match (by default as the mode has it).</summary>
+    public int? Humans { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> for anything it does not know or cannot read.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -113,6 +127,8 @@ public sealed partial record CommandLine
                 "--seed" => result with { Seed = ParseInt(name, Value()) },
                 "--profile-dir" => result with { ProfileDirectory = Value() },
                 "--screen" => result with { StartScreen = Value() },
+                "--play" => result with { PlayMode = ParseMode(Value()) },
+                "--humans" => result with { Humans = ParseHumans(Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
             };
         }
@@ -123,8 +139,49 @@ public sealed partial record CommandLine
         }
 
         CheckCommandOptions(result.Command, seen);
+        if (result.PlayMode is { } mode)
+        {
+            if (result.Humans > result.Seats)
+            {
+                throw new CommandLineException($"--humans {result.Humans} is more than the {result.Seats} seats");
+            }
+
+            if (result.StartScreen is not null)
+            {
+                throw new CommandLineException("--play opens the game-play screen; it does not go with --screen");
+            }
+
+            result = result with
+            {
+                StartScreen = GamePlayScene.ScreenName,
+                Play = new PlayOptions
+                {
+                    Mode = mode,
+                    Seats = result.Seats,
+                    Board = result.Board,
+                    Variant = result.Variant,
+                    GameType = result.Rules.GameType,
+                    ParchisType = result.Rules.ParchisType,
+                    RollOff = result.RollOff,
+                    Humans = result.Humans,
+                },
+            };
+        }
+
         return result;
     }
+
+    private static GameMode ParseMode(string value) => value switch
+    {
+        "computer" => GameMode.kComputer,
+        "local" => GameMode.kLocal,
+        _ => throw new CommandLineException($"--play takes computer or local, not '{value}'"),
+    };
+
+    private static int ParseHumans(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 4
+            ? n
+            : throw new CommandLineException($"--humans takes 0 to 4, not '{value}'");
 
     private static int ParseInt(string name, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)

@@ -52,6 +52,7 @@ public static class GameWindow
         TelemetryServices.Start(host);
         TelemetryStartup.PlugInto(host);
         RegisterScreens(host);
+        commandLine.Play?.Apply();
         host.Screens.ScreenChanged += (_, screen) => log.LogInformation("Screen {Name} shown.", screen.Name);
         var firstScreen = commandLine.StartScreen ?? GameApp.FirstScreen;
         if (!host.Screens.IsRegistered(firstScreen))

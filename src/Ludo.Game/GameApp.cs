@@ -1,6 +1,7 @@
 using Ludo.Platform;
 using Ludo.Platform.Scene;
 using Ludo.UI.Common;
+using Ludo.UI.Game;
 using Ludo.UI.Popups;
 using Ludo.UI.Screens;
 using Microsoft.Extensions.Logging;
@@ -48,6 +49,7 @@ public sealed class GameApp
         Register(host.Screens, MainMenu.ScreenName, () => new MainMenuScreen());
         Register(host.Screens, PlayersSelectMenu.ScreenName, () => new PlayersSelectScreen());
         Register(host.Screens, ModeSelectMenu.ScreenName, () => new ModeSelectScreen());
+        GamePlayScene.Register(host.Screens);
 
         PopupManager.RegisterTemplate(host, MessagePopup.TemplateName, MessagePopup.Build);
         PopupManager.RegisterTemplate(host, TwoButtonMessagePopup.TemplateName, TwoButtonMessagePopup.Build);

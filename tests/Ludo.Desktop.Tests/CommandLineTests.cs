@@ -67,15 +67,18 @@ public sealed class CommandLineTests
         Assert.StartsWith(reason, e.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Program_answers_a_bad_command_line_with_exit_code_2_before_opening_a_window()
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--play", "computer", "--board", "giant" }, "--board takes mini|classic")]
+    [InlineData(new[] { "--play", "computer", "--variant", "kWild" }, "--variant takes")]
+    public void Program_answers_a_bad_command_line_with_exit_code_2_before_opening_a_window(string[] args, string reason)
     {
         var error = new StringWriter();
         var saved = Console.Error;
         Console.SetError(error);
         try
         {
-            Assert.Equal(Program.UsageError, Program.Main(["--bogus"]));
+            Assert.Equal(Program.UsageError, Program.Main(args));
         }
         finally
         {
@@ -83,5 +86,6 @@ public sealed class CommandLineTests
         }
 
         Assert.Contains(CommandLine.Usage, error.ToString(), StringComparison.Ordinal);
+        Assert.Contains(reason, error.ToString(), StringComparison.Ordinal);
     }
 }

@@ -55,7 +55,7 @@ public sealed class SimulateCommandLineTests
     [InlineData(new[] { "simulate", "--screenshot", "a.png" }, "--screenshot does not go with simulate")]
     [InlineData(new[] { "simulate", "--profile-dir", "/tmp" }, "--profile-dir does not go with simulate")]
     [InlineData(new[] { "--matches", "3" }, "--matches only goes with simulate")]
-    [InlineData(new[] { "window", "--rolloff" }, "--rolloff only goes with simulate")]
+    [InlineData(new[] { "window", "--rolloff" }, "--rolloff only goes with --play or simulate")]
     public void Bad_simulate_arguments_are_refused_with_the_reason(string[] args, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Ludo.Platform.Rendering;
+using Ludo.Platform.Scene;
+using Ludo.Rules;
+using Ludo.Rules.Figures;
+
+namespace Ludo.UI.Game;
+
+/// <summary>
+/// Paints the board from its squares, as vector shapes so it stays sharp at any window size:
+/// the yards in their colours with the colour symbol, the ring, the home columns, the starting
+/// squares with an arrow, the safe squares' stars and the centre triangles.
+/// </summary>
+public sealed class BoardView : Component
+{
+    private readonly BoardFit fit;
+
+    public BoardView(BoardFit fit) => this.fit = fit ?? throw new ArgumentNullException(nameof(fit));
+
+    public override void Draw(IRenderer renderer, in DrawContext context)
+    {
+        var half = fit.HalfSide * fit.Scale;
+        var cell = fit.Cell;
+        var outer = RectF.FromCenter(Vector2.Zero, new Vector2(2f * half));
+        context.FillRoundedRect(outer.Inflate(cell * 0.25f), cell * 0.4f, SeatPaint.Line);
+        context.FillRect(outer, SeatPaint.Paper);
+
+        foreach (var places in fit.Board.placesInfo)
+        {
+            DrawYard(context, places, half);
+        }
+
+        DrawCentre(context, cell);
+        foreach (var square in fit.Board.allSquares)
+        {
+            if (!square.IsLast)
+            {
+                DrawSquare(context, square, cell);
+            }
+        }
+    }
+
+    private void DrawYard(in DrawContext context, PlacesInfo places, float half)
+    {
+        var centre = Vector2.Zero;
+        foreach (var spot in places.homePlaces)
+        {
+            centre += fit.ToLocal(spot);
+        }
+
+        centre /= Math.Max(1, places.homePlaces.Count);
+        var side = 2f * MathF.Min(half - MathF.Abs(centre.X), half - MathF.Abs(centre.Y));
+        var color = SeatPaint.Of(places.color);
+        context.FillRect(RectF.FromCenter(centre, new Vector2(side)), color);
+        context.FillRoundedRect(RectF.FromCenter(centre, new Vector2(side * 0.72f)), side * 0.08f, SeatPaint.Paper);
+        foreach (var spot in places.homePlaces)
+        {
+            var at = fit.ToLocal(spot);
+            context.FillCircle(at, fit.Cell * 0.42f, SeatPaint.LightOf(places.color));
+            context.StrokeCircle(at, fit.Cell * 0.42f, 2f, SeatPaint.DarkOf(places.color));
+        }
+
+        ColorSymbols.Draw(context, places.color, centre, fit.Cell * 0.32f);
+    }
+
+    // Each colour's triangle points from the middle towards its home column.
+    private void DrawCentre(in DrawContext context, float cell)
+    {
+        var c = cell * 1.5f;
+        foreach (var places in fit.Board.placesInfo)
+        {
+            var column = Vector2.Zero;
+            var count = 0;
+            foreach (var square in fit.Board.allSquares)
+            {
+                if (square.IsInsideHomeSquare && square.MyColor == places.color)
+                {
+                    column += fit.ToLocal(square.Position);
+                    count++;
+                }
+            }
+
+            if (count == 0)
+            {
+                continue;
+            }
+
+            column /= count;
+            var d = MathF.Abs(column.X) > MathF.Abs(column.Y) ? new Vector2(MathF.Sign(column.X), 0f) : new Vector2(0f, MathF.Sign(column.Y));
+            var perp = new Vector2(-d.Y, d.X);
+            Span<Vector2> triangle = [Vector2.Zero, (d + perp) * c, (d - perp) * c];
+            context.FillPolygon(triangle, SeatPaint.Of(places.color));
+        }
+    }
+
+    private void DrawSquare(in DrawContext context, Square square, float cell)
+    {
+        var at = fit.ToLocal(square.Position);
+        var rect = RectF.FromCenter(at, new Vector2(cell));
+        var tinted = square.IsInsideHomeSquare || square.IsStarter;
+        context.FillRect(rect, tinted ? SeatPaint.Of(square.MyColor) : Color.White);
+        context.StrokeRect(rect, 1.5f, SeatPaint.Line);
+        if (square.IsStarter)
+        {
+            DrawArrow(context, square, at, cell);
+        }
+        else if (square.IsSafe && !square.IsInsideHomeSquare)
+        {
+            DrawStar(context, at, cell * 0.38f, Color.FromHex("#9A9AA6"));
+        }
+    }
+
+    // The arrow on a starting square points along the ring, the way the pawns leave.
+    private void DrawArrow(in DrawContext context, Square square, Vector2 at, float cell)
+    {
+        var next = square.NextSquare is { } n ? fit.ToLocal(n.Position) : at + new Vector2(cell, 0f);
+        var dir = next - at;
+        dir = dir.LengthSquared() > 0 ? Vector2.Normalize(dir) : Vector2.UnitX;
+        var perp = new Vector2(-dir.Y, dir.X);
+        var s = cell * 0.32f;
+        Span<Vector2> head = [at + (dir * s), at - (dir * s * 0.6f) + (perp * s), at - (dir * s * 0.6f) - (perp * s)];
+        context.FillPolygon(head, Color.White);
+    }
+
+    private static void DrawStar(in DrawContext context, Vector2 at, float radius, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            var r = i % 2 == 0 ? radius : radius * 0.45f;
+            points[i] = at + new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+        }
+
+        // A concave outline is filled as five points plus the middle, each a convex triangle pair.
+        for (var i = 0; i < 10; i += 2)
+        {
+            Span<Vector2> tip = [points[(i + 9) % 10], points[i], points[(i + 1) % 10], at];
+            context.FillPolygon(tip, color);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Ludo.Match;
+using Ludo.Platform.Input;
+using Ludo.Platform.Rendering;
+using Ludo.Platform.Scene;
+using Ludo.Rules;
+
+namespace Ludo.UI.Game;
+
+/// <summary>
+/// The seat's dice beside its panel: a white die with pips, shaking and tumbling while it
+/// rolls, pulsing while it waits for a tap. A click rolls a local human's live die.
+/// </summary>
+public sealed class DiceView : Component, IPointerClickHandler
+{
+    public const float DieSize = 58f;
+
+    // Pip places on a unit die, per face.
+    private static readonly Vector2[][] Pips =
+    [
+        [new(0, 0)],
+        [new(-1, -1), new(1, 1)],
+        [new(-1, -1), new(0, 0), new(1, 1)],
+        [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)],
+        [new(-1, -1), new(1, -1), new(0, 0), new(-1, 1), new(1, 1)],
+        [new(-1, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(1, 1)],
+    ];
+
+    public DiceView(Player player) => Player = player ?? throw new ArgumentNullException(nameof(player));
+
+    public Player Player { get; }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (Player.Profile is not { } profile)
+        {
+            return;
+        }
+
+        foreach (var die in profile.dicesInUse)
+        {
+            die.Tap();
+        }
+    }
+
+    public override void Draw(IRenderer renderer, in DrawContext context)
+    {
+        if (Player.Profile is not { } profile)
+        {
+            return;
+        }
+
+        var dice = profile.dicesInUse;
+        var time = Host.Clock.Time;
+        // Two dice stand one above the other, apart, so both faces read.
+        var step = (DieSize * profile.DiceScale) + 8f;
+        var y = -((dice.Count - 1) * step) / 2f;
+        // Seats waiting for their turn keep their die, dimmed.
+        var alpha = Player.IsTakingTurn ? 1f : 0.4f;
+        for (var i = 0; i < dice.Count; i++)
+        {
+            var die = dice[i];
+            if (die.IsVisible)
+            {
+                DrawDie(context, die, new Vector2(0f, y), DieSize * profile.DiceScale * die.GetScale(time), time, alpha);
+            }
+
+            y += step;
+        }
+    }
+
+    private static void DrawDie(in DrawContext context, Dice die, Vector2 at, float size, double time, float alpha)
+    {
+        var rolling = die.isRolling || die.IsNetworkRolling;
+        if (rolling)
+        {
+            // A shake of a few pixels so the tumble reads as a throw.
+            at += new Vector2(MathF.Sin((float)time * 61f), MathF.Cos((float)time * 47f)) * size * 0.08f;
+        }
+
+        var rect = RectF.FromCenter(at, new Vector2(size));
+        context.FillRoundedRect(rect.Inflate(3f), size * 0.2f, SeatPaint.Line.Fade(alpha));
+        context.FillRoundedRect(rect, size * 0.18f, (rolling ? Color.FromHex("#FFF6D8") : Color.White).Fade(alpha));
+        var face = Math.Clamp(die.ShownFace, 1, Dice.FACES);
+        var pip = size * 0.09f;
+        foreach (var p in Pips[face - 1])
+        {
+            context.FillCircle(at + (p * size * 0.26f), pip, (face == 1 ? Color.FromHex("#C62828") : SeatPaint.Line).Fade(alpha));
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using Ludo.Match;
+using Ludo.Match.Simulation;
+using Ludo.Profile;
+using Ludo.Rules;
+
+namespace Ludo.UI.Game;
+
+/// <summary>
+/// A match to open straight on the game-play screen, as the set-up screens would leave it:
+/// mode, seats, board, variant and rule family. In a computer match the first seat is the
+/// player's, in a local match every seat is a human's, unless <see cref="Humans"/> says otherwise.
+/// </summary>
+public sealed record PlayOptions
+{
+    public GameMode Mode { get; init; } = GameMode.kComputer;
+
+    public int Seats { get; init; } = 4;
+
+    public BoardType Board { get; init; } = BoardType.kClassic;
+
+    public LudoType Variant { get; init; } = LudoType.kSimple;
+
+    public GameType GameType { get; init; } = GameType.kClassicLudo;
+
+    public ParchisType ParchisType { get; init; } = ParchisType.kClassical;
+
+    public bool RollOff { get; init; }
+
+    /// <summary>Local humans in the first seats; by default one in a computer match and all in a local one.</summary>
+    public int? Humans { get; init; }
+
+    public int HumanSeats => Humans ?? (Mode == GameMode.kLocal ? Seats : 1);
+
+    /// <summary>Writes the match into the running host's match settings.</summary>
+    public void Apply()
+    {
+        if (Seats < MatchRequest.MinSeats || Seats > MatchSettings.MaxSeats)
+        {
+            throw new ArgumentOutOfRangeException(nameof(Seats), Seats, $"A match has {MatchRequest.MinSeats} to {MatchSettings.MaxSeats} seats.");
+        }
+
+        var request = new MatchRequest
+        {
+            Seats = Seats,
+            Mode = Mode,
+            Board = Board,
+            Variant = Variant,
+            GameType = GameType,
+            ParchisType = ParchisType,
+            RollOff = RollOff,
+            LocalHumans = Math.Clamp(HumanSeats, 0, Seats),
+        };
+        request.ApplyToSettings();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Text;
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Platform.Time;
+using Ludo.UI.Popups;
+using Microsoft.Extensions.Logging;
+
+namespace Ludo.UI.Game;
+
+/// <summary>
+/// The match's dialogs in the window, as the game's popups: the finish-or-continue question,
+/// messages, and the ranking in a plain message popup.
+/// </summary>
+public sealed class WindowMatchDialogs : IMatchDialogs
+{
+    private readonly GameHost host;
+    private readonly ILogger logger;
+
+    public WindowMatchDialogs(GameHost host)
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        logger = host.CreateLogger("GamePlay");
+    }
+
+    /// <summary>The ranking shown at game over; none before.</summary>
+    public IReadOnlyList<Player>? Ranking { get; private set; }
+
+    public void AskFinishOrContinue(Action<bool> onAnswer)
+    {
+        ArgumentNullException.ThrowIfNull(onAnswer);
+        var text = host.Localization;
+        PopupManager.ShowTwoButtonMessagePopup(
+            text.Get("FinishMatchQuery_Title"),
+            text.Get("FinishMatchQuery_Message"),
+            text.Get("Finish_Title"),
+            text.Get("Continue_Title"),
+            onAnswer);
+    }
+
+    public void ShowMessage(string titleTerm, string messageTerm, Action onDismiss)
+    {
+        ArgumentNullException.ThrowIfNull(onDismiss);
+        var text = host.Localization;
+        PopupManager.ShowMessagePopup(titleTerm.Length == 0 ? "" : text.Get(titleTerm), text.Get(messageTerm), onDismiss);
+    }
+
+    public void CheckAndShowRatePopup(int gamesWon, Action onDone)
+    {
+        ArgumentNullException.ThrowIfNull(onDone);
+        host.Scheduler.Delay(0, onDone, TimeKind.Real);
+    }
+
+    public void ShowGameOver(IReadOnlyList<Player> rankedSeats)
+    {
+        ArgumentNullException.ThrowIfNull(rankedSeats);
+        Ranking = rankedSeats;
+        var lines = new StringBuilder();
+        for (var i = 0; i < rankedSeats.Count; i++)
+        {
+            var term = InGameProfile.PositionTerms[Math.Min(i, InGameProfile.PositionTerms.Count - 1)];
+            lines.Append(host.Localization.Get(term)).Append("  ").AppendLine(rankedSeats[i].MyData.PlayerName);
+        }
+
+        logger.LogInformation("Game over: {Ranking}", string.Join(", ", rankedSeats.Select(p => p.MyColor)));
+        PopupManager.ShowMessagePopup("", lines.ToString().TrimEnd());
+    }
+}
