@@ -18,7 +18,7 @@ public sealed partial record CommandLine
         + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--board mini|classic]\n"
         + "           [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--seed S]\n"
-        + "           [--trace FILE] [--first-finish continue|finish]";
+        + "           [--trace FILE] [--first-finish continue|finish] [--profile-dir DIR]";
 
     public const double DefaultScreenshotDelay = 2.0;
 

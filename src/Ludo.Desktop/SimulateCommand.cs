@@ -9,7 +9,8 @@ namespace Ludo.Desktop;
 
 /// <summary>
 /// The "simulate" command: plays headless matches through the game's own match code, prints one
-/// summary and, when asked, writes the trace. Exits 0 when every match finished, 1 otherwise.
+/// summary and, when asked, writes the trace. The matches' analytics events are recorded as the
+/// game's are (in the user's data folder, or under --profile-dir). Exits 0 when every match finished, 1 otherwise.
 /// </summary>
 public static class SimulateCommand
 {
@@ -26,7 +27,15 @@ public static class SimulateCommand
             .AddProvider(new ConsoleLineLoggerProvider(LogLevel.Warning, error))
             .SetMinimumLevel(LogLevel.Warning)
             .AddFilter("RemoteConfig", LogLevel.Error));
-        var options = new SimulationOptions { Matches = commandLine.Matches, Seed = seed, Request = request, Logging = logging };
+        var options = new SimulationOptions
+        {
+            Matches = commandLine.Matches,
+            Seed = seed,
+            Request = request,
+            Logging = logging,
+            RecordTelemetry = true,
+            ProfileDirectory = commandLine.ProfileDirectory,
+        };
 
         StreamWriter? trace = null;
         try

@@ -53,7 +53,8 @@ public sealed class SimulateCommandLineTests
     [InlineData(new[] { "simulate", "--rolloff=yes" }, "--rolloff takes no value")]
     [InlineData(new[] { "simulate", "--trace" }, "--trace needs a value")]
     [InlineData(new[] { "simulate", "--screenshot", "a.png" }, "--screenshot does not go with simulate")]
-    [InlineData(new[] { "simulate", "--profile-dir", "/tmp" }, "--profile-dir does not go with simulate")]
+    [InlineData(new[] { "simulate", "--screen", "FigureGallery" }, "--screen does not go with simulate")]
+    [InlineData(new[] { "simulate", "--play", "computer" }, "--play does not go with simulate")]
     [InlineData(new[] { "--matches", "3" }, "--matches only goes with simulate")]
     [InlineData(new[] { "window", "--rolloff" }, "--rolloff only goes with --play or simulate")]
     public void Bad_simulate_arguments_are_refused_with_the_reason(string[] args, string reason)
@@ -63,13 +64,22 @@ public sealed class SimulateCommandLineTests
     }
 
     [Fact]
-    public void Simulate_prints_one_summary_the_same_for_the_same_seed_and_writes_the_trace()
+    public void Simulate_takes_a_profile_folder()
     {
-        var trace = Path.Combine(Path.GetTempPath(), $"ludo-trace-{Guid.NewGuid():N}.jsonl");
+        Assert.Equal("/tmp/p", CommandLine.Parse(["simulate", "--profile-dir", "/tmp/p"]).ProfileDirectory);
+    }
+
+    [Fact]
+    public void Simulate_prints_one_summary_the_same_for_the_same_seed_and_writes_the_trace_and_the_events()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"ludo-simulate-{Guid.NewGuid():N}");
+        var trace = Path.Combine(folder, "trace.jsonl");
+        var profile = Path.Combine(folder, "profile");
+        Directory.CreateDirectory(folder);
         try
         {
-            var (first, code) = Run(["simulate", "--matches", "3", "--seats", "2", "--seed", "4", "--trace", trace]);
-            var (second, _) = Run(["simulate", "--matches", "3", "--seats", "2", "--seed", "4"]);
+            var (first, code) = Run(["simulate", "--matches", "3", "--seats", "2", "--seed", "4", "--trace", trace, "--profile-dir", profile]);
+            var (second, _) = Run(["simulate", "--matches", "3", "--seats", "2", "--seed", "4", "--profile-dir", Path.Combine(folder, "other")]);
 
             Assert.Equal(0, code);
             Assert.Contains("matches finished: 3 of 3", first, StringComparison.Ordinal);
@@ -82,10 +92,15 @@ public sealed class SimulateCommandLineTests
             Assert.StartsWith("""{"type":"board","gameType":"kClassicLudo","boardType":"kClassic","ludoType":"kSimple",""", lines[0], StringComparison.Ordinal);
             Assert.Equal(3, lines.Count(l => l.StartsWith("""{"type":"board""", StringComparison.Ordinal)));
             Assert.Equal(3, lines.Count(l => l.StartsWith("""{"type":"end""", StringComparison.Ordinal)));
+
+            var events = File.ReadAllLines(Path.Combine(profile, "data", "events.jsonl"));
+            Assert.Equal(3, events.Count(l => l.Contains(""","name":"StartedMatch_Computer"}""", StringComparison.Ordinal)));
+            Assert.Equal(3, events.Count(l => l.Contains(""","name":"StartedGame_Players_2"}""", StringComparison.Ordinal)));
+            Assert.Equal(3, events.Count(l => l.Contains(""","name":"WonMatch_Computer"}""", StringComparison.Ordinal) || l.Contains(""","name":"LostMatch_Computer"}""", StringComparison.Ordinal)));
         }
         finally
         {
-            File.Delete(trace);
+            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -35,6 +35,9 @@ public sealed class MatchRunner
     /// <summary>Hop timings of the pawns; none lands every hop at once.</summary>
     public PawnClipTiming? ClipTiming { get; init; } = new();
 
+    /// <summary>Where the match's analytics go; nowhere by default.</summary>
+    public IMatchShell Shell { get; init; } = NullMatchShell.Instance;
+
     /// <summary>The remote values; the host's remote configuration when none.</summary>
     public MatchTunables? Tunables { get; init; }
 
@@ -50,7 +53,7 @@ public sealed class MatchRunner
         request.ApplyToSettings();
 
         var dialogs = new AutoMatchDialogs(host, request.FirstFinish);
-        var controller = new GameController(host, dialogs, NullMatchShell.Instance, Content) { Tunables = Tunables };
+        var controller = new GameController(host, dialogs, Shell, Content) { Tunables = Tunables };
         var tunables = Tunables ?? MatchTunables.FromRemote();
         if (ClipTiming is { } timing)
         {

@@ -1,6 +1,8 @@
 using Ludo.Config;
 using Ludo.Platform;
+using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
+using Ludo.Telemetry;
 
 namespace Ludo.Match.Simulation;
 
@@ -11,9 +13,9 @@ namespace Ludo.Match.Simulation;
 public static class MatchSimulation
 {
     /// <summary>A headless host for matches: seeded, with the built-in remote values (and <paramref name="remoteValues"/> over them) already read.</summary>
-    public static HeadlessHost CreateHost(int seed, IReadOnlyDictionary<string, string>? remoteValues = null, Microsoft.Extensions.Logging.ILoggerFactory? logging = null)
+    public static HeadlessHost CreateHost(int seed, IReadOnlyDictionary<string, string>? remoteValues = null, Microsoft.Extensions.Logging.ILoggerFactory? logging = null, string? profileDirectory = null)
     {
-        var host = new HeadlessHost(new GameHostOptions { Seed = seed, Settings = new MemorySettingsStore(), Logging = logging });
+        var host = new HeadlessHost(new GameHostOptions { Seed = seed, Settings = new MemorySettingsStore(), Logging = logging, ProfileDirectory = profileDirectory });
         host.Services.Set<IRemoteConfigSource>(new LocalRemoteConfigSource(remoteValues));
         RemoteConfigManager.Initialize(null);
         host.Step();
@@ -29,8 +31,9 @@ public static class MatchSimulation
             throw new ArgumentOutOfRangeException(nameof(options), options.Matches, "The number of matches cannot be negative.");
         }
 
-        using var host = CreateHost(options.Seed, options.RemoteValues, options.Logging);
-        var runner = new MatchRunner(host) { MaxFrames = options.MaxFramesPerMatch };
+        using var host = CreateHost(options.Seed, options.RemoteValues, options.Logging, options.ProfileDirectory);
+        var shell = options.RecordTelemetry ? StartTelemetry(host) : NullMatchShell.Instance;
+        var runner = new MatchRunner(host) { MaxFrames = options.MaxFramesPerMatch, Shell = shell };
         var summary = new SimulationSummary(options.Request.Seats);
         Action<GameController>? attach = trace is null ? null : controller => _ = new MatchTraceWriter(trace, controller);
         for (var i = 0; i < options.Matches; i++)
@@ -39,5 +42,15 @@ public static class MatchSimulation
         }
 
         return summary;
+    }
+
+    // One host plays the whole run, so its one sink takes every match's events and closes with it.
+    // Nothing here draws from the host's random source: the summary is the same either way.
+    private static IMatchShell StartTelemetry(HeadlessHost host)
+    {
+        TelemetryServices.Start(host);
+        host.MakeCurrent();
+        AnalyticsManager.MarkAnalyticsReady();
+        return AnalyticsMatchShell.Instance;
     }
 }

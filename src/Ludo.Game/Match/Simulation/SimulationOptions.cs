@@ -17,6 +17,16 @@ public sealed record SimulationOptions
     /// <summary>Remote values over the built-in defaults, by key.</summary>
     public IReadOnlyDictionary<string, string>? RemoteValues { get; init; }
 
+    /// <summary>
+    /// Start the game's telemetry services on the run's host, so every match's analytics events
+    /// are recorded (in the user's data folder, or under <see cref="ProfileDirectory"/>). Off by
+    /// default: tests and benchmarks leave no files behind.
+    /// </summary>
+    public bool RecordTelemetry { get; init; }
+
+    /// <summary>The profile folder the run's host reads and writes under; the user's folders when none.</summary>
+    public string? ProfileDirectory { get; init; }
+
     /// <summary>Where the game's log lines go; nowhere when none.</summary>
     public ILoggerFactory? Logging { get; init; }
 }
