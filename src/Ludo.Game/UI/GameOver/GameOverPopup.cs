@@ -115,11 +115,15 @@ public sealed partial class GameOverPopup : Popup
         }
 
         hasInteracted = true;
-        isFirstReplay = false;
-        DataManager.UpdateCoins(-bet);
-        AnalyticsManager.LogReplayMatch(mode);
-        log.LogInformation("Replay in {Mode}; bet of {Bet} taken.", mode, bet);
-        SceneSwitcher.LoadScene(SceneSwitcher.GamePlayScene, 0);
+        if (isFirstReplay)
+        {
+            isFirstReplay = false;
+            CheckAndShowAd(Replay);
+        }
+        else
+        {
+            Replay();
+        }
     }
 
     /// <summary>Back to the main menu.</summary>
@@ -132,7 +136,7 @@ public sealed partial class GameOverPopup : Popup
 
         hasInteracted = true;
         IButtonSound.PlayOn(Host);
-        SceneSwitcher.LoadScene(SceneSwitcher.MainMenuScene, 0);
+        CheckAndShowAd(() => SceneSwitcher.LoadScene(SceneSwitcher.MainMenuScene, 0));
     }
 
     protected internal override void Awake()
@@ -149,6 +153,25 @@ public sealed partial class GameOverPopup : Popup
             replayOutlineColor = replayText.OutlineColor;
             replayOutlineWidth = replayText.OutlineWidth;
         }
+    }
+
+    // The balance is checked again: an ad may have run since the press.
+    private void Replay()
+    {
+        var mode = DataManager.GameMode;
+        var bet = DataManager.BetAmount;
+        var log = Host.CreateLogger(nameof(GameOverPopup));
+        if (DataManager.GetCoins() < bet)
+        {
+            log.LogWarning("Replay dropped: the balance no longer covers the bet of {Bet}.", bet);
+            hasInteracted = false;
+            return;
+        }
+
+        DataManager.UpdateCoins(-bet);
+        AnalyticsManager.LogReplayMatch(mode);
+        log.LogInformation("Replay in {Mode}; bet of {Bet} taken.", mode, bet);
+        SceneSwitcher.LoadScene(SceneSwitcher.GamePlayScene, 0);
     }
 
     private void SetReplayEnabled(bool enabled)
