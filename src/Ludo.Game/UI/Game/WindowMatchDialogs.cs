@@ -60,14 +60,15 @@ public sealed class WindowMatchDialogs : IMatchDialogs
         Ranking = rankedSeats;
         logger.LogInformation("Game over: {Ranking}", string.Join(", ", rankedSeats.Select(p => p.MyColor)));
         GameOver = PopupManager.ShowPopup<GameOverPopup>(GameOverPopup.TemplateName);
-        GameOver.Init([.. rankedSeats.Select(ToGameOverPlayer)]);
+        GameOver.Init([.. rankedSeats.Select((seat, row) => ToGameOverPlayer(seat, row + 1))]);
     }
 
-    private static GameOverPlayer ToGameOverPlayer(Player seat) => new()
+    // The position shown is the row: seats that left are not listed and leave no gap.
+    private static GameOverPlayer ToGameOverPlayer(Player seat, int row) => new()
     {
         avatarData = new AvatarData(seat.MyData.IsMale, seat.MyData.AvatarNumber),
         name = seat.MyData.PlayerName,
-        playerPosition = seat.Position,
+        playerPosition = row,
         colorSprite = SeatPaint.Of(seat.MyColor),
         isLocalPlayer = seat.PlayerType == PlayerType.kLocalHuman,
         pieceColor = seat.MyColor,

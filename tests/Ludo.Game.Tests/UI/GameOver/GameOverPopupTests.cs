@@ -127,9 +127,12 @@ public sealed class GameOverPopupTests : ShellTest
         Assert.Same(first, Host.Screens.Current);
         Assert.Equal(Bet - 1, DataManager.GetCoins());
 
-        // The refusal leaves the way home open.
-        Press("OkButton");
+        // The back key closes the message but not the game-over popup, which only its buttons end.
+        PressBack();
         Host.RunFor(1);
+        Assert.Equal([popup], Popups);
+
+        // The refusal leaves the way home open.
         Press("HomeButton");
         WaitForScreen(MainMenu.ScreenName);
     }
