@@ -60,6 +60,7 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, InformativePopup.TemplateName, InformativePopup.Build);
         PopupManager.RegisterTemplate(host, FadeLoadingPopup.TemplateName, FadeLoadingPopup.Build);
         PopupManager.RegisterTemplate(host, GameOverPopup.TemplateName, GameOverPopup.Build);
+        PopupManager.RegisterTemplate(host, GameUpdatedRewardPopup.TemplateName, GameUpdatedRewardPopup.Build);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>
