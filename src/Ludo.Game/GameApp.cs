@@ -2,6 +2,7 @@ using Ludo.Platform;
 using Ludo.Platform.Scene;
 using Ludo.UI.Common;
 using Ludo.UI.Game;
+using Ludo.UI.GameOver;
 using Ludo.UI.Popups;
 using Ludo.UI.Screens;
 using Microsoft.Extensions.Logging;
@@ -58,6 +59,8 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, LoadingPopup.TemplateName, LoadingPopup.Build);
         PopupManager.RegisterTemplate(host, InformativePopup.TemplateName, InformativePopup.Build);
         PopupManager.RegisterTemplate(host, FadeLoadingPopup.TemplateName, FadeLoadingPopup.Build);
+        PopupManager.RegisterTemplate(host, GameOverPopup.TemplateName, GameOverPopup.Build);
+        PopupManager.RegisterTemplate(host, GameUpdatedRewardPopup.TemplateName, GameUpdatedRewardPopup.Build);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>

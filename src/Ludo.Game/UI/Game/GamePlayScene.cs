@@ -55,7 +55,7 @@ public sealed class GamePlayScene : Screen
         var host = Host!;
         var log = host.CreateLogger("GamePlay");
         Dialogs = new WindowMatchDialogs(host);
-        var controller = new GameController(host, Dialogs, NullMatchShell.Instance);
+        var controller = new GameController(host, Dialogs, new WindowMatchShell(host));
         controller.PiecePresenterFactory = CreatePresenter;
         controller.Events.TurnStarted += p => log.LogInformation("Turn of {Color}.", p.MyColor);
         controller.Events.RollReceived += (p, value, _) => log.LogInformation("Roll of {Color}: {Value}.", p.MyColor, value);

@@ -1,7 +1,8 @@
-using System.Text;
 using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Platform.Time;
+using Ludo.Profile;
+using Ludo.UI.GameOver;
 using Ludo.UI.Popups;
 using Microsoft.Extensions.Logging;
 
@@ -9,7 +10,7 @@ namespace Ludo.UI.Game;
 
 /// <summary>
 /// The match's dialogs in the window, as the game's popups: the finish-or-continue question,
-/// messages, and the ranking in a plain message popup.
+/// messages, and the ranking in the game-over popup.
 /// </summary>
 public sealed class WindowMatchDialogs : IMatchDialogs
 {
@@ -24,6 +25,9 @@ public sealed class WindowMatchDialogs : IMatchDialogs
 
     /// <summary>The ranking shown at game over; none before.</summary>
     public IReadOnlyList<Player>? Ranking { get; private set; }
+
+    /// <summary>The game-over popup once the match has ended.</summary>
+    public GameOverPopup? GameOver { get; private set; }
 
     public void AskFinishOrContinue(Action<bool> onAnswer)
     {
@@ -54,14 +58,20 @@ public sealed class WindowMatchDialogs : IMatchDialogs
     {
         ArgumentNullException.ThrowIfNull(rankedSeats);
         Ranking = rankedSeats;
-        var lines = new StringBuilder();
-        for (var i = 0; i < rankedSeats.Count; i++)
-        {
-            var term = InGameProfile.PositionTerms[Math.Min(i, InGameProfile.PositionTerms.Count - 1)];
-            lines.Append(host.Localization.Get(term)).Append("  ").AppendLine(rankedSeats[i].MyData.PlayerName);
-        }
-
         logger.LogInformation("Game over: {Ranking}", string.Join(", ", rankedSeats.Select(p => p.MyColor)));
-        PopupManager.ShowMessagePopup("", lines.ToString().TrimEnd());
+        GameOver = PopupManager.ShowPopup<GameOverPopup>(GameOverPopup.TemplateName);
+        GameOver.Init([.. rankedSeats.Select((seat, row) => ToGameOverPlayer(seat, row + 1))]);
     }
+
+    // The position shown is the row: seats that left are not listed and leave no gap.
+    private static GameOverPlayer ToGameOverPlayer(Player seat, int row) => new()
+    {
+        avatarData = new AvatarData(seat.MyData.IsMale, seat.MyData.AvatarNumber),
+        name = seat.MyData.PlayerName,
+        playerPosition = row,
+        colorSprite = SeatPaint.Of(seat.MyColor),
+        isLocalPlayer = seat.PlayerType == PlayerType.kLocalHuman,
+        pieceColor = seat.MyColor,
+        language = seat.MyData.Language,
+    };
 }

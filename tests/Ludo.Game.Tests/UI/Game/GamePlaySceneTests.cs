@@ -4,6 +4,7 @@ using Ludo.Platform.Input;
 using Ludo.Platform.Scene;
 using Ludo.Rules;
 using Ludo.UI.Game;
+using Ludo.UI.GameOver;
 using Ludo.UI.Popups;
 
 namespace Ludo.Tests.UI.Game;
@@ -36,11 +37,11 @@ public sealed class GamePlaySceneTests
         Assert.NotEmpty(scene.Dialogs!.Ranking!);
         Assert.True(scene.Pawns.Sum(p => ((WindowPiecePresenter)p.Piece.Presenter).Hops) > 50);
 
-        // The ranking shows in a message popup, the winner first.
+        // The ranking shows in the game-over popup, the winner first.
         host.Step(5);
-        var shown = Components<MessagePopup>(scene).Where(p => p is not TwoButtonMessagePopup && p.Node.ActiveInHierarchy).ToList();
-        var ranking = Assert.Single(shown).messageText!.Text;
-        Assert.StartsWith(host.Localization.Get("1st") + "  " + scene.Dialogs.Ranking![0].MyData.PlayerName, ranking, StringComparison.Ordinal);
+        var gameOver = Assert.Single(Components<GameOverPopup>(scene));
+        Assert.True(gameOver.Node.ActiveInHierarchy);
+        Assert.Equal(scene.Dialogs.Ranking!.Select(p => p.MyData.PlayerName), gameOver.rows.Select(r => r.nameText.Text));
 
         // The figures stand where the rules have their pawns once nothing glides.
         foreach (var pawn in scene.Pawns.Where(p => !p.IsGliding))
