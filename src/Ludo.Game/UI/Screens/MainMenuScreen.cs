@@ -7,8 +7,10 @@ using Ludo.UI.Tweens;
 namespace Ludo.UI.Screens;
 
 /// <summary>
-/// The main menu's layout. Every item steps aside for popups; "ProfileArea", "CoinsArea" and
-/// "ModeButtons" are the places the profile button, the coin counter and the mode buttons go.
+/// The main menu's layout. Every item steps aside for popups. "ProfileArea" holds the profile
+/// button, "CoinsArea" the coin counter, "ModeButtons" the mode buttons, "BottomButtons" the
+/// players-select, settings and quit buttons, and "LinksArea" (bottom left) the share, more-games
+/// and privacy buttons.
 /// </summary>
 public sealed class MainMenuScreen : Screen
 {
@@ -37,6 +39,9 @@ public sealed class MainMenuScreen : Screen
         var quit = UiBuilder.AddButton(bottom, "QuitButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(300, 84), new Vector2(230, 0)), UiPalette.Red, "Quit_Button");
         quit.Node.AddComponent(new BackButton());
         anims.Add(SlidesAside(bottom, MoveDirection.kToTop, MoveDirection.kToBottom));
+
+        var links = UiBuilder.AddNode(this, "LinksArea", RectLayout.Fixed(new Vector2(0f, 1f), new Vector2(240, 80), new Vector2(150, -190)));
+        anims.Add(SlidesAside(links, MoveDirection.kToRight, MoveDirection.kToLeft));
 
         ScreenLayout.PopupsLayer(this);
         Menu = AddComponent(new MainMenu { menuAnims = anims });

@@ -158,6 +158,9 @@ public sealed class MainMenuTests : ShellTest
             selected = onSelectedAvatar;
         }
 
+        public void Init(string avatarName, bool isMale, int avatarIndex, int playerNumber, Action<string, AvatarData?> onSelectedAvatar) =>
+            Init(avatarName, isMale, avatarIndex, onSelectedAvatar);
+
         public void Confirm(string name, AvatarData avatar)
         {
             selected?.Invoke(name, avatar);
