@@ -55,6 +55,10 @@ public static class GameWindow
         OnlineMatchMaker.PlugInto(host);
         RegisterScreens(host);
         commandLine.Play?.Apply();
+        if (commandLine.StrangerSeats is { } strangers)
+        {
+            StrangerSearchLauncher.Open(host, strangers);
+        }
         host.Screens.ScreenChanged += (_, screen) => log.LogInformation("Screen {Name} shown.", screen.Name);
         var firstScreen = commandLine.StartScreen ?? GameApp.FirstScreen;
         if (!host.Screens.IsRegistered(firstScreen))

@@ -22,6 +22,9 @@ public sealed partial class PlayerMatchingPopup : Popup
     public const string TitleTerm = "PlayerMatching_Title";
     public const string NoRoomFoundTerm = "NoRoomFound_Message";
 
+    /// <summary>Under the local avatar when the player has not chosen a name.</summary>
+    public const string YouTerm = "PlayerMatching_You";
+
     /// <summary>Game seconds between the last join and the switch to the match.</summary>
     public const float StartDelay = 1f;
 
@@ -165,7 +168,15 @@ public sealed partial class PlayerMatchingPopup : Popup
     {
         yield return Wait.Frames(OpeningFrames);
         var local = DataManager.GetLocalPlayerData(DataManager.LastChosenColor);
-        localSeat?.Show(local);
+        if (localSeat is not null)
+        {
+            localSeat.Show(local);
+            if (local.PlayerName.Length == 0)
+            {
+                localSeat.nameText.Text = Host.Localization.Get(YouTerm);
+            }
+        }
+
         DataManager.AddPlayerData(local);
 
         var seats = DataManager.LastChosenNumberOfPlayers;

@@ -242,4 +242,32 @@ public sealed class PlayerMatchingPopupTests : MatchingTest
         Assert.Equal(4, seats.Select(s => s.PieceColor).Distinct().Count());
         Assert.DoesNotContain(PieceColor.kNone, seats.Select(s => s.PieceColor));
     }
+
+    [Fact]
+    public void A_player_without_a_name_is_shown_as_you()
+    {
+        DataManager.CurrentAvatarName = string.Empty;
+        UseTable(30, (false, 1, 1, 1f));
+        var popup = OpenSearch(2);
+
+        Assert.Equal(Host.Localization.Get(PlayerMatchingPopup.YouTerm), popup.localSeat!.nameText.Text);
+        Assert.NotEqual(PlayerMatchingPopup.YouTerm, popup.localSeat.nameText.Text);
+        Assert.Equal(string.Empty, DataManager.playersData[0].PlayerName);
+    }
+
+    [Fact]
+    public void The_window_option_opens_a_search_at_the_last_chosen_bet_once_the_remote_values_are_in()
+    {
+        DataManager.GameMode = GameMode.kComputer;
+        DataManager.LastChosenBetIndex = 1;
+        DataManager.AddPlayerData(new PlayerData(3, PieceColor.kBlue, true, 1, "Stale", PlayerType.kComputer, 10));
+
+        StrangerSearchLauncher.Open(Host, 3);
+        WaitUntil(() => Matching is { maxOpponentPlayers: 2 }, "the search", 5);
+
+        Assert.Equal(GameMode.kFakeOnline, DataManager.GameMode);
+        Assert.Equal(3, DataManager.LastChosenNumberOfPlayers);
+        Assert.Equal((2000, 6000), (DataManager.BetAmount, DataManager.WinningAmount));
+        Assert.Equal([PlayerType.kLocalHuman], DataManager.playersData.Select(p => p.PlayerType));
+    }
 }
