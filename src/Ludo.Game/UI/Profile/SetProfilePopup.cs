@@ -134,7 +134,7 @@ public sealed partial class SetProfilePopup : Popup, IProfilePopup
     private void ShowPlaceholder()
     {
         hasSetAvatar = false;
-        avatarGroup?.Node.SetActive(false);
+        AvatarShown(false);
         editImage?.SetActive(false);
         avatarImage?.SetActive(true);
         avatarButtonAnim?.StartAnim();
@@ -143,6 +143,7 @@ public sealed partial class SetProfilePopup : Popup, IProfilePopup
     private void ShowAvatar(AvatarData avatar)
     {
         hasSetAvatar = true;
+        AvatarShown(true);
         avatarImage?.SetActive(false);
         editImage?.SetActive(true);
         if (avatarGroup is not null)
@@ -152,6 +153,9 @@ public sealed partial class SetProfilePopup : Popup, IProfilePopup
 
         avatarButtonAnim?.StopAnim();
     }
+
+    // The avatar shows on its own disc, which hides the placeholder under it.
+    private void AvatarShown(bool shown) => (avatarGroup?.Node.Parent ?? avatarGroup?.Node)?.SetActive(shown);
 
     private void RefreshConfirmButton()
     {
