@@ -12,10 +12,10 @@ namespace Ludo.UI.Profile;
 /// <summary>The template: details on the left (switch, name, colours), the avatar grid on the right, continue under them.</summary>
 public sealed partial class PlayerCustomizePopup
 {
-    public static readonly Vector2 CardSize = new(1040, 600);
+    public static readonly Vector2 CardSize = new(1040, 560);
     public const float ColumnTop = PopupLayout.HeaderHeight + 24f;
     public const float ColumnBottom = 124f;
-    public const float ColorSide = 78f;
+    public const float ColorSide = 72f;
 
     /// <summary>Builds the template's layout into an empty popup root.</summary>
     public static void Build(Node root)
@@ -25,15 +25,15 @@ public sealed partial class PlayerCustomizePopup
         var close = UiBuilder.AddButton(card, "CloseButton", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(60), new Vector2(-46, PopupLayout.HeaderHeight / 2f)), UiPalette.Red, null, 30f);
         close.Text = "X";
 
-        var details = UiBuilder.AddNode(card, "Details", RectLayout.Stretch(40, ColumnTop, 600, ColumnBottom));
-        var switchNode = UiBuilder.AddNode(details, "HumanSelectionSwitch", RowRect(new Vector2(340, 62)));
+        var details = UiBuilder.AddNode(card, "Details", RectLayout.Stretch(36, ColumnTop, 636, ColumnBottom));
+        var switchNode = UiBuilder.AddNode(details, "HumanSelectionSwitch", RowRect(new Vector2(330, 62)));
         switchNode.AddComponent(new HumanRobotSwitchView());
         var humanSwitch = switchNode.AddComponent(new TovoSwitch());
         humanSwitch.Button.Color = Color.Transparent;
 
-        var field = NameField.Add(details, RowRect(new Vector2(380, 68)), 30f);
+        var field = NameField.Add(details, RowRect(new Vector2(350, 68)), 30f);
 
-        var colors = UiBuilder.AddNode(details, "Colors", RowRect(new Vector2(380, ColorSide)));
+        var colors = UiBuilder.AddNode(details, "Colors", RowRect(new Vector2(350, ColorSide)));
         var toggles = new List<ColorToggle>();
         for (var i = 0; i < ColorSymbols.SeatColors.Count; i++)
         {
@@ -43,9 +43,10 @@ public sealed partial class PlayerCustomizePopup
             toggles.Add(toggleNode.AddComponent(new ColorToggle { pieceColor = color }));
         }
 
-        var avatars = UiBuilder.AddNode(card, "AvatarsPanel", RectLayout.Stretch(470, ColumnTop, 30, ColumnBottom));
+        var avatars = UiBuilder.AddNode(card, "AvatarsPanel", RectLayout.Stretch(424, ColumnTop, 30, ColumnBottom));
         avatars.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 20f, Color = new Color(238, 231, 218) });
-        var scroll = UiBuilder.AddNode(avatars, "Avatars", RectLayout.Stretch(8, 16, 8, 16));
+        UiBuilder.AddLabel(avatars, "Caption", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(-40, 44), AnchoredPosition = new Vector2(0, 12) }, 28f, UiPalette.SoftInk, SelectAvatarPopup.TitleTerm, bold: true);
+        var scroll = UiBuilder.AddNode(avatars, "Avatars", RectLayout.Stretch(8, 62, 8, 12));
 
         root.AddComponent(new PlayerCustomizePopup
         {

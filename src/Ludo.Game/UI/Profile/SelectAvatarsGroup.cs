@@ -9,9 +9,9 @@ namespace Ludo.UI.Profile;
 public sealed class SelectAvatarsGroup : Component
 {
     public const int PerGroup = 6;
-    public const float ToggleSide = 84f;
-    public const float Gap = 10f;
-    public const float Height = ToggleSide + 10f;
+    public const float ToggleSide = 86f;
+    public const float Gap = 9f;
+    public const float Height = ToggleSide + 12f;
 
     private readonly List<AvatarSelectToggle> toggles = [];
 
