@@ -156,8 +156,10 @@ public sealed class PlayersSelectFlowTests : ProfileTest
         Assert.All(Screen.GetComponentsInChildren<SelectLudoTypeButton>(), b => Assert.False(b.Node.ActiveSelf));
     }
 
-    [Fact]
-    public void Closing_the_customize_popup_gives_up_the_seats_chosen_so_far()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_customize_popup_gives_up_the_seats_chosen_so_far(bool byCloseButton)
     {
         OpenPlayersSelect(GameMode.kLocal);
         Press("NumberOfPlayersButton_2");
@@ -167,7 +169,15 @@ public sealed class PlayersSelectFlowTests : ProfileTest
         WaitForPopupsShown();
         Assert.Single(DataManager.playersData);
 
-        Press("CloseButton");
+        if (byCloseButton)
+        {
+            Press("CloseButton");
+        }
+        else
+        {
+            PressBack();
+        }
+
         Host.RunFor(1.0);
 
         Assert.Empty(DataManager.playersData);
