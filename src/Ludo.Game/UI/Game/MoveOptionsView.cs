@@ -132,16 +132,13 @@ public sealed class MoveOptionsView : Component, IPointerClickHandler
 
     private static int Columns(int count) => ColumnsByCount.TryGetValue(count, out var columns) ? columns : 3;
 
-    // Within a fifth of the screen's width from either edge, the box leans a fifth of its width inwards.
+    /// <summary>How far the box leans inwards for a pawn at <paramref name="viewportX"/> (0 the left edge, 1 the right): a fifth of its width within a fifth of the screen from either edge.</summary>
+    public static float EdgeShiftAt(float viewportX, float width) =>
+        viewportX <= 0.2f ? 0.2f * width : viewportX >= 0.8f ? -0.2f * width : 0f;
+
     private float EdgeShift(PawnView pawn, float width)
     {
         var canvas = Host.CanvasRect;
-        if (canvas.Width <= 0f)
-        {
-            return 0f;
-        }
-
-        var x = pawn.Node.WorldCenter.X / Host.CanvasScale / canvas.Width;
-        return x <= 0.2f ? 0.2f * width : x >= 0.8f ? -0.2f * width : 0f;
+        return canvas.Width <= 0f ? 0f : EdgeShiftAt(pawn.Node.WorldCenter.X / Host.CanvasScale / canvas.Width, width);
     }
 }
