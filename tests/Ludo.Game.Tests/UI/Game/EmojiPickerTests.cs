@@ -59,6 +59,24 @@ public sealed class EmojiPickerTests : MatchScreenTest
     }
 
     [Fact]
+    public void AClickOnAnEmojiScrolledIntoViewChoosesIt()
+    {
+        var picker = OpenPicker();
+        var chosen = new List<string>();
+        picker.SetupEmojis(false, 2, chosen.Add);
+        Press(EmojiPickerButton.ObjectName);
+        WaitUntil(() => !picker.IsAutoScrolling, "the automatic scroll to end", 10);
+        var strip = picker.scrollRect.Node.WorldBounds;
+        var visible = picker.Buttons.Last(b => strip.Contains(b.Node.WorldCenter));
+
+        Input.ClickNode(visible.Node);
+        PlayInput();
+
+        Assert.Equal([visible.animationName], chosen);
+        Assert.False(picker.IsShown);
+    }
+
+    [Fact]
     public void TheFirstShowingScrollsItselfAfterAMomentAndStopsNearTheFarEnd()
     {
         var picker = OpenPicker();
