@@ -196,6 +196,9 @@ public sealed class GamePlayScene : Screen
         var avatarNode = panel.AddChild(new Node("Avatar") { Rect = RectLayout.Fixed(Vector2.Zero, avatarSize, -avatarSize / 2f, Vector2.Zero) });
         var avatar = avatarNode.AddComponent(new AnimatedAvatarGroup());
         avatar.SetAvatar(player.MyData.IsMale, player.MyData.AvatarNumber);
+
+        // The loop an emoji returns to once it has played.
+        avatar.PlayLoopAnimation(AvatarAnimations.Idle);
         seatAvatars[player] = avatar;
         panel.AddComponent(new SeatPanelView(player));
         panel.SetAsFirstSibling();

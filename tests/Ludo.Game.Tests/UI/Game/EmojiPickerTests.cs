@@ -140,7 +140,7 @@ public sealed class EmojiPickerTests : MatchScreenTest
         var human = Human();
         var avatar = Scene.AvatarOf(human)!.avatarToUse!;
         var computers = Controller.players.Where(p => p.PlayerType == PlayerType.kComputer).Select(p => Scene.AvatarOf(p)!.avatarToUse!).ToList();
-        var loop = avatar.currentLoopingAnim;
+        Assert.Equal(AvatarAnimations.Idle, avatar.currentLoopingAnim);
 
         picker.ToggleShow();
         picker.Buttons.Single(b => b.animationName == "Love").Press();
@@ -157,7 +157,8 @@ public sealed class EmojiPickerTests : MatchScreenTest
 
         // One cycle later the player's avatar is back on its loop.
         WaitUntil(() => !avatar.IsPlayingSingle, "the emoji to end", 5);
-        Assert.Equal(loop, avatar.currentLoopingAnim);
+        Host.RunFor(AnimatedAvatar.CrossFadeSeconds + 0.1);
+        Assert.Equal(AvatarAnimations.Idle, avatar.CurrentAnimationName);
     }
 
     [Fact]
