@@ -49,6 +49,7 @@ public sealed class GameQuitTests : MatchScreenTest
     [Theory]
     [InlineData(GameMode.kComputer, 9, false, 1, "Interstitial_Requested_Computer")]
     [InlineData(GameMode.kLocal, 9, false, 1, "Interstitial_Requested_Pass_And_Play")]
+    [InlineData(GameMode.kFakeOnline, 9, false, 1, "Interstitial_Requested_Online")]
     [InlineData(GameMode.kComputer, 8, false, 1, null)]
     [InlineData(GameMode.kComputer, 9, true, 1, null)]
     [InlineData(GameMode.kComputer, 9, false, 2, null)]
@@ -56,11 +57,17 @@ public sealed class GameQuitTests : MatchScreenTest
     public void ConfirmingTheQuitButtonGoesToTheMainMenuAndAsksForAnAdByTheModesSchedule(GameMode mode, int gamesPlayed, bool onlyOnWon, int repeatCount, string? expected)
     {
         Remote.Set(RemoteConfigManager.SHOW_INTERSTITIAL_ONLY_ON_WON_KEY, onlyOnWon ? "true" : "false");
-        Remote.Set(mode == GameMode.kLocal ? RemoteConfigManager.INTERSTITIAL_PASS_PLAY_REPEAT_COUNT_KEY : RemoteConfigManager.INTERSTITIAL_VS_COMPUTER_REPEAT_COUNT_KEY, repeatCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var repeatKey = mode switch
+        {
+            GameMode.kLocal => RemoteConfigManager.INTERSTITIAL_PASS_PLAY_REPEAT_COUNT_KEY,
+            GameMode.kFakeOnline => RemoteConfigManager.INTERSTITIAL_MULTIPLAYER_REPEAT_COUNT_KEY,
+            _ => RemoteConfigManager.INTERSTITIAL_VS_COMPUTER_REPEAT_COUNT_KEY,
+        };
+        Remote.Set(repeatKey, repeatCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         FetchRemoteValues();
         Host.Settings.SetInt(DataManager.GAMES_PLAYED_KEY, gamesPlayed);
-        var coins = DataManager.Coins;
         OpenMatch(new PlayOptions { Mode = mode, Seats = 2 });
+        var coins = DataManager.Coins;
 
         Ask("quit button");
         Assert.DoesNotContain(AnalyticsNames, n => n.StartsWith("Interstitial_", StringComparison.Ordinal));
@@ -71,6 +78,8 @@ public sealed class GameQuitTests : MatchScreenTest
         Assert.Equal(expected is null ? [] : [expected], requested);
         Assert.True(SceneSwitcher.IsChangingScene);
         WaitForScreen(SceneSwitcher.MainMenuScene, 2);
+
+        // An abandoned match's bet stays lost.
         Assert.Equal(coins, DataManager.Coins);
     }
 
