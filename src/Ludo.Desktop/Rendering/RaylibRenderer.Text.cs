@@ -172,6 +172,9 @@ public sealed partial class RaylibRenderer
 
         try
         {
+            // Quads queued this frame still point at the old texture, which the rebuild frees:
+            // draw them first, or they sample whatever takes its place.
+            Rlgl.DrawRenderBatchActive();
             atlas.Flush();
         }
         catch (InvalidOperationException e)
