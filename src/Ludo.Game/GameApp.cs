@@ -5,6 +5,7 @@ using Ludo.UI.Game;
 using Ludo.UI.GameOver;
 using Ludo.UI.Popups;
 using Ludo.UI.Screens;
+using Ludo.UI.Setup;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo;
@@ -61,6 +62,8 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, FadeLoadingPopup.TemplateName, FadeLoadingPopup.Build);
         PopupManager.RegisterTemplate(host, GameOverPopup.TemplateName, GameOverPopup.Build);
         PopupManager.RegisterTemplate(host, GameUpdatedRewardPopup.TemplateName, GameUpdatedRewardPopup.Build);
+        PopupManager.RegisterTemplate(host, SetupPopups.PickBoardPopupName, PickBoardPopup.Build);
+        PopupManager.RegisterTemplate(host, SetupPopups.GameSetupPopupName, GameSetupPopup.Build);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ludo.Platform.Scene;
 using Ludo.UI.Common;
 using Ludo.UI.Popups;
+using Ludo.UI.Setup;
 using Ludo.UI.Tweens;
 
 namespace Ludo.UI.Screens;
@@ -29,6 +30,7 @@ public sealed class MainMenuScreen : Screen
         anims.Add(SlidesAside(coins, MoveDirection.kToLeft, MoveDirection.kToRight));
 
         var modes = UiBuilder.AddNode(this, "ModeButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1040, 220), new Vector2(0, 80)));
+        ModeButtonsLayout.AddTo(modes);
         var modesAnim = modes.AddComponent(new ShowHideScaleAnim());
         modes.AddComponent(new PopupMoveOut());
         anims.Add(modesAnim);

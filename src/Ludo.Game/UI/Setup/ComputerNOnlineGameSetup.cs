@@ -1,0 +1,56 @@
+using Ludo.Platform.Scene;
+using Ludo.Platform.Widgets;
+using Ludo.Profile;
+
+namespace Ludo.UI.Setup;
+
+/// <summary>
+/// The set-up panel for matches against the computer or strangers: seats, colour and bet. The
+/// continue button is enabled only while the player can afford the bet; the winnings follow
+/// the number of seats.
+/// </summary>
+public sealed class ComputerNOnlineGameSetup : Component
+{
+    public ChooseBetUI? betUI;
+    public Button? continueButton;
+    public List<ChooseNumberOfPlayers> chooseNumberOfPlayers = [];
+
+    protected internal override void Start()
+    {
+        foreach (var toggle in chooseNumberOfPlayers)
+        {
+            toggle.OnUpdatedNumberOfPlayers += OnUpdatedNumberOfPlayers;
+        }
+
+        if (betUI is null)
+        {
+            return;
+        }
+
+        betUI.OnUpdatedBet += OnUpdatedBet;
+        betUI.SetMaxPlayers(DataManager.LastChosenNumberOfPlayers);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        foreach (var toggle in chooseNumberOfPlayers)
+        {
+            toggle.OnUpdatedNumberOfPlayers -= OnUpdatedNumberOfPlayers;
+        }
+
+        if (betUI is not null)
+        {
+            betUI.OnUpdatedBet -= OnUpdatedBet;
+        }
+    }
+
+    private void OnUpdatedNumberOfPlayers(int players) => betUI?.SetMaxPlayers(players);
+
+    private void OnUpdatedBet(bool isValidBet)
+    {
+        if (continueButton is not null)
+        {
+            continueButton.Interactable = isValidBet;
+        }
+    }
+}
