@@ -84,15 +84,7 @@ public sealed class PickBoardPopupTests : SetupTest
     public void The_back_key_or_the_close_button_ends_the_setup_there_and_reports_false(bool backKey)
     {
         ArriveAtTheMenu();
-        Press("ComputerModeButton");
-        WaitForPopupsShown();
-        var answers = new List<bool>();
-        var menuCompletion = Picker.CompletionCallback!;
-        Picker.Init(goOn =>
-        {
-            answers.Add(goOn);
-            menuCompletion(goOn);
-        });
+        var answers = OpenRecordingAnswers();
 
         if (backKey)
         {
@@ -112,6 +104,20 @@ public sealed class PickBoardPopupTests : SetupTest
     public void Next_reports_true_once_and_the_set_up_opens_as_the_picker_closes()
     {
         ArriveAtTheMenu();
+        var answers = OpenRecordingAnswers();
+
+        Press("NextButton");
+        Press("NextButton");
+        Host.RunFor(1.5);
+
+        Assert.Equal([true], answers);
+        Assert.Single(Popups.OfType<GameSetupPopup>());
+        Assert.Empty(Popups.OfType<PickBoardPopup>());
+    }
+
+    // Opens the picker and records its answers on the way to the menu button's own completion.
+    private List<bool> OpenRecordingAnswers()
+    {
         Press("ComputerModeButton");
         WaitForPopupsShown();
         var answers = new List<bool>();
@@ -121,14 +127,7 @@ public sealed class PickBoardPopupTests : SetupTest
             answers.Add(goOn);
             menuCompletion(goOn);
         });
-
-        Press("NextButton");
-        Press("NextButton");
-        Host.RunFor(1.5);
-
-        Assert.Equal([true], answers);
-        Assert.Single(Popups.OfType<GameSetupPopup>());
-        Assert.Empty(Popups.OfType<PickBoardPopup>());
+        return answers;
     }
 
     // Where a board sits relative to the carousel's window.
