@@ -87,7 +87,14 @@ public sealed class ChooseBetUI : Component
         OnUpdatedBet?.Invoke(canAfford);
     }
 
-    protected internal override void Start() => EnsureReady();
+    // Shown on its first frame unless its panel has shown it already.
+    protected internal override void Start()
+    {
+        if (!isReady)
+        {
+            Refresh();
+        }
+    }
 
     protected internal override void OnDestroy() => OnUpdatedBet = null;
 

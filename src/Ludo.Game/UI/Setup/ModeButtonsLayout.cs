@@ -32,6 +32,7 @@ public static class ModeButtonsLayout
             var (name, mode, color) = Buttons[i];
             var button = UiBuilder.AddButton(area, name, RectLayout.Fixed(new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(left + (i * Spacing), 0)), color, SetupPopups.TitleTermOf(mode), 30f);
             SetupLayout.SetCornerRadius(button, 28f);
+            button.Node.AddComponent(new ButtonSheen { CornerRadius = 28f });
             button.Label.Node.Rect = RectLayout.Stretch(12, ButtonSize.Y - 62, 12, 12);
             UiBuilder.AddNode(button.Node, "Icon", RectLayout.Stretch(30, 14, 30, 62))
                 .AddComponent(new ModeIcon { Mode = mode, Accent = color });

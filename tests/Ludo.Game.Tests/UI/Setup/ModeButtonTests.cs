@@ -132,5 +132,27 @@ public sealed class ModeButtonTests : SetupTest
         Assert.Equal(500, DataManager.BetAmount);
     }
 
+    [Theory]
+    [InlineData(GameMode.kFriends, SetupPopups.FriendsTitleTerm, true)]
+    [InlineData(GameMode.kOnline, SetupPopups.OnlineTitleTerm, false)]
+    public void The_set_up_clears_the_seats_when_it_opens_and_shows_the_panel_of_the_mode(GameMode mode, string titleTerm, bool passAndPlay)
+    {
+        ArriveAtTheMenu();
+        DataManager.AddPlayerData(DataManager.GetLocalPlayerData(Ludo.Rules.PieceColor.kRed));
+        DataManager.GameMode = mode;
+
+        var setup = PopupManager.ShowPopup<GameSetupPopup>(SetupPopups.GameSetupPopupName);
+        WaitForPopupsShown();
+
+        Assert.Empty(DataManager.playersData);
+        Assert.Equal(Host.Localization.Get(titleTerm), setup.titleText!.Text);
+        Assert.Equal((passAndPlay, !passAndPlay), (setup.passAndPlay!.ActiveSelf, setup.computerNOnline!.Node.ActiveSelf));
+
+        // Continue in a friends' set-up does nothing.
+        Press("ContinueButton");
+        Host.RunFor(1.0);
+        Assert.Equal(mode == GameMode.kFriends ? [setup] : [], Popups.Where(p => p is GameSetupPopup).ToList());
+    }
+
     private GameModeButton ModeButton(string name) => Screen.FindDeep(name)!.GetComponent<GameModeButton>()!;
 }
