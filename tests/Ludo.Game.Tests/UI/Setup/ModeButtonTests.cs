@@ -24,6 +24,8 @@ public sealed class ModeButtonTests : SetupTest
         WaitForPopupsShown();
         Assert.Equal(mode, DataManager.GameMode);
         Assert.Single(Popups.OfType<PickBoardPopup>());
+        var removed = new List<string>();
+        Popup.OnPopupsRemoved += removed.Add;
 
         Press("NextButton");
         WaitUntil(() => Popups.OfType<GameSetupPopup>().Any(), "the set-up popup");
@@ -35,6 +37,8 @@ public sealed class ModeButtonTests : SetupTest
         Assert.Equal(mode != GameMode.kLocal, setup.computerNOnline!.Node.ActiveSelf);
 
         // The menu's items stayed aside all the way from the picker to the set-up.
+        Popup.OnPopupsRemoved -= removed.Add;
+        Assert.Empty(removed);
         Near.Equal(Vector2.Zero, Screen.FindDeep("ModeButtons")!.LocalScale);
     }
 
