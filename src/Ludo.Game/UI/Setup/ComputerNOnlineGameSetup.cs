@@ -1,6 +1,9 @@
 using Ludo.Platform.Scene;
 using Ludo.Platform.Widgets;
 using Ludo.Profile;
+using Ludo.Rules;
+using Ludo.Rules.Figures;
+using Microsoft.Extensions.Logging;
 
 namespace Ludo.UI.Setup;
 
@@ -17,6 +20,13 @@ public sealed class ComputerNOnlineGameSetup : Component
 
     protected internal override void Start()
     {
+        // Before the colour toggles' first frame, so one of them shows as chosen.
+        if (!ColorSymbols.SeatColors.Contains(DataManager.LastChosenColor))
+        {
+            Host.CreateLogger(nameof(ComputerNOnlineGameSetup)).LogWarning("The last chosen colour {Color} is not a seat colour; {Default} is offered.", DataManager.LastChosenColor, PieceColor.kRed);
+            DataManager.LastChosenColor = PieceColor.kRed;
+        }
+
         foreach (var toggle in chooseNumberOfPlayers)
         {
             toggle.OnUpdatedNumberOfPlayers += OnUpdatedNumberOfPlayers;

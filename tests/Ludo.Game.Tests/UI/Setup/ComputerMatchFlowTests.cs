@@ -64,6 +64,19 @@ public sealed class ComputerMatchFlowTests : SetupTest
         Assert.Empty(Popups);
     }
 
+    [Fact]
+    public void A_stored_colour_that_is_no_seat_colour_is_replaced_by_red_and_logged()
+    {
+        DataManager.LastChosenColor = PieceColor.kNone;
+        ArriveAtTheMenu();
+        OpenSetup("ComputerModeButton");
+
+        Assert.Equal(PieceColor.kRed, DataManager.LastChosenColor);
+        Assert.True(InSetup("Color_kRed").GetComponent<ChooseColorPiece>()!.Toggle.IsOn);
+        Assert.Equal([false, false, false], new[] { "kYellow", "kBlue", "kGreen" }.Select(c => InSetup("Color_" + c).GetComponent<ChooseColorPiece>()!.Toggle.IsOn));
+        Assert.Contains(LogMessages, m => m.StartsWith("The last chosen colour kNone is not a seat colour", StringComparison.Ordinal));
+    }
+
     // A seeded match against the computer is won by playing as well as it does.
     private static PawnView? Choice(Player human, List<PawnView> pawns)
     {
