@@ -7,6 +7,7 @@ using Ludo.UI.Matching;
 using Ludo.UI.Popups;
 using Ludo.UI.Profile;
 using Ludo.UI.Screens;
+using Ludo.UI.Setup;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo;
@@ -67,6 +68,8 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, SetProfilePopup.TemplateName, SetProfilePopup.Build);
         PopupManager.RegisterTemplate(host, SelectAvatarPopup.TemplateName, SelectAvatarPopup.Build);
         PopupManager.RegisterTemplate(host, PlayerCustomizePopup.TemplateName, PlayerCustomizePopup.Build);
+        PopupManager.RegisterTemplate(host, SetupPopups.PickBoardPopupName, PickBoardPopup.Build);
+        PopupManager.RegisterTemplate(host, SetupPopups.GameSetupPopupName, GameSetupPopup.Build);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>

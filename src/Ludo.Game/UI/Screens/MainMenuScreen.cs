@@ -3,6 +3,7 @@ using Ludo.Platform.Scene;
 using Ludo.UI.Common;
 using Ludo.UI.Popups;
 using Ludo.UI.Profile;
+using Ludo.UI.Setup;
 using Ludo.UI.Tweens;
 
 namespace Ludo.UI.Screens;
@@ -32,6 +33,7 @@ public sealed class MainMenuScreen : Screen
         CoinsCounter.Build(coins);
 
         var modes = UiBuilder.AddNode(this, "ModeButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1040, 220), new Vector2(0, 80)));
+        ModeButtonsLayout.AddTo(modes);
         var modesAnim = modes.AddComponent(new ShowHideScaleAnim());
         modes.AddComponent(new PopupMoveOut());
         anims.Add(modesAnim);
