@@ -1,4 +1,5 @@
 using Ludo.Platform.Input;
+using Ludo.Profile;
 using Ludo.UI.Popups;
 using Ludo.UI.Screens;
 
@@ -12,6 +13,10 @@ public sealed class EnterKeyTests : ShellTest
     public EnterKeyTests()
     {
         GameApp.Register(Host);
+
+        // A returning player: the main menu opens without the first launch's profile editor.
+        DataManager.CurrentAvatarName = "Ravi";
+        DataManager.CurrentAvatarData = new AvatarData(true, 3);
         Host.Screens.Load(SceneSwitcher.MainMenuScene);
         Host.Step();
     }

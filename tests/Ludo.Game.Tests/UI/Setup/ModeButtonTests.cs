@@ -106,6 +106,7 @@ public sealed class ModeButtonTests : SetupTest
     [Fact]
     public void Online_continue_without_matchmaking_in_the_build_closes_the_set_up_and_says_the_mode_is_not_available()
     {
+        PopupManager.RemoveTemplate(Host, "PlayerMatchingPopup");
         ArriveAtTheMenu();
         var setup = OpenSetup("OnlineModeButton");
 

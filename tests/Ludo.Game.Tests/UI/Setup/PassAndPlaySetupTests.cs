@@ -161,6 +161,7 @@ public sealed class PassAndPlaySetupTests : SetupTest
     [Fact]
     public void Without_a_profile_editor_in_the_build_a_seat_press_keeps_the_placeholder_pulsing()
     {
+        PopupManager.RemoveTemplate(Host, PopupManager.ProfilePopupName);
         ArriveAtTheMenu();
         OpenSetup("LocalModeButton");
 
