@@ -4,6 +4,7 @@ using Ludo.UI.Common;
 using Ludo.UI.Game;
 using Ludo.UI.GameOver;
 using Ludo.UI.Popups;
+using Ludo.UI.Rating;
 using Ludo.UI.Screens;
 using Microsoft.Extensions.Logging;
 
@@ -61,6 +62,8 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, FadeLoadingPopup.TemplateName, FadeLoadingPopup.Build);
         PopupManager.RegisterTemplate(host, GameOverPopup.TemplateName, GameOverPopup.Build);
         PopupManager.RegisterTemplate(host, GameUpdatedRewardPopup.TemplateName, GameUpdatedRewardPopup.Build);
+        PopupManager.RegisterTemplate(host, RatePopup.TemplateName, RatePopup.Build);
+        PopupManager.RegisterTemplate(host, FeedbackPopup.TemplateName, FeedbackPopup.Build);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>
