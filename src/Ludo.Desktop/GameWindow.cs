@@ -84,6 +84,13 @@ public static class GameWindow
         try
         {
             host.Screens.Load(firstScreen);
+            if (commandLine.Play is not null)
+            {
+                // The menus start the services (remote values, analytics, consent, ads) as they
+                // open; a match opened straight from the command line skips them, so it starts them.
+                Initializor.Inititalize(null);
+            }
+
             if (commandLine.Popup is { } popupName)
             {
                 StartupPopup.OpenWhenPossible(host, popupName, log);

@@ -94,6 +94,27 @@ public sealed class BannerPlacementTests
         Assert.False(ads.IsBannerShowing);
     }
 
+    // A match opened straight from the command line asks for the banner before the start-up
+    // sequence has created the ad manager.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheLastBannerRequestBeforeTheManagerStartsHoldsOnceItHas(bool hiddenAfter, bool shows)
+    {
+        using var t = new TelemetryHost();
+        AdsManager.ShowBanner();
+        if (hiddenAfter)
+        {
+            AdsManager.HideBanner();
+        }
+
+        AdsManager.Initialize(string.Empty);
+        t.Host.RunFor(1);
+
+        Assert.NotNull(AdsTestHost.HouseAds.Banner);
+        Assert.Equal(shows, AdsTestHost.HouseAds.IsBannerShowing);
+    }
+
     private static TelemetryHost Started(out HouseAdService ads)
     {
         var t = new TelemetryHost();

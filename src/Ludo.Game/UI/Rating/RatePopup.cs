@@ -44,12 +44,14 @@ public sealed class RatePopup : Popup
 
     private ScheduledTask? confirmTimer;
     private bool answered;
+    private bool initialized;
 
     /// <summary>The star whose attract turn it is; -1 once a star was pressed.</summary>
     public int AttractingStar { get; private set; } = -1;
 
     public void Init(Action<RateResponseType>? callback)
     {
+        initialized = true;
         CompletionCallback = callback;
         for (var i = 0; i < stars.Count; i++)
         {
@@ -103,6 +105,16 @@ public sealed class RatePopup : Popup
         confirmButton?.OnClick.AddListener(OnConfirmPressed);
         closeButton?.OnClick.AddListener(OnClosePressed);
         SetConfirmEnabled(false);
+    }
+
+    /// <summary>Opened by its name alone (no one waits on its answer), it still asks as it should.</summary>
+    protected internal override void Start()
+    {
+        base.Start();
+        if (!initialized)
+        {
+            Init(null);
+        }
     }
 
     protected override void OnHideComplete()
