@@ -34,7 +34,7 @@ public sealed class IDFAPromptFullScreen : IDFAPrompt
         IDFAPromptLayout.Page(root);
         var background = root.AddComponent(new Image { Color = UiPalette.Dusk });
         var page = new IDFAPromptFullScreen { backgroundImage = background };
-        page.logoTransform = UiBuilder.AddNode(root, "Logo", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(300)));
+        page.logoTransform = UiBuilder.AddNode(root, "Logo", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(220)));
         page.logoTransform.AddComponent(new LogoView());
         page.popupParentTransform = IDFAPromptLayout.Card(root, page, new Vector2(760, 470), withTitle: false);
         root.AddComponent(page);

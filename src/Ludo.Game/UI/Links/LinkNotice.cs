@@ -37,13 +37,13 @@ public sealed class LinkNotice : Component
         Current(host)?.Node.Destroy();
         var node = new Node(NodeName)
         {
-            Rect = RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(640, 64), new Vector2(0, -150)),
+            Rect = RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(600, 52), new Vector2(0, -172)),
             DrawOrder = DrawOrder,
         };
         host.PersistentRoot.AddChild(node);
-        node.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 32f, Color = UiPalette.Night with { A = 225 } });
+        node.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 26f, Color = UiPalette.Night with { A = 225 } });
         var notice = node.AddComponent(new LinkNotice());
-        notice.label = UiBuilder.AddLabel(node, "Text", RectLayout.Stretch(24, 6, 24, 6), 28f, Color.White);
+        notice.label = UiBuilder.AddLabel(node, "Text", RectLayout.Stretch(24, 4, 24, 4), 26f, Color.White);
         notice.label.Text = text ?? string.Empty;
         host.Scheduler.Delay(ShowSeconds, () => node.FadeTo(0f, FadeSeconds).SetRealTime().OnComplete(node.Destroy), TimeKind.Real, notice);
         return notice;
