@@ -110,6 +110,34 @@ public sealed class RatePopupFlowTests
         Assert.Equal(0, done());
     }
 
+    [Fact]
+    public void OpenedByItsNameAloneTheStarPopupStillAttractsAndCountsAsShownOnce()
+    {
+        using var s = new RatingScreen();
+        Ludo.UI.Popups.PopupManager.ShowPopup(RatePopup.TemplateName);
+        s.Host.RunFor(0.35);
+
+        var popup = s.Open<RatePopup>()!;
+        Assert.Equal(1, popup.AttractingStar);
+        Assert.Equal(1, s.T.AnalyticsNames.Count(n => n == "Rate_Popup_Shown"));
+        s.Click(popup.stars[0].Node);
+        s.Host.RunFor(0.2);
+        Assert.True(popup.confirmButton!.Interactable);
+    }
+
+    [Fact]
+    public void TakenDownWithItsScreenTheStarPopupStillLetsTheGameGoOn()
+    {
+        using var s = new RatingScreen();
+        var done = Ask(s);
+        s.Host.Screens.Register("Next", () => new Ludo.Platform.Scene.Screen("Next"));
+        s.Host.Screens.Load("Next");
+        s.Host.RunFor(0.1);
+
+        Assert.Equal(1, done());
+        Assert.Equal("-1", StarsLogged(s));
+    }
+
     private static Func<int> Ask(RatingScreen s)
     {
         var done = 0;
