@@ -84,7 +84,7 @@ public sealed class LinkIcon : Component
         ];
         context.FillPolygon(shield, Color);
 
-        // A tick cut into the shield in the button's colour would need it; a dark tick reads on any.
+        // The tick in the title bands' dark blue reads on the white shield over any button colour.
         var tick = new Color(30, 52, 88);
         context.DrawLine(c + new Vector2(-0.28f * u, 0), c + new Vector2(-0.06f * u, 0.24f * u), 0.14f * u, tick);
         context.DrawLine(c + new Vector2(-0.06f * u, 0.24f * u), c + new Vector2(0.3f * u, -0.25f * u), 0.14f * u, tick);

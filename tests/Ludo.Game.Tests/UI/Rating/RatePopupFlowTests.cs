@@ -60,6 +60,28 @@ public sealed class RatePopupFlowTests
         Assert.Equal("5", StarsLogged(s));
     }
 
+    [Fact]
+    public void FiveStarsHandTheStorePageToTheSystemsOpenerAsOneArgument()
+    {
+        using var s = new RatingScreen();
+        var started = new List<System.Diagnostics.ProcessStartInfo>();
+        s.Host.Services.Set<Ludo.Platform.Services.IDeviceServices>(new Ludo.Platform.Services.DesktopDeviceServices(
+            s.T.Logs.CreateLogger("device"),
+            _ => null,
+            info =>
+            {
+                started.Add(info);
+                return null;
+            }));
+        Ask(s);
+        GiveStars(s, 5);
+
+        var opener = Assert.Single(started);
+        Assert.False(opener.UseShellExecute);
+        Assert.Equal([RatingScreen.StorePage], opener.ArgumentList);
+        Assert.True(RatePopupController.HasRated());
+    }
+
     // Closed by its cross or the back key, with or without a star given first: dismissed, and nothing follows.
     [Theory]
     [InlineData(0, false, "-1")]

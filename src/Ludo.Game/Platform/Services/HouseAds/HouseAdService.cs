@@ -54,6 +54,9 @@ public sealed class HouseAdService : IAdService, ILifetime
 
     public HouseBannerView? Banner { get; private set; }
 
+    /// <summary>The banner shows when it is wanted and no full-screen ad is up.</summary>
+    public bool IsBannerShowing => Banner is { Node.ActiveSelf: true };
+
     public IReadOnlyList<HouseAdCreative> Creatives => creatives;
 
     public bool IsAlive => !host.IsDisposed;
@@ -163,9 +166,6 @@ public sealed class HouseAdService : IAdService, ILifetime
         ready[format] = NextCreative();
         Loaded?.Invoke(format);
     }
-
-    /// <summary>The banner shows when it is wanted and no full-screen ad is up.</summary>
-    public bool IsBannerShowing => Banner is { Node.ActiveSelf: true };
 
     private void ApplyBannerVisibility() => Banner?.Node.SetActive(bannerWanted && Showing is null);
 
