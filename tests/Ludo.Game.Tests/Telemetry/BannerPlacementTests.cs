@@ -32,6 +32,23 @@ public sealed class BannerPlacementTests
     }
 
     [Fact]
+    public void DuringAMatchTheBannerShowsAndCoversNeitherTheBoardNorTheDie()
+    {
+        using var s = new RatingScreen();
+        AdsManager.Initialize(string.Empty);
+        s.Host.RunFor(1);
+        new Ludo.UI.Game.PlayOptions { Seats = 4 }.Apply();
+        s.Host.Screens.Load(Ludo.UI.Game.GamePlayScene.ScreenName);
+        s.Host.RunFor(1);
+
+        var banner = AdsTestHost.HouseAds.Banner!;
+        Assert.True(banner.Node.ActiveInHierarchy);
+        var controls = BannerSlots.Controls(s.Host.Screens.Current);
+        Assert.NotEmpty(controls);
+        Assert.DoesNotContain(controls, c => BannerSlots.Overlaps(c, banner.Node.WorldBounds));
+    }
+
+    [Fact]
     public void ABannerOverAButtonMovesToAFreeCornerAndGoesBackWhenItsPlaceIsFreeAgain()
     {
         using var t = Started(out var ads);
