@@ -1,5 +1,4 @@
 using Ludo.Platform;
-using Ludo.Platform.Scene;
 using Ludo.Telemetry;
 using Ludo.UI.Popups;
 using Microsoft.Extensions.Logging;
@@ -20,13 +19,6 @@ public sealed class RatePopupPresenter(GameHost host) : IRatePopupPresenter
     {
         ArgumentNullException.ThrowIfNull(host);
         host.Services.Set<IRatePopupPresenter>(new RatePopupPresenter(host));
-    }
-
-    /// <summary>Registers the two popup templates.</summary>
-    public static void RegisterTemplates(GameHost host)
-    {
-        PopupManager.RegisterTemplate(host, RatePopup.TemplateName, RatePopup.Build);
-        PopupManager.RegisterTemplate(host, FeedbackPopup.TemplateName, FeedbackPopup.Build);
     }
 
     public void ShowRatePopup(Action<RateResponseType> onHidden)
