@@ -13,7 +13,7 @@ namespace Ludo.Desktop;
 public sealed partial record CommandLine
 {
     public const string Usage =
-        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME | --strangers 2..4] [--screenshot FILE [--after SECONDS]]\n"
+        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME | --strangers 2..4] [--popup NAME] [--screenshot FILE [--after SECONDS]]\n"
         + "       Ludo.Desktop --play computer|local [--seats 2..4] [--board mini|classic]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--humans N]\n"
         + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local]\n"
@@ -46,6 +46,8 @@ public sealed partial record CommandLine
 
     /// <summary>Seats of a stranger search to open over the main menu (--strangers).</summary>
     public int? StrangerSeats { get; init; }
+    /// <summary>A registered popup template to open once the first screen that can hold popups shows (such as "RatePopup").</summary>
+    public string? Popup { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -132,6 +134,7 @@ public sealed partial record CommandLine
                 "--profile-dir" => result with { ProfileDirectory = Value() },
                 "--screen" => result with { StartScreen = Value() },
                 "--strangers" => result with { StrangerSeats = ParseSeats(name, Value()) },
+                "--popup" => result with { Popup = Value() },
                 "--play" => result with { PlayMode = ParseMode(Value()) },
                 "--humans" => result with { Humans = ParseHumans(Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),

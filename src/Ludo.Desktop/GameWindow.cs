@@ -68,6 +68,13 @@ public static class GameWindow
             return Program.UsageError;
         }
 
+        if (commandLine.Popup is { } popup && !StartupPopup.Exists(host, popup))
+        {
+            Console.Error.WriteLine($"Ludo.Desktop: no popup template is called '{popup}'");
+            host.Dispose();
+            return Program.UsageError;
+        }
+
         // Opening the window is most of start-up: meanwhile the font files are read, and the
         // game's code is compiled by running a frame of the first screen headless.
         var fontFiles = OpenFonts(host, logging);
@@ -83,6 +90,18 @@ public static class GameWindow
         try
         {
             host.Screens.Load(firstScreen);
+            if (commandLine.Play is not null)
+            {
+                // The menus start the services (remote values, analytics, consent, ads) as they
+                // open; a match opened straight from the command line skips them, so it starts them.
+                Initializor.Inititalize(null);
+            }
+
+            if (commandLine.Popup is { } popupName)
+            {
+                StartupPopup.OpenWhenPossible(host, popupName, log);
+            }
+
             exitCode = Loop(host, renderer, commandLine, sinceStart, log);
         }
         finally

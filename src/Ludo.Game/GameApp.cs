@@ -6,6 +6,7 @@ using Ludo.UI.GameOver;
 using Ludo.UI.Matching;
 using Ludo.UI.Popups;
 using Ludo.UI.Profile;
+using Ludo.UI.Rating;
 using Ludo.UI.Screens;
 using Ludo.UI.Setup;
 using Microsoft.Extensions.Logging;
@@ -70,6 +71,8 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, PlayerCustomizePopup.TemplateName, PlayerCustomizePopup.Build);
         PopupManager.RegisterTemplate(host, SetupPopups.PickBoardPopupName, PickBoardPopup.Build);
         PopupManager.RegisterTemplate(host, SetupPopups.GameSetupPopupName, GameSetupPopup.Build);
+        PopupManager.RegisterTemplate(host, RatePopup.TemplateName, RatePopup.Build);
+        PopupManager.RegisterTemplate(host, FeedbackPopup.TemplateName, FeedbackPopup.Build);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>

@@ -23,6 +23,16 @@ public sealed class CommandLineTests
         Assert.Equal(screen, CommandLine.Parse(args).StartScreen);
 
     [Theory]
+    [InlineData(new[] { "--popup", "RatePopup" }, null)]
+    [InlineData(new[] { "--screen", "MainMenuScene", "--popup=FeedbackPopup" }, "MainMenuScene")]
+    public void A_popup_to_open_is_named_by_popup(string[] args, string? screen)
+    {
+        var line = CommandLine.Parse(args);
+        Assert.Equal(args[^1].Split('=')[^1], line.Popup);
+        Assert.Equal(screen, line.StartScreen);
+    }
+
+    [Theory]
     [InlineData(new[] { "--screenshot", "a.png" }, "a.png", 2.0, null, null)]
     [InlineData(new[] { "--screenshot", "a.png", "--after", "0.5" }, "a.png", 0.5, null, null)]
     [InlineData(new[] { "--after=3", "--screenshot=b c.png" }, "b c.png", 3.0, null, null)]
@@ -61,6 +71,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--screen" }, "--screen needs a value")]
     [InlineData(new[] { "--screen", "A", "--screen", "B" }, "--screen is given twice")]
+    [InlineData(new[] { "--popup" }, "--popup needs a value")]
+    [InlineData(new[] { "simulate", "--popup", "RatePopup" }, "--popup does not go with simulate")]
     public void Bad_arguments_are_refused_with_the_reason(string[] args, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

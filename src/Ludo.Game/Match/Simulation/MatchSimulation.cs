@@ -45,12 +45,15 @@ public static class MatchSimulation
     }
 
     // One host plays the whole run, so its one sink takes every match's events and closes with it.
-    // Nothing here draws from the host's random source: the summary is the same either way.
+    // Attribution starts as at launch (no consent page runs headless), so the match events it
+    // shares with analytics reach the same sink under their deployment tokens. Nothing here draws
+    // from the host's random source: the summary is the same either way.
     private static IMatchShell StartTelemetry(HeadlessHost host)
     {
         TelemetryServices.Start(host);
         host.MakeCurrent();
         AnalyticsManager.MarkAnalyticsReady();
+        AttributionController.Initialize(RemoteConfigManager.AttributionDataJson);
         return AnalyticsMatchShell.Instance;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludo.Platform.Scene;
 using Ludo.UI.Common;
+using Ludo.UI.Links;
 using Ludo.UI.Popups;
 using Ludo.UI.Profile;
 using Ludo.UI.Setup;
@@ -47,6 +48,7 @@ public sealed class MainMenuScreen : Screen
 
         var links = UiBuilder.AddNode(this, "LinksArea", RectLayout.Fixed(new Vector2(0f, 1f), new Vector2(240, 80), new Vector2(150, -190)));
         anims.Add(SlidesAside(links, MoveDirection.kToRight, MoveDirection.kToLeft));
+        LinkButtons.Build(links);
 
         ScreenLayout.PopupsLayer(this);
         Menu = AddComponent(new MainMenu { menuAnims = anims });
