@@ -12,7 +12,7 @@ namespace Ludo.Desktop;
 public sealed partial record CommandLine
 {
     public const string Usage =
-        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--screenshot FILE [--after SECONDS]]\n"
+        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--popup NAME] [--screenshot FILE [--after SECONDS]]\n"
         + "       Ludo.Desktop --play computer|local [--seats 2..4] [--board mini|classic]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--humans N]\n"
         + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local]\n"
@@ -42,6 +42,9 @@ public sealed partial record CommandLine
 
     /// <summary>The registered screen to open first instead of the usual one (such as "FigureGallery").</summary>
     public string? StartScreen { get; init; }
+
+    /// <summary>A registered popup to open once the first screen has loaded (such as "SettingsPopup").</summary>
+    public string? StartPopup { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -127,6 +130,7 @@ public sealed partial record CommandLine
                 "--seed" => result with { Seed = ParseInt(name, Value()) },
                 "--profile-dir" => result with { ProfileDirectory = Value() },
                 "--screen" => result with { StartScreen = Value() },
+                "--popup" => result with { StartPopup = Value() },
                 "--play" => result with { PlayMode = ParseMode(Value()) },
                 "--humans" => result with { Humans = ParseHumans(Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),

@@ -11,8 +11,10 @@ using Ludo.Platform.Input;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
+using Ludo.Platform.Time;
 using Ludo.UI.Gallery;
 using Ludo.UI.Intro;
+using Ludo.UI.Popups;
 using Ludo.UI.Screens;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -62,6 +64,13 @@ public static class GameWindow
             return Program.UsageError;
         }
 
+        if (commandLine.StartPopup is { } popup && !PopupManager.HasTemplate(popup))
+        {
+            Console.Error.WriteLine($"Ludo.Desktop: no popup is called '{popup}'");
+            host.Dispose();
+            return Program.UsageError;
+        }
+
         // Opening the window is most of start-up: meanwhile the font files are read, and the
         // game's code is compiled by running a frame of the first screen headless.
         var fontFiles = OpenFonts(host, logging);
@@ -77,6 +86,7 @@ public static class GameWindow
         try
         {
             host.Screens.Load(firstScreen);
+            OpenPopupLater(host, commandLine.StartPopup);
             exitCode = Loop(host, renderer, commandLine, sinceStart, log);
         }
         finally
@@ -134,6 +144,15 @@ public static class GameWindow
         }
 
         return 0;
+    }
+
+    // A second after the first screen, so it has settled (and any popup of its own has opened).
+    private static void OpenPopupLater(GameHost host, string? popup)
+    {
+        if (popup is not null)
+        {
+            host.Scheduler.Delay(1.0, () => PopupManager.ShowPopup(popup), TimeKind.Real);
+        }
     }
 
     /// <summary>Every screen the window can open by name.</summary>

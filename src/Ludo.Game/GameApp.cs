@@ -5,6 +5,7 @@ using Ludo.UI.Game;
 using Ludo.UI.GameOver;
 using Ludo.UI.Popups;
 using Ludo.UI.Screens;
+using Ludo.UI.Settings;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo;
@@ -61,6 +62,9 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, FadeLoadingPopup.TemplateName, FadeLoadingPopup.Build);
         PopupManager.RegisterTemplate(host, GameOverPopup.TemplateName, GameOverPopup.Build);
         PopupManager.RegisterTemplate(host, GameUpdatedRewardPopup.TemplateName, GameUpdatedRewardPopup.Build);
+        PopupManager.RegisterTemplate(host, SettingsPopup.TemplateName, SettingsPopup.Build);
+        PopupManager.RegisterTemplate(host, GameRulesPopup.TemplateName, GameRulesPopup.Build);
+        PopupManager.RegisterTemplate(host, GameUpdatePopup.TemplateName, GameUpdatePopup.Build);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>
