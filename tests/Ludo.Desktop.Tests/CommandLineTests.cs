@@ -22,6 +22,14 @@ public sealed class CommandLineTests
     public void The_first_screen_is_named_by_screen(string[] args, string screen) =>
         Assert.Equal(screen, CommandLine.Parse(args).StartScreen);
 
+    [Fact]
+    public void A_popup_to_open_is_named_by_popup()
+    {
+        Assert.Equal("SettingsPopup", CommandLine.Parse(["--screen", "MainMenuScene", "--popup", "SettingsPopup"]).StartPopup);
+        Assert.Null(CommandLine.Parse([]).StartPopup);
+        Assert.Equal("--popup does not go with simulate", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["simulate", "--popup", "X"])).Message);
+    }
+
     [Theory]
     [InlineData(new[] { "--screenshot", "a.png" }, "a.png", 2.0, null, null)]
     [InlineData(new[] { "--screenshot", "a.png", "--after", "0.5" }, "a.png", 0.5, null, null)]

@@ -1,6 +1,3 @@
-using Ludo.Platform.Time;
-using Ludo.Platform.Widgets;
-
 namespace Ludo.UI.Common;
 
 /// <summary>
@@ -33,13 +30,6 @@ public sealed class LocalizedFontSize : LanguageAdapter
             label.ShrinkToFit = true;
         }
 
-        // A list around the label places its items by their heights: let it place them again.
-        Host.Scheduler.Start(Relayout(), owner: this);
-    }
-
-    private IEnumerable<Wait> Relayout()
-    {
-        yield return Wait.NextFrame;
-        Node.GetComponentInParent<ScrollList>()?.Layout();
+        // No layout to rebuild: labels measure as they draw, and lists place their items every frame.
     }
 }

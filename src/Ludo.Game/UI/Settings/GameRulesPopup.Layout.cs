@@ -22,6 +22,7 @@ public sealed partial class GameRulesPopup
 
         var listNode = UiBuilder.AddNode(panel, "RulesList", RectLayout.Stretch(40, PopupLayout.HeaderHeight + 18, 56, 22));
         var list = listNode.AddComponent(new ScrollList { Spacing = 4f, Padding = 4f });
+        listNode.AddComponent(new FitTextHeights());
         UiBuilder.AddNode(panel, "Scrollbar", new RectLayout { AnchorMin = new Vector2(1f, 0f), AnchorMax = Vector2.One, Pivot = new Vector2(1f, 0f), SizeDelta = new Vector2(10f, -(PopupLayout.HeaderHeight + 40)), AnchoredPosition = new Vector2(-26f, PopupLayout.HeaderHeight + 18) })
             .AddComponent(new ScrollbarView { list = list, size = 0.15f });
 
@@ -89,7 +90,6 @@ public sealed partial class GameRulesPopup
 
         // Thai's marks stack above and below its letters: a little larger reads as well as the rest.
         node.AddComponent(new LocalizedFontSize { defaultFontSize = 25f, data = [new("th", 27f)] });
-        node.AddComponent(new FitTextHeight());
     }
 
     private static void KeyLine(ScrollList list, KeyEntry key)
