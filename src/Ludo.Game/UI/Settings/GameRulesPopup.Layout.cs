@@ -95,10 +95,11 @@ public sealed partial class GameRulesPopup
     private static void KeyLine(ScrollList list, KeyEntry key)
     {
         var item = Item(list, "Key_" + key.name, 52f);
-        var cap = UiBuilder.AddNode(item, "Key", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0f, 1f), Pivot = new Vector2(0f, 0.5f), SizeDelta = new Vector2(220f, -8f), AnchoredPosition = new Vector2(0f, 0f) });
+        var cap = UiBuilder.AddNode(item, "Key", RectLayout.Stretch(0, 4, 0, 4));
         cap.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 10f, Color = UiPalette.Header });
         UiBuilder.AddLabel(cap, "Name", RectLayout.Stretch(8, 2, 8, 4), 24f, Color.White, key.keyTerm, bold: true);
-        var action = UiBuilder.AddLabel(item, "Action", RectLayout.Stretch(240, 0, 0, 0), 25f, UiPalette.Ink, key.actionTerm, align: TextAlign.Left);
+        var action = UiBuilder.AddLabel(item, "Action", RectLayout.Stretch(), 25f, UiPalette.Ink, key.actionTerm, align: TextAlign.Left);
         action.Node.AddComponent(new LocalizedTextAlignment { data = LocalizedTextAlignment.RightToLeft(TextAlign.Right) });
+        item.AddComponent(new MirroredRow { leading = cap, rest = action.Node });
     }
 }

@@ -56,6 +56,14 @@ public sealed class GameRulesPopupTests : MenuTest
         Assert.Equal(TextAlign.TopRight, paragraph.Align);
         Assert.Equal(FontFamilies.Arabic, paragraph.Font);
         Assert.Equal(TextAlign.Right, popup.ruleNumbersTexts[0].Align);
+
+        // The key leads from the right, its action beside it.
+        var line = popup.Node.FindDeep("Key_Roll")!;
+        var cap = line.Find("Key")!.WorldBounds;
+        var action = line.Find("Action")!.WorldBounds;
+        Assert.Equal(line.WorldBounds.Right, cap.Right, 1);
+        Assert.True(action.Right < cap.Left, "the action sits left of its key");
+        Assert.Equal(TextAlign.Right, line.Find("Action")!.GetComponent<Label>()!.Align);
     }
 
     [Fact]
