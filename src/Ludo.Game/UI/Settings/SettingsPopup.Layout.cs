@@ -41,9 +41,11 @@ public sealed partial class SettingsPopup
         var languageButton = SettingsLayout.ControlButton(language, "LanguageButton", UiPalette.Blue, LanguageSelectInsideSettings.LanguageNamesTerm);
 
         // Offered only while this version is out of date.
-        var (_, update) = SettingsLayout.Row(settings, "UpdateRow", 4, UpdateTerm);
+        var (_, update) = SettingsLayout.Row(settings, "UpdateRow", 4, GameUpdatePopup.TitleTerm);
         update.Parent!.AddComponent(new GameUpdateStatus());
         var updateButton = SettingsLayout.ControlButton(update, "UpdateButton", UiPalette.Yellow, UpdateTerm);
+        updateButton.Label.Color = UiPalette.Ink;
+        updateButton.Label.OutlineWidth = 0f;
         updateButton.Node.AddComponent(new PopupShowButton { popupName = GameUpdatePopup.TemplateName });
 
         var languagesNode = UiBuilder.AddNode(panel, "LanguagePanel", RectLayout.Stretch(44, PopupLayout.HeaderHeight + 24, 30, 24));
