@@ -16,7 +16,13 @@ public sealed partial class SettingsPopup
     public const string SongTerm = "Song_Title";
     public const string UpdateTerm = GameUpdatePopup.UpdateTerm;
     public const string ButtonName = "SettingsButton";
-    public static readonly Vector2 PanelSize = new(720, 560);
+    public const float RowsTop = PopupLayout.HeaderHeight + 34f;
+    public const float RowsBottom = 30f;
+    public static readonly Vector2 PanelSize = new(720, CardHeight(5));
+
+    /// <summary>The card's height holding <paramref name="rows"/> rows of settings.</summary>
+    public static float CardHeight(int rows) =>
+        RowsTop + RowsBottom + (rows * SettingsLayout.RowHeight) + ((rows - 1) * SettingsLayout.RowSpacing);
 
     /// <summary>Builds the template's layout into an empty popup root.</summary>
     public static void Build(Node root)
@@ -26,7 +32,7 @@ public sealed partial class SettingsPopup
         var title = PopupLayout.Title(panel, SettingsTitleTerm);
         var close = SettingsLayout.CloseButton(panel);
 
-        var settings = UiBuilder.AddNode(panel, "SettingsPanel", RectLayout.Stretch(44, PopupLayout.HeaderHeight + 34, 44, 24));
+        var settings = UiBuilder.AddNode(panel, "SettingsPanel", RectLayout.Stretch(44, RowsTop, 44, RowsBottom));
         var (_, music) = SettingsLayout.Row(settings, "MusicRow", 0, MusicTerm);
         AddSlider<MusicSlider>(music, "MusicSlider");
         var (_, effects) = SettingsLayout.Row(settings, "EffectsRow", 1, EffectsTerm);
@@ -61,6 +67,7 @@ public sealed partial class SettingsPopup
             backgroundImage = dim,
             transformsToAnimate = [panel],
             titleText = title,
+            panelTransform = panel,
             closeButton = close,
             settingsObj = settings,
             languagesObj = languages,

@@ -1,3 +1,4 @@
+using Ludo.Config;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Widgets;
 using Ludo.UI.Common;
@@ -28,6 +29,9 @@ public sealed partial class SettingsPopup : Popup
     public Button? closeButton;
     public Button? languageButton;
 
+    /// <summary>The card, as tall as the rows it shows.</summary>
+    public Node? panelTransform;
+
     /// <summary>Whether the settings panel (not the language list) is showing.</summary>
     public bool IsShowingSettings => settingsObj is null || settingsObj.ActiveSelf;
 
@@ -36,6 +40,7 @@ public sealed partial class SettingsPopup : Popup
     {
         IButtonSound.PlayOn(Host);
         settingsObj?.SetActive(false);
+        FitCard(languages: true);
         languagesObj?.Node.SetActive(true);
         SetTitle(LanguageTitleTerm);
     }
@@ -71,9 +76,21 @@ public sealed partial class SettingsPopup : Popup
         }
     }
 
+    // The update row shows only while an update is required; without it the settings card is a
+    // row shorter. The language list takes the full height.
+    private void FitCard(bool languages = false)
+    {
+        if (panelTransform?.Rect is { } rect)
+        {
+            var rows = languages || RemoteConfig.Of(Host).ShouldUpdateGame ? 5 : 4;
+            rect.SizeDelta = rect.SizeDelta with { Y = CardHeight(rows) };
+        }
+    }
+
     private void ShowSettings()
     {
         languagesObj?.Node.SetActive(false);
+        FitCard();
         settingsObj?.SetActive(true);
         SetTitle(SettingsTitleTerm);
     }

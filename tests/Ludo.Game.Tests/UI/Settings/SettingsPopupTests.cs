@@ -22,11 +22,13 @@ public sealed class SettingsPopupTests : MenuTest
         Assert.True(languages.Node.ActiveInHierarchy);
         Assert.False(popup.settingsObj!.ActiveSelf);
         Assert.Equal("Language", TitleOf(popup));
+        Assert.Equal(SettingsPopup.CardHeight(5), CardHeight(popup));
 
         Close(withBackKey);
         Assert.Same(popup, Assert.Single(Popups));
         Assert.True(popup.IsShowingSettings);
         Assert.Equal("Settings", TitleOf(popup));
+        Assert.Equal(SettingsPopup.CardHeight(4), CardHeight(popup));
         Assert.Empty(languages.Buttons);
         Assert.Empty(languages.contentTransform!.Children);
 
@@ -86,7 +88,9 @@ public sealed class SettingsPopupTests : MenuTest
     {
         var popup = OpenSettings();
         var languages = OpenLanguages(popup);
-        Input.ClickNode(languages.Buttons.Single(b => Languages.Find(b.Language)!.Code == code).Node);
+        var button = languages.Buttons.Single(b => Languages.Find(b.Language)!.Code == code).Node;
+        ScrollIntoView(languages.scrollRect!.Node, button);
+        Input.ClickNode(button);
         PlayInput();
 
         Assert.Equal(code, Host.Localization.CurrentLanguageCode);
@@ -120,6 +124,20 @@ public sealed class SettingsPopupTests : MenuTest
         Assert.Equal(Host.Localization.Get("SongTrack_Title", Placeholders.Number, 1), label.Text);
         Assert.Equal("Hangul Bold", label.Font);
         Assert.Contains(label.Text, Draw().Texts);
+    }
+
+    private static float CardHeight(SettingsPopup popup) => popup.panelTransform!.Rect!.SizeDelta.Y;
+
+    // The wheel over the list, as a player would, until the whole button shows.
+    private void ScrollIntoView(Ludo.Platform.Scene.Node list, Ludo.Platform.Scene.Node item)
+    {
+        for (var notch = 0; notch < 20 && item.WorldBounds.Bottom > list.WorldBounds.Bottom; notch++)
+        {
+            Input.Scroll(list.WorldCenter, -1f);
+            PlayInput();
+        }
+
+        Assert.True(item.WorldBounds.Bottom <= list.WorldBounds.Bottom, $"{item.Name} never scrolled into view");
     }
 
     private void Close(bool withBackKey)
