@@ -21,9 +21,9 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.True(game.WaitForExit(StartTimeout), "The game did not exit after its screenshot.\n" + game.Describe());
         Assert.True(game.ExitCode == 0, game.Describe());
 
-        // The card is 720 by 560 of the 1280 by 720 window; its rows and title cover some of it.
+        // The card is 720 by 476 of the 1280 by 720 window (over a third); its rows and title cover some of it.
         var image = PngImage.Load(shot);
-        Assert.True(image.ShareNear(Card, 6) > 0.25, $"Too little of the card: {image.ShareNear(Card, 6):P2}.\n" + game.Describe());
+        Assert.True(image.ShareNear(Card, 6) > 0.15, $"Too little of the card: {image.ShareNear(Card, 6):P2}.\n" + game.Describe());
     }
 
     [WindowFact]
