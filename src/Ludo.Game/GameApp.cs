@@ -9,6 +9,7 @@ using Ludo.UI.Profile;
 using Ludo.UI.Rating;
 using Ludo.UI.Screens;
 using Ludo.UI.Setup;
+using Ludo.UI.Settings;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo;
@@ -73,6 +74,9 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, SetupPopups.GameSetupPopupName, GameSetupPopup.Build);
         PopupManager.RegisterTemplate(host, RatePopup.TemplateName, RatePopup.Build);
         PopupManager.RegisterTemplate(host, FeedbackPopup.TemplateName, FeedbackPopup.Build);
+        PopupManager.RegisterTemplate(host, SettingsPopup.TemplateName, SettingsPopup.Build);
+        PopupManager.RegisterTemplate(host, GameRulesPopup.TemplateName, GameRulesPopup.Build);
+        PopupManager.RegisterTemplate(host, GameUpdatePopup.TemplateName, GameUpdatePopup.Build);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>

@@ -22,6 +22,14 @@ public sealed class CommandLineTests
     public void The_first_screen_is_named_by_screen(string[] args, string screen) =>
         Assert.Equal(screen, CommandLine.Parse(args).StartScreen);
 
+    [Fact]
+    public void Without_popup_none_opens_and_simulate_refuses_it()
+    {
+        Assert.Equal("SettingsPopup", CommandLine.Parse(["--screen", "MainMenuScene", "--popup", "SettingsPopup"]).Popup);
+        Assert.Null(CommandLine.Parse([]).Popup);
+        Assert.Equal("--popup does not go with simulate", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["simulate", "--popup", "X"])).Message);
+    }
+
     [Theory]
     [InlineData(new[] { "--popup", "RatePopup" }, null)]
     [InlineData(new[] { "--screen", "MainMenuScene", "--popup=FeedbackPopup" }, "MainMenuScene")]

@@ -5,6 +5,7 @@ using Ludo.UI.Links;
 using Ludo.UI.Popups;
 using Ludo.UI.Profile;
 using Ludo.UI.Setup;
+using Ludo.UI.Settings;
 using Ludo.UI.Tweens;
 
 namespace Ludo.UI.Screens;
@@ -12,7 +13,7 @@ namespace Ludo.UI.Screens;
 /// <summary>
 /// The main menu's layout. Every item steps aside for popups. "ProfileArea" holds the profile
 /// button, "CoinsArea" the coin counter, "ModeButtons" the mode buttons, "BottomButtons" the
-/// players-select, settings and quit buttons, and "LinksArea" (bottom left) the share, more-games
+/// rules ("?"), players-select, quit and settings (gear) buttons, and "LinksArea" (bottom left) the share, more-games
 /// and privacy buttons.
 /// </summary>
 public sealed class MainMenuScreen : Screen
@@ -40,10 +41,12 @@ public sealed class MainMenuScreen : Screen
         anims.Add(modesAnim);
 
         var bottom = UiBuilder.AddNode(this, "BottomButtons", RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(900, 100), new Vector2(0, -80)));
-        var players = UiBuilder.AddButton(bottom, "PlayersSelectButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(380, 84), new Vector2(-210, 0)), UiPalette.Blue, "PlayersSelect_Button");
+        var players = UiBuilder.AddButton(bottom, "PlayersSelectButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(360, 84), new Vector2(-140, 0)), UiPalette.Blue, "PlayersSelect_Button");
         players.Node.AddComponent(new SceneChangeButton { sceneToShow = SceneSwitcher.PlayersSelectScene });
-        var quit = UiBuilder.AddButton(bottom, "QuitButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(300, 84), new Vector2(230, 0)), UiPalette.Red, "Quit_Button");
+        var quit = UiBuilder.AddButton(bottom, "QuitButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(260, 84), new Vector2(190, 0)), UiPalette.Red, "Quit_Button");
         quit.Node.AddComponent(new BackButton());
+        GameRulesPopup.AddButton(bottom, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(84, 84), new Vector2(-382, 0)));
+        SettingsPopup.AddButton(bottom, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(84, 84), new Vector2(382, 0)));
         anims.Add(SlidesAside(bottom, MoveDirection.kToTop, MoveDirection.kToBottom));
 
         var links = UiBuilder.AddNode(this, "LinksArea", RectLayout.Fixed(new Vector2(0f, 1f), new Vector2(240, 80), new Vector2(150, -190)));
