@@ -32,6 +32,6 @@ public sealed class SettingsWindowTests : IDisposable
         using var game = GameProcess.Start("--profile-dir", folder, "--popup", "NoSuchPopup");
         Assert.True(game.WaitForExit(StartTimeout), game.Describe());
         Assert.Equal(2, game.ExitCode);
-        Assert.Contains("no popup is called 'NoSuchPopup'", game.Errors, StringComparison.Ordinal);
+        Assert.Contains("no popup template is called 'NoSuchPopup'", game.Errors, StringComparison.Ordinal);
     }
 }

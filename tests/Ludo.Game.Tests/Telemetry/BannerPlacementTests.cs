@@ -3,6 +3,7 @@ using Ludo.Platform.Scene;
 using Ludo.Platform.Services;
 using Ludo.Platform.Services.HouseAds;
 using Ludo.Platform.Widgets;
+using Ludo.Profile;
 using Ludo.Telemetry;
 using Ludo.Tests.UI.Rating;
 using Ludo.UI.Screens;
@@ -18,6 +19,10 @@ public sealed class BannerPlacementTests
         using var s = new RatingScreen();
         AdsManager.Initialize(string.Empty);
         s.Host.RunFor(1);
+
+        // A returning player: no first-launch profile editor over the menu.
+        DataManager.CurrentAvatarName = "Ravi";
+        DataManager.CurrentAvatarData = new AvatarData(true, 3);
         s.Host.Screens.Load(MainMenu.ScreenName);
         s.Host.RunFor(2);
 

@@ -1,3 +1,4 @@
+using Ludo.Profile;
 using Ludo.Platform.Localization;
 using Ludo.Platform.Rendering;
 using Ludo.UI.Settings;
@@ -106,10 +107,11 @@ public sealed class SettingsPopupTests : MenuTest
             Assert.Contains(Host.Localization.GetIn(code, term), texts);
         }
 
-        foreach (var call in drawn.Where(c => c.Text!.Any(char.IsLetter)))
+        // The player's own name is not a term: it keeps the font it was typed for.
+        foreach (var call in drawn.Where(c => c.Text!.Any(char.IsLetter) && c.Text != DataManager.CurrentAvatarName))
         {
             Assert.DoesNotContain(call.Text!, english);
-            Assert.Contains(call.Style.Font, new[] { family, family + " " + FontFamilies.Bold });
+            Assert.True(call.Style.Font == family || call.Style.Font == family + " " + FontFamilies.Bold, $"\"{call.Text}\" is drawn in {call.Style.Font}.");
         }
     }
 

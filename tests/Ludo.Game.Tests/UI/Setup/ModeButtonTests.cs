@@ -94,6 +94,10 @@ public sealed class ModeButtonTests : SetupTest
         {
             PopupManager.RegisterTemplate(Host, SetupPopups.GameUpdatePopupName, MessagePopup.Build);
         }
+        else
+        {
+            PopupManager.RemoveTemplate(Host, SetupPopups.GameUpdatePopupName);
+        }
 
         ArriveAtTheMenu();
         Assert.Equal(updateDue, RemoteConfigManager.ShouldUpdateGame);
