@@ -51,6 +51,8 @@ public static class GameWindow
         hostRef = host;
         TelemetryServices.Start(host);
         TelemetryStartup.PlugInto(host);
+        host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
+        DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
         RegisterScreens(host);
         commandLine.Play?.Apply();
         host.Screens.ScreenChanged += (_, screen) => log.LogInformation("Screen {Name} shown.", screen.Name);
@@ -95,9 +97,11 @@ public static class GameWindow
     {
         var firstFrame = true;
         var app = GameApp.Of(host);
+        var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
         while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
         {
             host.WindowSize = RenderSize();
+            lifecycle.Update();
             host.Tick(firstFrame ? 0 : Raylib.GetFrameTime());
             if (host.Input.IsKeyPressed(Key.F11))
             {

@@ -6,10 +6,13 @@ namespace Ludo.Tests.Match;
 /// <summary>A match controller whose seats can be given their rolls.</summary>
 internal sealed class ScriptedGameController : GameController
 {
-    public ScriptedGameController(GameHost host, IMatchDialogs dialogs)
-        : base(host, dialogs)
+    public ScriptedGameController(GameHost host, IMatchDialogs dialogs, IMatchShell? shell = null)
+        : base(host, dialogs, shell)
     {
     }
+
+    /// <summary>What "continue" after the first finisher runs.</summary>
+    public void RunCheckForOtherPlayersLeaving() => CheckForOtherPlayersLeaving();
 
     protected override Player CreatePlayer(MatchContext context) => new ScriptedPlayer(context);
 }

@@ -21,6 +21,7 @@ internal sealed class TraceChecker
     private readonly Dictionary<string, string[]> pawns = [];
     private readonly Dictionary<string, List<int>> pending = [];
     private readonly List<(string Color, int Position)> seatEnds = [];
+    private readonly HashSet<string> leftSeats = [];
     private int lineNumber;
     private int exitValue;
     private bool canBlockadesMove;
@@ -34,6 +35,11 @@ internal sealed class TraceChecker
     public int Moves { get; private set; }
 
     public int Rolls { get; private set; }
+
+    /// <summary>Departures by reason ("timeout", "random", "afterWinner").</summary>
+    public Dictionary<string, int> Leaves { get; } = [];
+
+    public int TimedOut { get; private set; }
 
     public static IReadOnlyList<string> Check(IEnumerable<string> lines)
     {
@@ -94,10 +100,18 @@ internal sealed class TraceChecker
                 Expect(root.GetProperty("answer").GetString() is "finish" or "continue", "a query answer is finish or continue");
                 break;
             case "seatEnd":
+                Expect(!leftSeats.Contains(Color(root)), $"{Color(root)} ends its game after it left");
                 seatEnds.Add((Color(root), root.GetProperty("position").GetInt32()));
                 break;
             case "end":
                 ReadEnd(root);
+                break;
+            case "timedOut":
+                TimedOut++;
+                Expect(pawns.ContainsKey(Color(root)) && !leftSeats.Contains(Color(root)), $"{Color(root)} times out while it sits at the board");
+                break;
+            case "leave":
+                ReadLeave(root);
                 break;
             default:
                 Fault($"unknown line type {type}");
@@ -115,6 +129,7 @@ internal sealed class TraceChecker
         pawns.Clear();
         pending.Clear();
         seatEnds.Clear();
+        leftSeats.Clear();
         inFlight.Clear();
         var flags = root.GetProperty("flags");
         foreach (var name in new[] { "type", "isTurnBased", "containsSafePlaces", "containsBlockades", "canBlockadesMove", "blockadesDestroyOnSafeSpaceOnly", "blockadeCrossType" })
@@ -153,6 +168,7 @@ internal sealed class TraceChecker
         Rolls++;
         var color = Color(root);
         var value = root.GetProperty("value").GetInt32();
+        Expect(!leftSeats.Contains(color), $"{color} rolls after it left");
         Expect(value is >= 1 and <= 6, $"a roll of {value} is a die's face");
         if (isTurnBased)
         {
@@ -169,6 +185,7 @@ internal sealed class TraceChecker
     {
         Moves++;
         var color = Color(root);
+        Expect(!leftSeats.Contains(color), $"{color} moves after it left");
         Expect(!inFlight.ContainsKey(color), $"{color} starts a move before its last one completed");
         var pawn = root.GetProperty("pawn").GetInt32();
         var from = root.GetProperty("from").GetString()!;
@@ -291,12 +308,24 @@ internal sealed class TraceChecker
         Expect(exitValue == 5 && changes.Count == 1 && changes[0].After == YARD && squares.ContainsKey(changes[0].Before), $"a position changed without a move: {string.Join(", ", changes)}");
     }
 
+    private void ReadLeave(JsonElement root)
+    {
+        var color = Color(root);
+        var reason = root.GetProperty("reason").GetString()!;
+        Expect(reason is "timeout" or "random" or "afterWinner", $"{color} leaves for a known reason, not {reason}");
+        Expect(pawns.ContainsKey(color), $"{color}, which leaves, sits at the board");
+        Expect(leftSeats.Add(color), $"{color} leaves twice");
+        Expect(!seatEnds.Any(e => e.Color == color), $"{color} leaves after its game ended");
+        Leaves[reason] = Leaves.GetValueOrDefault(reason) + 1;
+    }
+
     private void ReadEnd(JsonElement root)
     {
         var ranking = root.GetProperty("ranking").EnumerateArray().Select(c => c.GetString()!).ToList();
         var byPosition = seatEnds.OrderBy(s => s.Position).Select(s => s.Color).ToList();
         Expect(ranking.SequenceEqual(byPosition), $"the ranking {string.Join(",", ranking)} follows the seats' positions {string.Join(",", byPosition)}");
         Expect(seatEnds.Select(s => s.Position).Order().SequenceEqual(Enumerable.Range(1, seatEnds.Count)), "positions run 1, 2, 3 without gaps");
+        Expect(!ranking.Any(leftSeats.Contains), "no seat that left is ranked");
     }
 
     private void Expect(bool condition, string what)
