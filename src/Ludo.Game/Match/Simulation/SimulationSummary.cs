@@ -122,9 +122,9 @@ public sealed class SimulationSummary
         var s = Strangers;
         text.AppendLine(c, $"time-outs set up: {s.TimeOutsScheduled} ({s.TimeOutsScheduledAtStart} at match start, of {Matches} matches)");
         text.AppendLine(c, $"seats timed out: {s.SeatsTimedOut}");
-        text.AppendLine(c, $"left after time-outs: {s.LeftAfterTimeOuts} of {s.TimeOutLeaveDraws} draws");
+        text.AppendLine(c, $"left after time-outs: {s.LeftAfterTimeOuts} (drawn to leave {s.TimeOutLeavesDrawn} of {s.TimeOutLeaveDraws} draws)");
         text.AppendLine(c, $"random leavers scheduled: {s.RandomLeaversScheduled} of {s.RandomLeaverDraws} draws; left at random: {s.LeftAtRandom}");
-        text.AppendLine(c, $"left after a winner: {s.LeftAfterWinner} of {s.AfterWinnerDraws} draws");
+        text.AppendLine(c, $"left after a winner: {s.LeftAfterWinner} (drawn to leave {s.AfterWinnerLeavesDrawn} of {s.AfterWinnerDraws} draws)");
         text.AppendLine(c, $"ended with the local human alone: {s.EndedWithHumanAlone}");
     }
 

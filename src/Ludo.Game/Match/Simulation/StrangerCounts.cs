@@ -15,6 +15,9 @@ public sealed record StrangerCounts
     /// <summary>Draws for leaving after the last of the most late rolls.</summary>
     public int TimeOutLeaveDraws { get; init; }
 
+    /// <summary>Of <see cref="TimeOutLeaveDraws"/>, the draws that said leave.</summary>
+    public int TimeOutLeavesDrawn { get; init; }
+
     public int LeftAfterTimeOuts { get; init; }
 
     /// <summary>Draws for the random leaver as matches started (only where no time-out was picked).</summary>
@@ -26,6 +29,9 @@ public sealed record StrangerCounts
 
     /// <summary>Draws for leaving once a winner was known.</summary>
     public int AfterWinnerDraws { get; init; }
+
+    /// <summary>Of <see cref="AfterWinnerDraws"/>, the draws that said leave (a match that ends first keeps some from happening).</summary>
+    public int AfterWinnerLeavesDrawn { get; init; }
 
     public int LeftAfterWinner { get; init; }
 
@@ -42,11 +48,13 @@ public sealed record StrangerCounts
             TimeOutsScheduledAtStart = a.TimeOutsScheduledAtStart + b.TimeOutsScheduledAtStart,
             SeatsTimedOut = a.SeatsTimedOut + b.SeatsTimedOut,
             TimeOutLeaveDraws = a.TimeOutLeaveDraws + b.TimeOutLeaveDraws,
+            TimeOutLeavesDrawn = a.TimeOutLeavesDrawn + b.TimeOutLeavesDrawn,
             LeftAfterTimeOuts = a.LeftAfterTimeOuts + b.LeftAfterTimeOuts,
             RandomLeaverDraws = a.RandomLeaverDraws + b.RandomLeaverDraws,
             RandomLeaversScheduled = a.RandomLeaversScheduled + b.RandomLeaversScheduled,
             LeftAtRandom = a.LeftAtRandom + b.LeftAtRandom,
             AfterWinnerDraws = a.AfterWinnerDraws + b.AfterWinnerDraws,
+            AfterWinnerLeavesDrawn = a.AfterWinnerLeavesDrawn + b.AfterWinnerLeavesDrawn,
             LeftAfterWinner = a.LeftAfterWinner + b.LeftAfterWinner,
             EndedWithHumanAlone = a.EndedWithHumanAlone + b.EndedWithHumanAlone,
         };

@@ -7,11 +7,13 @@ internal sealed class StrangerWatch
     private int timeOutsScheduledAtStart;
     private int seatsTimedOut;
     private int timeOutLeaveDraws;
+    private int timeOutLeavesDrawn;
     private int leftAfterTimeOuts;
     private int randomLeaverDraws;
     private int randomLeaversScheduled;
     private int leftAtRandom;
     private int afterWinnerDraws;
+    private int afterWinnerLeavesDrawn;
     private int leftAfterWinner;
     private int endedWithHumanAlone;
 
@@ -52,11 +54,13 @@ internal sealed class StrangerWatch
         TimeOutsScheduledAtStart = timeOutsScheduledAtStart,
         SeatsTimedOut = seatsTimedOut,
         TimeOutLeaveDraws = timeOutLeaveDraws,
+        TimeOutLeavesDrawn = timeOutLeavesDrawn,
         LeftAfterTimeOuts = leftAfterTimeOuts,
         RandomLeaverDraws = randomLeaverDraws,
         RandomLeaversScheduled = randomLeaversScheduled,
         LeftAtRandom = leftAtRandom,
         AfterWinnerDraws = afterWinnerDraws,
+        AfterWinnerLeavesDrawn = afterWinnerLeavesDrawn,
         LeftAfterWinner = leftAfterWinner,
         EndedWithHumanAlone = endedWithHumanAlone,
     };
@@ -68,6 +72,7 @@ internal sealed class StrangerWatch
         {
             case LeaveReason.kTimeout:
                 timeOutLeaveDraws++;
+                timeOutLeavesDrawn += hit;
                 break;
             case LeaveReason.kRandom:
                 randomLeaverDraws++;
@@ -75,6 +80,7 @@ internal sealed class StrangerWatch
                 break;
             case LeaveReason.kAfterWinner:
                 afterWinnerDraws++;
+                afterWinnerLeavesDrawn += hit;
                 break;
         }
     }
