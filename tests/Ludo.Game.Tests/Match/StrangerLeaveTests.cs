@@ -141,6 +141,23 @@ public sealed class StrangerLeaveTests
     }
 
     [Fact]
+    public void ASeatThatLeavesTakesItsPawnsOffTheBoardSoTheirBlockadeNoLongerStandsInTheWay()
+    {
+        using var match = MatchFixture.Start(new MatchSetup { Mode = GameMode.kFakeOnline, Variant = LudoType.kTraditional, Seats = MatchSetup.HumanAnd(PieceColor.kRed), Remote = Strangers.Remote() });
+        match.Place("kBlue:5_kRed,yard,yard,yard kRed:8_kRed,hidden@0,done,yard");
+        var pawn = match.Seat(PieceColor.kBlue).pieces[0];
+        var square = match.Board.FindSquare("8_kRed")!;
+        Assert.False(pawn.CanMove(4), "the blockade should stop the blue pawn");
+
+        match.Seat(PieceColor.kRed).LeaveGame();
+
+        Assert.Empty(square.GetPieces());
+        Assert.True(pawn.CanMove(4));
+        Assert.Equal([PieceState.kNotStarted, PieceState.kNotStarted, PieceState.kComplete, PieceState.kNotStarted], match.Seat(PieceColor.kRed).pieces.Select(p => p.MyState));
+        Assert.All(match.Seat(PieceColor.kRed).pieces, p => Assert.False(p.IsVisible));
+    }
+
+    [Fact]
     public void TheTimedOutLeaverGoesOnlyWhileTheMatchIsOn()
     {
         using var match = MatchFixture.Start(new MatchSetup { Mode = GameMode.kFakeOnline, Seats = MatchSetup.HumanAnd(PieceColor.kRed, PieceColor.kGreen), Remote = Strangers.Remote() });

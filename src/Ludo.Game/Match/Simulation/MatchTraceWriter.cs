@@ -51,6 +51,9 @@ public sealed class MatchTraceWriter
             w.WriteNumber("position", position);
         });
         events.SeatTimedOut += seat => Line(w => Seat(w, "timedOut", seat));
+
+        // A seat that leaves takes its pawns off the board.
+        events.SeatLeft += _ => WriteState();
         events.SeatLeaving += (seat, reason) => Line(w =>
         {
             Seat(w, "leave", seat);

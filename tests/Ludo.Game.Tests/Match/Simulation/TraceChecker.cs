@@ -239,6 +239,18 @@ internal sealed class TraceChecker
 
         Expect(now.Keys.Order().SequenceEqual(pawns.Keys.Order()), "the state lists every seat");
 
+        // A seat that left takes its pawns off the board: home to its yard, out of every move's way.
+        foreach (var color in leftSeats)
+        {
+            for (var i = 0; i < 4 && now.ContainsKey(color); i++)
+            {
+                if (now[color][i] == YARD && pawns[color][i] != DONE)
+                {
+                    pawns[color][i] = YARD;
+                }
+            }
+        }
+
         // The move that completed is the one whose pawn has left where it set off; a pawn in the air still stands there.
         var completed = inFlight.Values.Where(m => now[m.Color][m.Pawn] != m.From).ToList();
         Expect(completed.Count <= 1, $"{completed.Count} moves completed at once");
@@ -305,6 +317,12 @@ internal sealed class TraceChecker
     private void CheckSentBack(Dictionary<string, string[]> now)
     {
         var changes = now.SelectMany(kv => kv.Value.Select((p, i) => (kv.Key, i, Before: pawns[kv.Key][i], After: p))).Where(c => c.Before != c.After).ToList();
+        if (changes.Count == 0)
+        {
+            // A state line with nothing new (a seat left with no pawn on the board).
+            return;
+        }
+
         Expect(exitValue == 5 && changes.Count == 1 && changes[0].After == YARD && squares.ContainsKey(changes[0].Before), $"a position changed without a move: {string.Join(", ", changes)}");
     }
 
