@@ -11,8 +11,5 @@ internal sealed class ScriptedGameController : GameController
     {
     }
 
-    /// <summary>What "continue" after the first finisher runs.</summary>
-    public void RunCheckForOtherPlayersLeaving() => CheckForOtherPlayersLeaving();
-
     protected override Player CreatePlayer(MatchContext context) => new ScriptedPlayer(context);
 }
