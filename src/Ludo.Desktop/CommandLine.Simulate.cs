@@ -24,6 +24,7 @@ public sealed partial record CommandLine
     {
         ["computer"] = GameMode.kComputer,
         ["local"] = GameMode.kLocal,
+        ["fakeonline"] = GameMode.kFakeOnline,
     };
 
     private static readonly Dictionary<string, LudoType> Variants = Enum.GetValues<LudoType>().ToDictionary(v => v.ToString(), v => v, StringComparer.Ordinal);
@@ -77,6 +78,9 @@ public sealed partial record CommandLine
         Board = Board,
         RollOff = RollOff,
         FirstFinish = FirstFinish,
+
+        // Strangers play against one person on this device, played by the turn timers.
+        LocalHumans = Mode == GameMode.kFakeOnline ? 1 : 0,
     };
 
     private static void CheckCommandOptions(DesktopCommand command, HashSet<string> seen)

@@ -55,6 +55,8 @@ public static class GameWindow
         TelemetryServices.Start(host);
         TelemetryStartup.PlugInto(host);
         OnlineMatchMaker.PlugInto(host);
+        host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
+        DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
         RegisterScreens(host);
         commandLine.Play?.Apply();
         if (commandLine.StrangerSeats is { } strangers)
@@ -122,9 +124,11 @@ public static class GameWindow
     {
         var firstFrame = true;
         var app = GameApp.Of(host);
+        var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
         while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
         {
             host.WindowSize = RenderSize();
+            lifecycle.Update();
             host.Tick(firstFrame ? 0 : Raylib.GetFrameTime());
             if (host.Input.IsKeyPressed(Key.F11))
             {

@@ -56,6 +56,7 @@ public sealed class GameApp
         Register(host.Screens, PlayersSelectMenu.ScreenName, () => new PlayersSelectScreen());
         Register(host.Screens, ModeSelectMenu.ScreenName, () => new ModeSelectScreen());
         GamePlayScene.Register(host.Screens);
+        ScreenHooks.Of(host).TakeGameLeaveStatus ??= () => Match.GameController.TakeGameLeaveStatus(host);
 
         PopupManager.RegisterTemplate(host, MessagePopup.TemplateName, MessagePopup.Build);
         PopupManager.RegisterTemplate(host, TwoButtonMessagePopup.TemplateName, TwoButtonMessagePopup.Build);

@@ -34,7 +34,7 @@ public static class MatchSimulation
         using var host = CreateHost(options.Seed, options.RemoteValues, options.Logging, options.ProfileDirectory);
         var shell = options.RecordTelemetry ? StartTelemetry(host) : NullMatchShell.Instance;
         var runner = new MatchRunner(host) { MaxFrames = options.MaxFramesPerMatch, Shell = shell };
-        var summary = new SimulationSummary(options.Request.Seats);
+        var summary = new SimulationSummary(options.Request.Seats) { ShowStrangers = options.Request.Mode == GameMode.kFakeOnline };
         Action<GameController>? attach = trace is null ? null : controller => _ = new MatchTraceWriter(trace, controller);
         for (var i = 0; i < options.Matches; i++)
         {

@@ -83,6 +83,7 @@ public sealed class GamePlayScene : Screen
         Dialogs = new WindowMatchDialogs(host);
         var controller = new GameController(host, Dialogs, new WindowMatchShell(host));
         controller.PiecePresenterFactory = CreatePresenter;
+        controller.fastForwardPanel.anchoredYPos = FastForwardView.RestingYPos;
         controller.Events.TurnStarted += p => log.LogInformation("Turn of {Color}.", p.MyColor);
         controller.Events.RollReceived += (p, value, _) => log.LogInformation("Roll of {Color}: {Value}.", p.MyColor, value);
         controller.Events.MoveCompleted += m => log.LogInformation("Move done: {Move}.", m);
@@ -108,6 +109,8 @@ public sealed class GamePlayScene : Screen
         var keys = boardNode.AddChild(new Node("KeyboardPlay") { DrawOrder = 9_000 });
         Keyboard = keys.AddComponent(new KeyboardPlay(this));
         AddEmojiPicker(controller);
+        var banner = canvas.AddChild(new Node("FastForwardPanel") { LocalPosition = new Vector2(BoardCentre.X, 0f), DrawOrder = 60 });
+        banner.AddComponent(new FastForwardView(controller.fastForwardPanel));
 
         foreach (var pawn in pawns)
         {
