@@ -19,6 +19,12 @@ public sealed class ApplicationLifecycle
     /// <summary>The app is back in front and focused.</summary>
     public event Action? CameBack;
 
+    /// <summary>The app went to the background (true) or came back from it (false); raised on each change.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>The app gained (true) or lost (false) the focus; raised on each change.</summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>The lifecycle of <paramref name="host"/>, created on first use.</summary>
     public static ApplicationLifecycle Of(GameHost host)
     {
@@ -27,10 +33,24 @@ public sealed class ApplicationLifecycle
     }
 
     /// <summary>The app went to the background (true) or came back from it (false).</summary>
-    public void ApplicationPaused(bool paused) => Change(() => IsPaused = paused);
+    public void ApplicationPaused(bool paused)
+    {
+        if (paused != IsPaused)
+        {
+            Change(() => IsPaused = paused);
+            PauseChanged?.Invoke(paused);
+        }
+    }
 
     /// <summary>The app gained (true) or lost (false) the focus.</summary>
-    public void ApplicationFocus(bool focus) => Change(() => HasFocus = focus);
+    public void ApplicationFocus(bool focus)
+    {
+        if (focus != HasFocus)
+        {
+            Change(() => HasFocus = focus);
+            FocusChanged?.Invoke(focus);
+        }
+    }
 
     private void Change(Action set)
     {

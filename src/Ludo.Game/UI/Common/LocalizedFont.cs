@@ -1,4 +1,5 @@
 using Ludo.Platform.Rendering;
+using Ludo.Platform.Services;
 using Ludo.Profile;
 
 namespace Ludo.UI.Common;
@@ -19,6 +20,8 @@ public sealed class LocalizedFont : LanguageAdapter
 
     /// <summary>The family for a language without an entry (null: the renderer's default per script).</summary>
     public string? defaultFont;
+
+    private ApplicationLifecycle? lifecycle;
 
     /// <summary>
     /// The game's own table: each language written in a script of its own takes that script's
@@ -71,4 +74,23 @@ public sealed class LocalizedFont : LanguageAdapter
     }
 
     protected override bool AppliesWhenEnabled => updateAtStart;
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        lifecycle = ApplicationLifecycle.Of(Host);
+        lifecycle.FocusChanged += OnApplicationFocus;
+        lifecycle.PauseChanged += OnApplicationPause;
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        if (lifecycle is not null)
+        {
+            lifecycle.FocusChanged -= OnApplicationFocus;
+            lifecycle.PauseChanged -= OnApplicationPause;
+            lifecycle = null;
+        }
+    }
 }
