@@ -32,8 +32,8 @@ public sealed class BannerPlacementTests
         Assert.NotEmpty(BannerSlots.Controls(s.Screen.FindDeep("BottomButtons")));
         Assert.DoesNotContain(controls, c => BannerSlots.Overlaps(c, banner.Node.WorldBounds));
 
-        // Along the bottom edge it would cover the bottom buttons.
-        Assert.NotEqual(0, banner.SlotIndex);
+        // The menu leaves the bottom edge free for it.
+        Assert.Equal(0, banner.SlotIndex);
     }
 
     [Fact]

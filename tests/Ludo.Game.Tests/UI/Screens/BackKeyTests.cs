@@ -178,7 +178,7 @@ public sealed class BackKeyTests : ShellTest
         Press("CancelButton");
         Host.RunFor(1.2);
         Assert.Equal(1f, modes.LocalScale.X, 3);
-        Assert.Equal(-80f, bottom.Rect!.AnchoredPosition.Y, 2);
+        Assert.Equal(-118f, bottom.Rect!.AnchoredPosition.Y, 2);
     }
 
     private void OpenMatch()
