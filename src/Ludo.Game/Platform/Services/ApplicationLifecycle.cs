@@ -32,6 +32,17 @@ public sealed class ApplicationLifecycle
         return host.Services.GetOrAdd<ApplicationLifecycle>();
     }
 
+    /// <summary>
+    /// Calls <paramref name="onPause"/> and <paramref name="onFocus"/> on each change, the way a
+    /// component hears of the app going away and coming back, until the answer is disposed.
+    /// </summary>
+    public IDisposable Listen(Action<bool> onPause, Action<bool> onFocus)
+    {
+        PauseChanged += onPause;
+        FocusChanged += onFocus;
+        return new Listening(this, onPause, onFocus);
+    }
+
     /// <summary>The app went to the background (true) or came back from it (false).</summary>
     public void ApplicationPaused(bool paused)
     {
@@ -68,6 +79,21 @@ public sealed class ApplicationLifecycle
         else
         {
             CameBack?.Invoke();
+        }
+    }
+
+    private sealed class Listening(ApplicationLifecycle lifecycle, Action<bool> onPause, Action<bool> onFocus) : IDisposable
+    {
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (!disposed)
+            {
+                disposed = true;
+                lifecycle.PauseChanged -= onPause;
+                lifecycle.FocusChanged -= onFocus;
+            }
         }
     }
 }

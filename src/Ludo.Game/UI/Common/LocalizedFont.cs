@@ -21,7 +21,7 @@ public sealed class LocalizedFont : LanguageAdapter
     /// <summary>The family for a language without an entry (null: the renderer's default per script).</summary>
     public string? defaultFont;
 
-    private ApplicationLifecycle? lifecycle;
+    private IDisposable? lifecycle;
 
     /// <summary>
     /// The game's own table: each language written in a script of its own takes that script's
@@ -78,19 +78,13 @@ public sealed class LocalizedFont : LanguageAdapter
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        lifecycle = ApplicationLifecycle.Of(Host);
-        lifecycle.FocusChanged += OnApplicationFocus;
-        lifecycle.PauseChanged += OnApplicationPause;
+        lifecycle = ApplicationLifecycle.Of(Host).Listen(OnApplicationPause, OnApplicationFocus);
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        if (lifecycle is not null)
-        {
-            lifecycle.FocusChanged -= OnApplicationFocus;
-            lifecycle.PauseChanged -= OnApplicationPause;
-            lifecycle = null;
-        }
+        lifecycle?.Dispose();
+        lifecycle = null;
     }
 }

@@ -15,25 +15,19 @@ public sealed partial class PlayerMatchingPopup
     /// <summary>When the app went to the background during a stranger search; <see cref="DateTimeOffset.MinValue"/> when not set.</summary>
     public DateTimeOffset leaveTime = DateTimeOffset.MinValue;
 
-    private ApplicationLifecycle? lifecycle;
+    private IDisposable? lifecycle;
 
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        lifecycle = ApplicationLifecycle.Of(Host);
-        lifecycle.PauseChanged += OnApplicationPause;
-        lifecycle.FocusChanged += OnApplicationFocus;
+        lifecycle = ApplicationLifecycle.Of(Host).Listen(OnApplicationPause, OnApplicationFocus);
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        if (lifecycle is not null)
-        {
-            lifecycle.PauseChanged -= OnApplicationPause;
-            lifecycle.FocusChanged -= OnApplicationFocus;
-            lifecycle = null;
-        }
+        lifecycle?.Dispose();
+        lifecycle = null;
     }
 
     /// <summary>The app goes to the background (true) or comes back (false).</summary>
