@@ -13,6 +13,7 @@ public sealed partial record CommandLine
 {
     public const string Usage =
         "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--screenshot FILE [--after SECONDS]]\n"
+        + "           [--measure FILE] [--quit-after SECONDS] [--humans N]\n"
         + "       Ludo.Desktop --play computer|local [--seats 2..4] [--board mini|classic]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--humans N]\n"
         + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local]\n"
@@ -51,8 +52,17 @@ public sealed partial record CommandLine
     /// <summary>The mode --play asks for; with it the match options describe the match to open.</summary>
     public GameMode? PlayMode { get; init; }
 
-    /// <summary>Local humans in the first seats of a --play match (by default as the mode has it).</summary>
+    /// <summary>
+    /// Local humans in the first seats of a --play match (by default as the mode has it); without
+    /// --play, of each match started from the menus (0: the computer plays the player's seat too).
+    /// </summary>
     public int? Humans { get; init; }
+
+    /// <summary>Write the frame-time report (JSON) here at exit.</summary>
+    public string? MeasurePath { get; init; }
+
+    /// <summary>Close the window this many seconds after start-up.</summary>
+    public double? QuitAfter { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> for anything it does not know or cannot read.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -129,6 +139,8 @@ public sealed partial record CommandLine
                 "--screen" => result with { StartScreen = Value() },
                 "--play" => result with { PlayMode = ParseMode(Value()) },
                 "--humans" => result with { Humans = ParseHumans(Value()) },
+                "--measure" => result with { MeasurePath = Value() },
+                "--quit-after" => result with { QuitAfter = ParseSeconds(name, Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
             };
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ludo.Desktop.Audio;
+using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Logging;
 using Ludo.Desktop.Rendering;
@@ -53,6 +54,11 @@ public static class GameWindow
         TelemetryStartup.PlugInto(host);
         RegisterScreens(host);
         commandLine.Play?.Apply();
+        if (commandLine.Play is null && commandLine.Humans is { } humans)
+        {
+            MenuMatchHumans.PlugInto(host, humans, log);
+        }
+
         host.Screens.ScreenChanged += (_, screen) => log.LogInformation("Screen {Name} shown.", screen.Name);
         var firstScreen = commandLine.StartScreen ?? GameApp.FirstScreen;
         if (!host.Screens.IsRegistered(firstScreen))
@@ -95,45 +101,85 @@ public static class GameWindow
     {
         var firstFrame = true;
         var app = GameApp.Of(host);
-        while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
+        var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
+        var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
+        var pacer = new FramePacer(FrameRate);
+        var fingerprint = new FrameFingerprint(renderer);
+        var gate = new PresentGate();
+        try
         {
-            host.WindowSize = RenderSize();
-            host.Tick(firstFrame ? 0 : Raylib.GetFrameTime());
-            if (host.Input.IsKeyPressed(Key.F11))
+            while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
             {
-                Raylib.ToggleBorderlessWindowed();
-                log.LogInformation("Full screen {State}.", Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off");
+                var frameSeconds = pacer.StartFrame();
+                meter?.BeginFrame();
+                host.WindowSize = RenderSize();
+                host.Tick(firstFrame ? 0 : frameSeconds);
+                meter?.AfterUpdate(host);
+                trace?.Observe();
+                meter?.MarkUpdated();
+                if (host.Input.IsKeyPressed(Key.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    log.LogInformation("Full screen {State}.", Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off");
+                }
+
+                // A frame that would look like the one on screen is not drawn again (an idle menu).
+                host.Draw(fingerprint);
+
+                // Never on the first frame, so that frame's time says how long start-up takes.
+                var screenshotDue = commandLine.ScreenshotPath is not null && !firstFrame && sinceStart.Elapsed.TotalSeconds >= commandLine.ScreenshotDelay;
+                var saved = true;
+                var present = gate.ShouldPresent(fingerprint.Take(), RenderSize(), firstFrame || screenshotDue, sinceStart.Elapsed.TotalSeconds);
+                if (present)
+                {
+                    Raylib.BeginDrawing();
+                    renderer.BeginFrame();
+                    Raylib.ClearBackground(RaylibRenderer.ToLibrary(Ludo.Platform.Rendering.Color.Black));
+                    host.Draw(renderer);
+                    saved = !screenshotDue || SaveScreenshot(commandLine.ScreenshotPath!, log);
+                    meter?.MarkDrawn();
+                    Raylib.EndDrawing();
+                }
+                else
+                {
+                    meter?.MarkDrawn();
+                    Raylib.PollInputEvents();
+                }
+
+                meter?.EndFrame(present);
+
+                if (firstFrame)
+                {
+                    firstFrame = false;
+                    log.LogInformation(
+                        "First frame drawn {SinceProcessStart} ms after the process started ({SinceMain} ms in Main); window {Width}x{Height}; fonts: {Fonts}.",
+                        (int)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds,
+                        sinceStart.ElapsedMilliseconds,
+                        Raylib.GetRenderWidth(),
+                        Raylib.GetRenderHeight(),
+                        renderer.DescribeFonts());
+                }
+
+                if (screenshotDue)
+                {
+                    return saved ? 0 : 1;
+                }
+
+                if (sinceStart.Elapsed.TotalSeconds >= commandLine.QuitAfter)
+                {
+                    log.LogInformation("Quitting after {Seconds} s (--quit-after).", commandLine.QuitAfter);
+                    return 0;
+                }
+
+                pacer.Wait();
             }
 
-            Raylib.BeginDrawing();
-            renderer.BeginFrame();
-            Raylib.ClearBackground(RaylibRenderer.ToLibrary(Ludo.Platform.Rendering.Color.Black));
-            host.Draw(renderer);
-
-            // Never on the first frame, so that frame's time says how long start-up takes.
-            var screenshotDue = commandLine.ScreenshotPath is not null && !firstFrame && sinceStart.Elapsed.TotalSeconds >= commandLine.ScreenshotDelay;
-            var saved = !screenshotDue || SaveScreenshot(commandLine.ScreenshotPath!, log);
-            Raylib.EndDrawing();
-
-            if (firstFrame)
-            {
-                firstFrame = false;
-                log.LogInformation(
-                    "First frame drawn {SinceProcessStart} ms after the process started ({SinceMain} ms in Main); window {Width}x{Height}; fonts: {Fonts}.",
-                    (int)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds,
-                    sinceStart.ElapsedMilliseconds,
-                    Raylib.GetRenderWidth(),
-                    Raylib.GetRenderHeight(),
-                    renderer.DescribeFonts());
-            }
-
-            if (screenshotDue)
-            {
-                return saved ? 0 : 1;
-            }
+            return 0;
         }
-
-        return 0;
+        finally
+        {
+            meter?.Write(commandLine.MeasurePath!, log);
+        }
     }
 
     /// <summary>Every screen the window can open by name.</summary>
@@ -221,7 +267,8 @@ public static class GameWindow
             {
                 Raylib.SetWindowMinSize(320, 180);
                 Raylib.SetExitKey(KeyboardKey.Null);
-                Raylib.SetTargetFPS(FrameRate);
+                // The loop paces itself (FramePacer).
+                Raylib.SetTargetFPS(0);
                 if ((flags & ConfigFlags.Msaa4xHint) == 0 && attempts.Length > 1)
                 {
                     log.LogInformation("The display offers no multisampling; edges are drawn without it.");

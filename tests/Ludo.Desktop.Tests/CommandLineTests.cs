@@ -38,6 +38,16 @@ public sealed class CommandLineTests
         Assert.Equal(profile, c.ProfileDirectory);
     }
 
+    [Fact]
+    public void Measuring_a_run_that_ends_by_itself_and_the_humans_of_menu_matches_are_window_options()
+    {
+        var c = CommandLine.Parse(["--measure", "out/m.json", "--quit-after=12.5", "--humans", "0"]);
+        Assert.Equal(("out/m.json", 12.5, 0), (c.MeasurePath, c.QuitAfter, c.Humans));
+        Assert.Null(c.Play);
+        Assert.Null(c.StartScreen);
+        Assert.Null(CommandLine.Parse([]).QuitAfter);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -61,6 +71,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--screen" }, "--screen needs a value")]
     [InlineData(new[] { "--screen", "A", "--screen", "B" }, "--screen is given twice")]
+    [InlineData(new[] { "--quit-after", "-1" }, "--quit-after takes a number of seconds of zero or more")]
+    [InlineData(new[] { "--measure" }, "--measure needs a value")]
+    [InlineData(new[] { "simulate", "--measure", "m.json" }, "--measure does not go with simulate")]
+    [InlineData(new[] { "simulate", "--quit-after", "3" }, "--quit-after does not go with simulate")]
     public void Bad_arguments_are_refused_with_the_reason(string[] args, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -1,0 +1,48 @@
+namespace Ludo.Desktop.Diagnostics;
+
+/// <summary>One stay on a screen as the frame meter saw it; times are milliseconds since the process started.</summary>
+public sealed class ScreenVisit
+{
+    public ScreenVisit(string name, double shownAtMs, TimeSpan cpuAtStart)
+    {
+        Name = name;
+        ShownAtMs = shownAtMs;
+        CpuAtStart = cpuAtStart;
+        EndedAtMs = shownAtMs;
+        CpuAtEnd = cpuAtStart;
+    }
+
+    public string Name { get; }
+
+    public double ShownAtMs { get; }
+
+    /// <summary>The first frame at which something on it could be clicked (null: none yet).</summary>
+    public double? InteractiveAtMs { get; set; }
+
+    /// <summary>The first press of the pointer on it.</summary>
+    public double? FirstPressAtMs { get; set; }
+
+    public double EndedAtMs { get; set; }
+
+    public TimeSpan CpuAtStart { get; }
+
+    public TimeSpan CpuAtEnd { get; set; }
+
+    public List<double> FrameMs { get; } = [];
+
+    /// <summary>Processor time and clock <see cref="SettleSeconds"/> into the visit, once it got there: what an idle screen costs after its entrance.</summary>
+    public (TimeSpan Cpu, double AtMs)? Settled { get; set; }
+
+    /// <summary>Seconds a screen is given for its entrance before it counts as idle.</summary>
+    public const double SettleSeconds = 2;
+
+    public double Seconds => (EndedAtMs - ShownAtMs) / 1000.0;
+
+    /// <summary>Processor time used meanwhile as a percentage of one core.</summary>
+    public double CpuPercent => Percent(CpuAtEnd - CpuAtStart, EndedAtMs - ShownAtMs);
+
+    /// <summary>As <see cref="CpuPercent"/>, from <see cref="SettleSeconds"/> in to the end (null for a shorter visit).</summary>
+    public double? SettledCpuPercent => Settled is { } s && EndedAtMs > s.AtMs ? Percent(CpuAtEnd - s.Cpu, EndedAtMs - s.AtMs) : null;
+
+    private static double Percent(TimeSpan cpu, double wallMs) => wallMs > 0 ? cpu.TotalMilliseconds / wallMs * 100.0 : 0;
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Ludo.Desktop.Rendering;
+
+/// <summary>
+/// Decides whether a frame is drawn and presented: when it would look different from the last
+/// one presented, when the window's size changed, when asked to (the first frame, a screenshot),
+/// and at least every <see cref="RefreshSeconds"/> all the same, so that a window uncovered by
+/// another gets its picture back.
+/// </summary>
+public sealed class PresentGate
+{
+    public const double RefreshSeconds = 1.0;
+
+    private int lastFingerprint;
+    private Vector2 lastSize;
+    private double lastPresentAt = double.NegativeInfinity;
+
+    /// <summary>Whether to present the frame with <paramref name="fingerprint"/>; a yes counts as presented.</summary>
+    public bool ShouldPresent(int fingerprint, Vector2 size, bool force, double nowSeconds)
+    {
+        if (!force && fingerprint == lastFingerprint && size == lastSize && nowSeconds - lastPresentAt < RefreshSeconds)
+        {
+            return false;
+        }
+
+        lastFingerprint = fingerprint;
+        lastSize = size;
+        lastPresentAt = nowSeconds;
+        return true;
+    }
+}
