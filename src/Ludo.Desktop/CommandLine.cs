@@ -13,7 +13,7 @@ public sealed partial record CommandLine
 {
     public const string Usage =
         "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--screenshot FILE [--after SECONDS]]\n"
-        + "           [--measure FILE] [--quit-after SECONDS] [--humans N]\n"
+        + "           [--measure FILE] [--quit-after SECONDS] [--humans N] [--speed N]\n"
         + "       Ludo.Desktop --play computer|local [--seats 2..4] [--board mini|classic]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--humans N]\n"
         + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local]\n"
@@ -22,6 +22,9 @@ public sealed partial record CommandLine
         + "           [--trace FILE] [--first-finish continue|finish] [--profile-dir DIR]";
 
     public const double DefaultScreenshotDelay = 2.0;
+
+    /// <summary>The fastest --speed: fifty game frames in each window frame.</summary>
+    public const int MaxSpeed = 50;
 
     private static readonly Dictionary<string, DesktopCommand> Commands = new(StringComparer.Ordinal)
     {
@@ -63,6 +66,9 @@ public sealed partial record CommandLine
 
     /// <summary>Close the window this many seconds after start-up.</summary>
     public double? QuitAfter { get; init; }
+
+    /// <summary>Game frames stepped per window frame: the whole game, menus and matches, runs this many times faster.</summary>
+    public int Speed { get; init; } = 1;
 
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> for anything it does not know or cannot read.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -141,6 +147,7 @@ public sealed partial record CommandLine
                 "--humans" => result with { Humans = ParseHumans(Value()) },
                 "--measure" => result with { MeasurePath = Value() },
                 "--quit-after" => result with { QuitAfter = ParseSeconds(name, Value()) },
+                "--speed" => result with { Speed = ParseSpeed(Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
             };
         }
@@ -194,6 +201,11 @@ public sealed partial record CommandLine
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 4
             ? n
             : throw new CommandLineException($"--humans takes 0 to 4, not '{value}'");
+
+    private static int ParseSpeed(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxSpeed
+            ? n
+            : throw new CommandLineException($"--speed takes 1 to {MaxSpeed}, not '{value}'");
 
     private static int ParseInt(string name, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)

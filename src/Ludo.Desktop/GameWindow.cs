@@ -115,13 +115,15 @@ public static class GameWindow
                 host.WindowSize = RenderSize();
                 host.Tick(firstFrame ? 0 : frameSeconds);
                 meter?.AfterUpdate(host);
-                trace?.Observe();
-                meter?.MarkUpdated();
                 if (host.Input.IsKeyPressed(Key.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();
                     log.LogInformation("Full screen {State}.", Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off");
                 }
+
+                StepFaster(host, commandLine.Speed - 1, firstFrame ? 0 : frameSeconds);
+                trace?.Observe();
+                meter?.MarkUpdated();
 
                 // A frame that would look like the one on screen is not drawn again (an idle menu).
                 host.Draw(fingerprint);
@@ -179,6 +181,32 @@ public static class GameWindow
         finally
         {
             meter?.Write(commandLine.MeasurePath!, log);
+        }
+    }
+
+    /// <summary>
+    /// --speed: more game frames of the same length in this window frame, as the headless host
+    /// steps them. The player's input belongs to the frame's first step only.
+    /// </summary>
+    private static void StepFaster(GameHost host, int frames, double seconds)
+    {
+        if (frames <= 0)
+        {
+            return;
+        }
+
+        var input = host.InputSource;
+        host.InputSource = null;
+        try
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                host.Tick(seconds);
+            }
+        }
+        finally
+        {
+            host.InputSource = input;
         }
     }
 
