@@ -54,12 +54,12 @@ public static class GameWindow
         TelemetryStartup.PlugInto(host);
         RegisterScreens(host);
         commandLine.Play?.Apply();
+        host.Screens.ScreenChanged += (_, screen) => log.LogInformation("Screen {Name} shown.", screen.Name);
         if (commandLine.Play is null && commandLine.Humans is { } humans)
         {
             MenuMatchHumans.PlugInto(host, humans, log);
         }
 
-        host.Screens.ScreenChanged += (_, screen) => log.LogInformation("Screen {Name} shown.", screen.Name);
         var firstScreen = commandLine.StartScreen ?? GameApp.FirstScreen;
         if (!host.Screens.IsRegistered(firstScreen))
         {

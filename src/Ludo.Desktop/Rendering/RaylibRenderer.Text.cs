@@ -170,6 +170,9 @@ public sealed partial class RaylibRenderer
             return;
         }
 
+        // Quads already batched this frame point into the atlas as it is; they must reach the GPU
+        // before the atlas is repacked into a new texture, or they draw from the wrong places.
+        Rlgl.DrawRenderBatchActive();
         try
         {
             atlas.Flush();

@@ -65,7 +65,7 @@ public sealed partial class ClickThroughWindowTests(ITestOutputHelper output) : 
         ui.WaitFor("Button ContinueButton at", Step);
         Check(ui.Shot("2-game-setup"), "the set-up popup");
 
-        // Two seats, so the match ends sooner; the turns below tell whether the chip took the click.
+        // Two seats (whatever the set-up last had), so the match ends sooner; the turns below check it.
         ui.ClickOnce("Players2Toggle", Step, within: GameSetupPopupName);
         ui.Click("ContinueButton", $"Screen {Ludo.UI.Game.GamePlayScene.ScreenName} shown", Step, within: GameSetupPopupName);
         var matchStart = ui.Mark;

@@ -51,14 +51,14 @@ public sealed partial class UiSession : IDisposable
 
     /// <summary>
     /// Clicks the button <paramref name="name"/> (inside <paramref name="within"/> when given, a
-    /// part of its path) where it last came to rest after the mark, until a line containing
+    /// part of its path) where it last came to rest since the screen or popup before the mark came or went, until a line containing
     /// <paramref name="until"/> follows; a click that lands while the screen is still coming in
     /// is simply repeated. The mark moves past that line.
     /// </summary>
     public void Click(string name, string until, TimeSpan timeout, string? within = null)
     {
         var deadline = DateTime.UtcNow + timeout;
-        var from = Mark;
+        var from = StateStart();
         while (true)
         {
             var rect = WaitForButton(name, within, from, deadline - DateTime.UtcNow);
@@ -75,10 +75,10 @@ public sealed partial class UiSession : IDisposable
         }
     }
 
-    /// <summary>Clicks the button <paramref name="name"/> once where it last came to rest after the mark; what it does is for the caller to check.</summary>
+    /// <summary>Clicks the button <paramref name="name"/> once where it last came to rest (as <see cref="Click"/> finds it); what it does is for the caller to check.</summary>
     public void ClickOnce(string name, TimeSpan timeout, string? within = null)
     {
-        var rect = WaitForButton(name, within, Mark, timeout);
+        var rect = WaitForButton(name, within, StateStart(), timeout);
         XDoTool.Click(Window, rect.X + (rect.W / 2), rect.Y + (rect.H / 2));
     }
 
@@ -89,6 +89,21 @@ public sealed partial class UiSession : IDisposable
         Assert.True(Window.Length > 0, "No window to take a picture of yet.");
         Run("import", "-window", Window, "png:" + path);
         return path;
+    }
+
+    /// <summary>The last line before the mark at which a screen or a popup came or went: buttons logged since then are on the screen as it is.</summary>
+    private int StateStart()
+    {
+        var lines = Game.LinesFrom(0);
+        for (var i = Math.Min(Mark, lines.Count) - 1; i >= 0; i--)
+        {
+            if (StateLine().IsMatch(lines[i]))
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>Where the button last came to rest, from line <paramref name="from"/> on, waiting for it if need be.</summary>
@@ -104,7 +119,12 @@ public sealed partial class UiSession : IDisposable
     /// <summary>The last lines of the game's output, for failure messages.</summary>
     public string Tail() => string.Join('\n', Game.LinesFrom(Math.Max(0, Game.LineCount - 60))) + "\nstderr:\n" + Game.Errors;
 
-    public void Dispose() => Game.Dispose();
+    /// <summary>Ends the game and leaves its whole log beside the screenshots ("game.log").</summary>
+    public void Dispose()
+    {
+        File.WriteAllText(Path.Combine(shots, "game.log"), $"{Game.Output}\nstderr:\n{Game.Errors}");
+        Game.Dispose();
+    }
 
     /// <summary>The rectangle of a "Button NAME at" line for <paramref name="name"/>, null for any other line.</summary>
     public static Box? ButtonLine(string line, string name, string? within)
@@ -135,6 +155,9 @@ public sealed partial class UiSession : IDisposable
 
     [GeneratedRegex(@"Button (?<name>\S+) at (?<x>-?\d+),(?<y>-?\d+),(?<w>\d+),(?<h>\d+) \((?<path>.*)\)\s*$")]
     private static partial Regex ButtonAt();
+
+    [GeneratedRegex(@"(Screen \S+ shown\.|Popup \S+ (shown|closed))$")]
+    private static partial Regex StateLine();
 
     /// <summary>A button's place in window pixels.</summary>
     public readonly record struct Box(int X, int Y, int W, int H);
