@@ -2,6 +2,7 @@ using System.Globalization;
 using Ludo.Match;
 using Ludo.Rules;
 using Ludo.UI.Game;
+using Ludo.UI.Screens;
 
 namespace Ludo.Desktop;
 
@@ -12,7 +13,7 @@ namespace Ludo.Desktop;
 public sealed partial record CommandLine
 {
     public const string Usage =
-        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME] [--screenshot FILE [--after SECONDS]]\n"
+        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME | --strangers 2..4] [--screenshot FILE [--after SECONDS]]\n"
         + "           [--measure FILE] [--quit-after SECONDS] [--humans N] [--speed N]\n"
         + "       Ludo.Desktop --play computer|local [--seats 2..4] [--board mini|classic]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--humans N]\n"
@@ -46,6 +47,9 @@ public sealed partial record CommandLine
 
     /// <summary>The registered screen to open first instead of the usual one (such as "FigureGallery").</summary>
     public string? StartScreen { get; init; }
+
+    /// <summary>Seats of a stranger search to open over the main menu (--strangers).</summary>
+    public int? StrangerSeats { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -143,6 +147,7 @@ public sealed partial record CommandLine
                 "--seed" => result with { Seed = ParseInt(name, Value()) },
                 "--profile-dir" => result with { ProfileDirectory = Value() },
                 "--screen" => result with { StartScreen = Value() },
+                "--strangers" => result with { StrangerSeats = ParseSeats(name, Value()) },
                 "--play" => result with { PlayMode = ParseMode(Value()) },
                 "--humans" => result with { Humans = ParseHumans(Value()) },
                 "--measure" => result with { MeasurePath = Value() },
@@ -158,6 +163,16 @@ public sealed partial record CommandLine
         }
 
         CheckCommandOptions(result.Command, seen);
+        if (result.StrangerSeats is not null)
+        {
+            if (seen.Contains("--play") || seen.Contains("--screen"))
+            {
+                throw new CommandLineException("--strangers opens the main menu with a stranger search; it does not go with --play or --screen");
+            }
+
+            result = result with { StartScreen = MainMenu.ScreenName };
+        }
+
         if (result.PlayMode is { } mode)
         {
             if (result.Humans > result.Seats)

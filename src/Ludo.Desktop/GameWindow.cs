@@ -14,6 +14,7 @@ using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
 using Ludo.UI.Gallery;
 using Ludo.UI.Intro;
+using Ludo.UI.Matching;
 using Ludo.UI.Screens;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -52,8 +53,13 @@ public static class GameWindow
         hostRef = host;
         TelemetryServices.Start(host);
         TelemetryStartup.PlugInto(host);
+        OnlineMatchMaker.PlugInto(host);
         RegisterScreens(host);
         commandLine.Play?.Apply();
+        if (commandLine.StrangerSeats is { } strangers)
+        {
+            StrangerSearchLauncher.Open(host, strangers);
+        }
         host.Screens.ScreenChanged += (_, screen) => log.LogInformation("Screen {Name} shown.", screen.Name);
         if (commandLine.Play is null && commandLine.Humans is { } humans)
         {

@@ -3,6 +3,7 @@ using Ludo.Platform.Scene;
 using Ludo.UI.Common;
 using Ludo.UI.Game;
 using Ludo.UI.GameOver;
+using Ludo.UI.Matching;
 using Ludo.UI.Popups;
 using Ludo.UI.Screens;
 using Microsoft.Extensions.Logging;
@@ -61,6 +62,7 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, FadeLoadingPopup.TemplateName, FadeLoadingPopup.Build);
         PopupManager.RegisterTemplate(host, GameOverPopup.TemplateName, GameOverPopup.Build);
         PopupManager.RegisterTemplate(host, GameUpdatedRewardPopup.TemplateName, GameUpdatedRewardPopup.Build);
+        PlayerMatchingPopup.Register(host);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>

@@ -170,11 +170,11 @@ public sealed partial class RaylibRenderer
             return;
         }
 
-        // Quads already batched this frame point into the atlas as it is; they must reach the GPU
-        // before the atlas is repacked into a new texture, or they draw from the wrong places.
-        Rlgl.DrawRenderBatchActive();
         try
         {
+            // Quads queued this frame still point at the old texture, which the rebuild frees:
+            // draw them first, or they sample whatever takes its place.
+            Rlgl.DrawRenderBatchActive();
             atlas.Flush();
         }
         catch (InvalidOperationException e)

@@ -14,11 +14,12 @@ namespace Ludo.Tests.UI;
 /// </summary>
 public abstract class ShellTest : IDisposable
 {
-    protected ShellTest()
+    /// <param name="time">The device's date and time; the system's when left out.</param>
+    protected ShellTest(TimeProvider? time = null)
     {
         Input = new ScriptedInput();
         Logs = new RecordingLoggerFactory();
-        Host = new HeadlessHost(new GameHostOptions { Seed = 1, Input = Input, Logging = Logs, WindowSize = new Vector2(1280, 720) });
+        Host = new HeadlessHost(new GameHostOptions { Seed = 1, Input = Input, Logging = Logs, WindowSize = new Vector2(1280, 720), Time = time });
 
         // The built-in defaults only: no overrides file of the machine running the tests.
         Remote = new ControlledRemoteSource();

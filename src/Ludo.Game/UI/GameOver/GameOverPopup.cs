@@ -99,9 +99,9 @@ public sealed partial class GameOverPopup : Popup
         IButtonSound.PlayOn(Host);
         var mode = DataManager.GameMode;
         var log = Host.CreateLogger(nameof(GameOverPopup));
-        if (mode is GameMode.kFakeOnline or GameMode.kFriends)
+        if (mode is GameMode.kFriends)
         {
-            // Their rematch goes through the matchmaking popups, which this build does not open from here yet.
+            // A friends' rematch goes through a new room's waiting room, which this build does not open from here yet.
             log.LogWarning("Replay in {Mode} is not available from the game-over popup.", mode);
             return;
         }
@@ -118,11 +118,11 @@ public sealed partial class GameOverPopup : Popup
         if (isFirstReplay)
         {
             isFirstReplay = false;
-            CheckAndShowAd(Replay);
+            CheckAndShowAd(() => Replay(isFirst: true));
         }
         else
         {
-            Replay();
+            Replay(isFirst: false);
         }
     }
 
@@ -156,7 +156,7 @@ public sealed partial class GameOverPopup : Popup
     }
 
     // The balance is checked again: an ad may have run since the press.
-    private void Replay()
+    private void Replay(bool isFirst)
     {
         var mode = DataManager.GameMode;
         var bet = DataManager.BetAmount;
@@ -165,6 +165,14 @@ public sealed partial class GameOverPopup : Popup
         {
             log.LogWarning("Replay dropped: the balance no longer covers the bet of {Bet}.", bet);
             hasInteracted = false;
+            return;
+        }
+
+        if (mode == GameMode.kFakeOnline)
+        {
+            // The matching popup takes the bet when the new match starts.
+            ReplayWithStrangers(isFirst);
+            AnalyticsManager.LogReplayMatch(mode);
             return;
         }
 
