@@ -112,6 +112,7 @@ public static class GameWindow
         var pacer = new FramePacer(FrameRate);
         var fingerprint = new FrameFingerprint(renderer);
         var gate = new PresentGate();
+        var focused = false;
         try
         {
             while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
@@ -137,7 +138,10 @@ public static class GameWindow
                 // Never on the first frame, so that frame's time says how long start-up takes.
                 var screenshotDue = commandLine.ScreenshotPath is not null && !firstFrame && sinceStart.Elapsed.TotalSeconds >= commandLine.ScreenshotDelay;
                 var saved = true;
-                var present = gate.ShouldPresent(fingerprint.Take(), RenderSize(), firstFrame || screenshotDue, sinceStart.Elapsed.TotalSeconds);
+                var nowFocused = Raylib.IsWindowFocused();
+                var focusChanged = nowFocused != focused;
+                focused = nowFocused;
+                var present = gate.ShouldPresent(fingerprint.Take(), RenderSize(), firstFrame || screenshotDue || focusChanged, sinceStart.Elapsed.TotalSeconds);
                 if (present)
                 {
                     Raylib.BeginDrawing();

@@ -27,14 +27,6 @@ public static class ClickTargets
         Walk(host, host.PersistentRoot, window, into);
     }
 
-    /// <summary>Whether any click target is showing (a screen with none is still coming in).</summary>
-    public static bool Any(GameHost host)
-    {
-        var found = new List<ClickTarget>();
-        Collect(host, found);
-        return found.Count > 0;
-    }
-
     private static void Walk(GameHost host, Node node, RectF window, List<ClickTarget> into)
     {
         if (!node.ActiveSelf || node.IsDestroyed || !node.Interactable)

@@ -24,6 +24,7 @@ public sealed class FrameMeter
     private readonly List<double> updates = [];
     private readonly List<double> draws = [];
     private readonly List<double> presents = [];
+    private readonly List<ClickTarget> targets = [];
     private long frameStart;
     private long updated;
     private long drawn;
@@ -73,9 +74,11 @@ public sealed class FrameMeter
             visit.FirstPressAtMs ??= now;
         }
 
-        if (visit.InteractiveAtMs is null && now - visit.ShownAtMs < InteractiveSearchSeconds * 1000 && ClickTargets.Any(host))
+        if (visit.InteractiveAtMs is null && now - visit.ShownAtMs < InteractiveSearchSeconds * 1000)
         {
-            visit.InteractiveAtMs = now;
+            targets.Clear();
+            ClickTargets.Collect(host, targets);
+            visit.InteractiveAtMs = targets.Count > 0 ? now : null;
         }
     }
 

@@ -4,13 +4,14 @@ namespace Ludo.Desktop.Rendering;
 
 /// <summary>
 /// Decides whether a frame is drawn and presented: when it would look different from the last
-/// one presented, when the window's size changed, when asked to (the first frame, a screenshot),
-/// and at least every <see cref="RefreshSeconds"/> all the same, so that a window uncovered by
-/// another gets its picture back.
+/// one presented, when the window's size changed, when asked to (the first frame, a screenshot,
+/// the window gaining or losing the focus, as it does when uncovered), and at least every
+/// <see cref="RefreshSeconds"/> all the same, so that a window uncovered by another gets its
+/// picture back.
 /// </summary>
 public sealed class PresentGate
 {
-    public const double RefreshSeconds = 1.0;
+    public const double RefreshSeconds = 2.0;
 
     private int lastFingerprint;
     private Vector2 lastSize;
