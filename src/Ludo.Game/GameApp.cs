@@ -5,6 +5,7 @@ using Ludo.UI.Game;
 using Ludo.UI.GameOver;
 using Ludo.UI.Matching;
 using Ludo.UI.Popups;
+using Ludo.UI.Profile;
 using Ludo.UI.Screens;
 using Microsoft.Extensions.Logging;
 
@@ -63,6 +64,9 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, GameOverPopup.TemplateName, GameOverPopup.Build);
         PopupManager.RegisterTemplate(host, GameUpdatedRewardPopup.TemplateName, GameUpdatedRewardPopup.Build);
         PlayerMatchingPopup.Register(host);
+        PopupManager.RegisterTemplate(host, SetProfilePopup.TemplateName, SetProfilePopup.Build);
+        PopupManager.RegisterTemplate(host, SelectAvatarPopup.TemplateName, SelectAvatarPopup.Build);
+        PopupManager.RegisterTemplate(host, PlayerCustomizePopup.TemplateName, PlayerCustomizePopup.Build);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>

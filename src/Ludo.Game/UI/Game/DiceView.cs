@@ -16,7 +16,7 @@ public sealed class DiceView : Component, IPointerClickHandler
     public const float DieSize = 58f;
 
     // Pip places on a unit die, per face.
-    private static readonly Vector2[][] Pips =
+    internal static readonly Vector2[][] Pips =
     [
         [new(0, 0)],
         [new(-1, -1), new(1, 1)],

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ludo.Platform.Scene;
 using Ludo.UI.Common;
 using Ludo.UI.Popups;
+using Ludo.UI.Profile;
 using Ludo.UI.Tweens;
 
 namespace Ludo.UI.Screens;
@@ -25,8 +26,10 @@ public sealed class MainMenuScreen : Screen
 
         var profile = UiBuilder.AddNode(this, "ProfileArea", RectLayout.Fixed(Vector2.Zero, new Vector2(260, 90), new Vector2(160, 60)));
         anims.Add(SlidesAside(profile, MoveDirection.kToRight, MoveDirection.kToLeft));
+        ProfileButton.Build(profile);
         var coins = UiBuilder.AddNode(this, "CoinsArea", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(260, 90), new Vector2(-160, 60)));
         anims.Add(SlidesAside(coins, MoveDirection.kToLeft, MoveDirection.kToRight));
+        CoinsCounter.Build(coins);
 
         var modes = UiBuilder.AddNode(this, "ModeButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1040, 220), new Vector2(0, 80)));
         var modesAnim = modes.AddComponent(new ShowHideScaleAnim());

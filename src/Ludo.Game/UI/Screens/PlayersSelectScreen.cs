@@ -1,14 +1,21 @@
+using System.Numerics;
 using Ludo.Platform.Scene;
+using Ludo.UI.Profile;
 
 namespace Ludo.UI.Screens;
 
-/// <summary>The players-select screen's layout; the number-of-players buttons go in "NumberOfPlayersButtons".</summary>
+/// <summary>The players-select screen's layout: a button for 2, 3 and 4 players in "NumberOfPlayersButtons".</summary>
 public sealed class PlayersSelectScreen : Screen
 {
     public PlayersSelectScreen()
         : base(PlayersSelectMenu.ScreenName)
     {
-        ScreenLayout.ChoiceScreen(this, "PlayersSelect_Title", "NumberOfPlayersButtons");
+        var choices = ScreenLayout.ChoiceScreen(this, "PlayersSelect_Title", "NumberOfPlayersButtons");
+        for (var players = 2; players <= 4; players++)
+        {
+            NumberOfPlayersButton.Build(choices, players, new Vector2((players - 3) * (NumberOfPlayersButton.Size.X + 50f), 0));
+        }
+
         Menu = AddComponent(new PlayersSelectMenu());
     }
 

@@ -1,4 +1,5 @@
 using Ludo.Platform.Input;
+using Ludo.Profile;
 using Ludo.UI.Popups;
 using Ludo.UI.Screens;
 using Ludo.Util;
@@ -13,6 +14,10 @@ public sealed class BackKeyTests : ShellTest
     {
         GameApp.Register(Host);
         Host.Services.Set<IButtonSound>(new Sound(() => sounds++));
+
+        // A returning player: the main menu opens without the first launch's profile editor.
+        DataManager.CurrentAvatarName = "Ravi";
+        DataManager.CurrentAvatarData = new AvatarData(true, 3);
     }
 
     [Theory]

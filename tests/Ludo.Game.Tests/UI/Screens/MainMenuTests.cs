@@ -85,6 +85,8 @@ public sealed class MainMenuTests : ShellTest
     [Fact]
     public void WithoutAProfileEditorInTheBuildTheMenuOpensAndSaysSo()
     {
+        // A build without the editor: its name leads to no popup template.
+        Host.Resources.Register(PopupManager.PopupsFolder + PopupManager.ProfilePopupName, new object());
         ArriveAtTheMenu();
 
         Assert.Empty(Popups);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ludo.Platform.Widgets;
+using Ludo.Profile;
 using Ludo.Tests.TestSupport;
 using Ludo.UI.Popups;
 using Ludo.UI.Screens;
@@ -18,6 +19,9 @@ public sealed class StartupFlowTests : ShellTest
     [Fact]
     public void ALaunchPlaysTheIntroLoadsAndReachesTheMainMenuAsAGuest()
     {
+        // A returning player: the main menu opens without the first launch's profile editor.
+        DataManager.CurrentAvatarName = "Ravi";
+        DataManager.CurrentAvatarData = new AvatarData(true, 3);
         GameApp.Start(Host);
         Assert.Equal(SplashMenu.ScreenName, ScreenName);
         Assert.Equal(SplashMenu.ClearColor, Screen.Find("RenderTarget")!.GetComponent<Image>()!.Color);
