@@ -20,7 +20,7 @@ public sealed partial class ClickThroughWindowTests(ITestOutputHelper output) : 
 {
     public const string PickBoardPopupName = "PickBoardPopup";
     public const string GameSetupPopupName = "GameSetupPopup";
-    public const string SelectAvatarPopupName = "SelectAvatarPopup";
+    public const string SelectAvatarPopupName = Ludo.UI.Profile.SelectAvatarPopup.TemplateName;
 
     private static readonly TimeSpan Step = TimeSpan.FromSeconds(20);
     private readonly string profile = Directory.CreateTempSubdirectory("ludo-clickthrough-profile-").FullName;
@@ -94,17 +94,18 @@ public sealed partial class ClickThroughWindowTests(ITestOutputHelper output) : 
         return host.Resources.Find<PopupTemplate>(PopupManager.PopupsFolder + name) is not null;
     }
 
-    /// <summary>The profile editor of a first launch: an avatar from its picker, then confirm.</summary>
+    /// <summary>The profile editor of a first launch: the first avatar from its picker, a typed name, then confirm.</summary>
     private void SetProfile(UiSession ui)
     {
         ui.WaitFor($"Popup {PopupManager.ProfilePopupName} shown", Step);
+        ui.WaitFor("Button AvatarButton at", Step);
         Check(ui.Shot("0-set-profile"), "the profile editor");
-        if (Has(SelectAvatarPopupName))
-        {
-            ui.Click("AvatarButton", $"Popup {SelectAvatarPopupName} shown", Step, within: PopupManager.ProfilePopupName);
-            ui.Click("ConfirmButton", $"Popup {SelectAvatarPopupName} closed", Step, within: SelectAvatarPopupName);
-        }
+        ui.Click("AvatarButton", $"Popup {SelectAvatarPopupName} shown", Step, within: PopupManager.ProfilePopupName);
+        ui.Click("FemaleAvatar_0", $"Popup {SelectAvatarPopupName} closed", Step, within: SelectAvatarPopupName);
+        ui.ClickOnce("NameField", Step, within: PopupManager.ProfilePopupName);
+        XDoTool.Type(ui.Window, "Tester");
 
+        // Confirm can be clicked (and so is traced) once there are an avatar and a name.
         ui.Click("ConfirmButton", $"Popup {PopupManager.ProfilePopupName} closed", Step, within: PopupManager.ProfilePopupName);
     }
 
