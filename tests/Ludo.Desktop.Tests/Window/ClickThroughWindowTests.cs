@@ -76,6 +76,9 @@ public sealed partial class ClickThroughWindowTests(ITestOutputHelper output) : 
             ui.WaitFor("Roll of ", Step);
         }
 
+        // A pawn out on the board.
+        ui.WaitFor("Move done: ", Step);
+
         Check(ui.Shot("3-match"), "the match");
 
         ui.WaitFor($"Popup {GameOverPopup.TemplateName} shown", TimeSpan.FromSeconds(90));
