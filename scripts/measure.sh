@@ -2,11 +2,13 @@
 # Measures the game in its window under a virtual X server (see README, "Measure"): a four-seat
 # computer match, and a fresh start through the splash and the guest button to the main menu,
 # left idle there. Writes the --measure reports to the folder given (default artifacts/measure)
-# and prints their main figures.
+# and prints their main figures. MEASURE_SECONDS sets the length of each run (20), MEASURE_RUNS
+# which to make ("match menu").
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=$(realpath -m "${1:-artifacts/measure}")
 seconds=${MEASURE_SECONDS:-20}
+runs=${MEASURE_RUNS:-match menu}
 mkdir -p "$out"
 dotnet publish src/Ludo.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
   -o artifacts/desktop -v quiet -nologo >/dev/null
@@ -35,11 +37,14 @@ run() {
   xvfb-run -a -s "-screen 0 1280x720x24" "$@" >"$out/$name.log" 2>&1
 }
 
+if [[ " $runs " == *" match "* ]]; then
 echo "match: --play computer --seats 4 --humans 0, $seconds s"
 run match "$exe" --play computer --seats 4 --humans 0 --seed 3 --profile-dir "$out/profile-match" \
   --measure "$out/match.json" --quit-after "$seconds"
 summary "$out/match.json"
+fi
 
+[[ " $runs " == *" menu "* ]] || exit 0
 echo "start-up and idle main menu: fresh profile, guest button clicked as soon as it shows, $seconds s on the menu"
 rm -rf "$out/profile-menu"
 run menu env LUDO_UI_TRACE=1 bash -c '

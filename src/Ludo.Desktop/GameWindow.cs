@@ -12,6 +12,7 @@ using Ludo.Platform.Input;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
+using Ludo.UI.Game;
 using Ludo.UI.Gallery;
 using Ludo.UI.Intro;
 using Ludo.UI.Matching;
@@ -113,6 +114,7 @@ public static class GameWindow
         var fingerprint = new FrameFingerprint(renderer);
         var gate = new PresentGate();
         var focused = false;
+        var idle = new IdleWatch();
         try
         {
             while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
@@ -141,7 +143,9 @@ public static class GameWindow
                 var nowFocused = Raylib.IsWindowFocused();
                 var focusChanged = nowFocused != focused;
                 focused = nowFocused;
-                var present = gate.ShouldPresent(fingerprint.Take(), RenderSize(), firstFrame || screenshotDue || focusChanged, sinceStart.Elapsed.TotalSeconds);
+                var now = sinceStart.Elapsed.TotalSeconds;
+                var calm = idle.IsCalm(host.Input, now) && host.Screens.CurrentName != GamePlayScene.ScreenName;
+                var present = gate.ShouldPresent(fingerprint.Take(), RenderSize(), firstFrame || screenshotDue || focusChanged, now, calm);
                 if (present)
                 {
                     Raylib.BeginDrawing();

@@ -30,6 +30,36 @@ public sealed class PresentGateTests
     }
 
     [Fact]
+    public void While_calm_a_changing_picture_is_presented_a_few_times_a_second_and_a_forced_one_at_once()
+    {
+        var gate = new PresentGate();
+        var presented = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            presented += gate.ShouldPresent(frame, Size, force: false, frame / 60.0, calm: true) ? 1 : 0;
+        }
+
+        Assert.Equal((int)Math.Ceiling(1.0 / PresentGate.CalmFrameSeconds), presented);
+        Assert.True(gate.ShouldPresent(1000, Size, force: true, 1.001, calm: true));
+        Assert.True(gate.ShouldPresent(1001, Size, force: false, 1.002, calm: false));
+    }
+
+    [Fact]
+    public void The_player_is_away_once_pointer_and_keys_have_rested_for_a_while()
+    {
+        var watch = new Ludo.Desktop.Input.IdleWatch();
+        var input = new Ludo.Platform.Input.InputState { PointerPosition = new Vector2(10, 10) };
+        Assert.False(watch.IsCalm(input, 0.0));
+        Assert.False(watch.IsCalm(input, Ludo.Desktop.Input.IdleWatch.CalmAfterSeconds - 0.1));
+        Assert.True(watch.IsCalm(input, Ludo.Desktop.Input.IdleWatch.CalmAfterSeconds + 0.1));
+
+        input.PointerPosition = new Vector2(11, 10);
+        Assert.False(watch.IsCalm(input, 10.0));
+        input.PointerDown(input.PointerPosition);
+        Assert.False(watch.IsCalm(input, 20.0));
+    }
+
+    [Fact]
     public void The_fingerprint_tells_frames_apart_by_any_call_and_repeats_for_the_same_calls()
     {
         var fingerprint = new FrameFingerprint(new Ludo.Platform.Rendering.CountingRenderer());
