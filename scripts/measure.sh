@@ -23,7 +23,7 @@ print(f"  frames {f['frames']}: p50 {f['p50']:.2f} ms, p95 {f['p95']:.2f}, p99 {
       f" update p50 {d['updateMs']['p50']:.2f}, draw {d['drawMs']['p50']:.2f}, present {d['presentMs']['p50']:.2f}")
 print(f"  CPU {d['cpuPercentOfOneCore']} % of a core; peak working set {d['peakWorkingSetMb']} MB; first frame {d['firstFrameMs']} ms")
 for v in d["screens"]:
-    print(f"  {v['name']}: {v['seconds']:.1f} s, CPU {v['cpuPercentOfOneCore']} % ({v['cpuPercentAfterSettling']} % after 2 s), p50 {v['frameMs']['p50']:.2f} ms, p99 {v['frameMs']['p99']:.2f} ms, interactive at {v['interactiveAtMs']} ms")
+    print(f"  {v['name']}: {v['seconds']:.1f} s, CPU {v['cpuPercentOfOneCore']} % ({v['cpuPercentAfterSettling']} % after 2 s, {v['cpuPercentLast10s']} % over its last 10 s), p50 {v['frameMs']['p50']:.2f} ms, p99 {v['frameMs']['p99']:.2f} ms, interactive at {v['interactiveAtMs']} ms")
 if s["mainMenuInteractiveAtMs"] is not None:
     print(f"  start to interactive main menu {s['startToMenuMs']:.0f} ms without the {s['waitingForPlayerMs']:.0f} ms waiting for the click;"
           f" {s['beyondSplashMs']:.0f} ms beyond the intro's {s['splashLengthMs']:.0f} ms")
@@ -48,16 +48,30 @@ fi
 echo "start-up and idle main menu: fresh profile, guest button clicked as soon as it shows, $seconds s on the menu"
 rm -rf "$out/profile-menu"
 run menu env LUDO_UI_TRACE=1 bash -c '
-  "$1" --profile-dir "$2" --measure "$3" --quit-after "$4" > "$5" 2>&1 &
+  log=$5
+  "$1" --profile-dir "$2" --measure "$3" --quit-after "$4" > "$log" 2>&1 &
   game=$!
-  for _ in $(seq 300); do
-    line=$(grep -m1 "Button GuestButton at" "$5" || true)
-    if [ -n "$line" ]; then break; fi
-    sleep 0.05
-  done
-  read -r x y w h < <(echo "$line" | sed -E "s/.* at ([0-9-]+),([0-9-]+),([0-9]+),([0-9]+).*/\1 \2 \3 \4/")
+  # Clicks the centre of the last place the UI trace gave for button $1, waiting up to 15 s for one.
+  click() {
+    local line=""
+    for _ in $(seq 300); do
+      line=$(grep "Button $1 at" "$log" | tail -1 || true)
+      [ -n "$line" ] && break
+      sleep 0.05
+    done
+    [ -n "$line" ] || return 1
+    read -r x y w h < <(echo "$line" | sed -E "s/.* at ([0-9-]+),([0-9-]+),([0-9]+),([0-9]+).*/\1 \2 \3 \4/")
+    xdotool mousemove --window "$window" $((x + w / 2)) $((y + h / 2)) mousedown 1 sleep 0.05 mouseup 1
+  }
   window=$(xdotool search --sync --onlyvisible --pid "$game" --name Ludo | head -1)
-  xdotool mousemove --window "$window" $((x + w / 2)) $((y + h / 2)) mousedown 1 sleep 0.05 mouseup 1
+  click GuestButton
+  # A first launch asks for a profile: an avatar and a name, then the menu itself is left idle.
+  for _ in $(seq 60); do grep -q "Popup SetProfilePopup shown" "$log" && break; sleep 0.05; done
+  if grep -q "Popup SetProfilePopup shown" "$log"; then
+    click AvatarButton && sleep 1 && click FemaleAvatar_0 && sleep 1 && click NameField
+    xdotool windowfocus --sync "$window" type --delay 50 Tester
+    sleep 0.5 && click ConfirmButton
+  fi
   wait "$game"
-' _ "$exe" "$out/profile-menu" "$out/menu.json" "$((seconds + 8))" "$out/menu-game.log"
+' _ "$exe" "$out/profile-menu" "$out/menu.json" "$((seconds + 10))" "$out/menu-game.log"
 summary "$out/menu.json"

@@ -69,6 +69,11 @@ public sealed class FrameMeter
             visit.Settled = (process.TotalProcessorTime, now);
         }
 
+        if (visit.Samples.Count == 0 || now - visit.Samples[^1].AtMs >= 1000)
+        {
+            visit.Samples.Add((process.TotalProcessorTime, now));
+        }
+
         if (host.Input.PointerPressed)
         {
             visit.FirstPressAtMs ??= now;
@@ -149,6 +154,7 @@ public sealed class FrameMeter
                 json.WriteNumber("seconds", Math.Round(visit.Seconds, 3));
                 json.WriteNumber("cpuPercentOfOneCore", Math.Round(visit.CpuPercent, 1));
                 StartupTimes.WriteOptional(json, "cpuPercentAfterSettling", visit.SettledCpuPercent);
+                StartupTimes.WriteOptional(json, "cpuPercentLast10s", visit.TailCpuPercent);
                 WriteFrames(json, "frameMs", FrameTimes.Of(visit.FrameMs));
                 json.WriteEndObject();
             }

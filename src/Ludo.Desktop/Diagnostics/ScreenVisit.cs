@@ -33,6 +33,25 @@ public sealed class ScreenVisit
     /// <summary>Processor time and clock <see cref="SettleSeconds"/> into the visit, once it got there: what an idle screen costs after its entrance.</summary>
     public (TimeSpan Cpu, double AtMs)? Settled { get; set; }
 
+    /// <summary>The span of <see cref="TailCpuPercent"/>.</summary>
+    public const double TailSeconds = 10;
+
+    /// <summary>Processor time and clock about once a second.</summary>
+    public List<(TimeSpan Cpu, double AtMs)> Samples { get; } = [];
+
+    /// <summary>
+    /// As <see cref="CpuPercent"/>, over the visit's last <see cref="TailSeconds"/> (null for a
+    /// shorter visit): a menu left alone, once whatever was done on it is over.
+    /// </summary>
+    public double? TailCpuPercent
+    {
+        get
+        {
+            var from = Samples.FindLast(s => s.AtMs <= EndedAtMs - (TailSeconds * 1000));
+            return from.AtMs > 0 ? Percent(CpuAtEnd - from.Cpu, EndedAtMs - from.AtMs) : null;
+        }
+    }
+
     /// <summary>Seconds a screen is given for its entrance before it counts as idle.</summary>
     public const double SettleSeconds = 2;
 

@@ -40,5 +40,10 @@ public sealed class StartupTimesTests
         };
         Assert.Equal(1300.0 / 12000 * 100, visit.CpuPercent, 6);
         Assert.Equal(500.0 / 10000 * 100, visit.SettledCpuPercent!.Value, 6);
+
+        // The last ten seconds start at the last sample at least that long before the end.
+        Assert.Null(visit.TailCpuPercent);
+        visit.Samples.AddRange([(TimeSpan.FromMilliseconds(900), 2000), (TimeSpan.FromMilliseconds(1300), 2900), (TimeSpan.FromMilliseconds(1390), 3100)]);
+        Assert.Equal(100.0 / 10100 * 100, visit.TailCpuPercent!.Value, 6);
     }
 }
