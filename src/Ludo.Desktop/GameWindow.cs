@@ -148,6 +148,7 @@ public static class GameWindow
                 var present = gate.ShouldPresent(fingerprint.Take(), RenderSize(), firstFrame || screenshotDue || focusChanged, now, calm);
                 if (present)
                 {
+                    var presentStart = Stopwatch.GetTimestamp();
                     Raylib.BeginDrawing();
                     renderer.BeginFrame();
                     Raylib.ClearBackground(RaylibRenderer.ToLibrary(Ludo.Platform.Rendering.Color.Black));
@@ -155,6 +156,7 @@ public static class GameWindow
                     saved = !screenshotDue || SaveScreenshot(commandLine.ScreenshotPath!, log);
                     meter?.MarkDrawn();
                     Raylib.EndDrawing();
+                    gate.Presented(Stopwatch.GetElapsedTime(presentStart).TotalSeconds);
                 }
                 else
                 {

@@ -14,15 +14,27 @@ public sealed class PresentGate
     public const double RefreshSeconds = 2.0;
 
     /// <summary>
-    /// The shortest time between two presented frames while the player is away from a menu: a
-    /// menu's ambient animation (an avatar's idle loop) then redraws the window a few times a
-    /// second rather than sixty, which on a software renderer is most of a core.
+    /// While the player is away from a menu, presenting may take this share of the time at most:
+    /// a menu's ambient animation (an avatar's idle loop) then redraws the window as often as a
+    /// GPU makes cheap, and a few times a second on a software renderer, where each redraw of the
+    /// whole window costs tens of milliseconds.
     /// </summary>
-    public const double CalmFrameSeconds = 1.0 / 8.0;
+    public const double CalmBudget = 0.05;
+
+    /// <summary>The longest wait for a changed picture while calm.</summary>
+    public const double MaxCalmFrameSeconds = 0.5;
+
+    private double presentCost;
 
     private int lastFingerprint;
     private Vector2 lastSize;
     private double lastPresentAt = double.NegativeInfinity;
+
+    /// <summary>How long a changed picture waits while calm, given what presenting has been costing.</summary>
+    public double CalmFrameSeconds => Math.Clamp(presentCost / CalmBudget, 0, MaxCalmFrameSeconds);
+
+    /// <summary>Notes how long the last present took (drawing included), in seconds.</summary>
+    public void Presented(double seconds) => presentCost = presentCost == 0 ? seconds : (0.8 * presentCost) + (0.2 * seconds);
 
     /// <summary>
     /// Whether to present the frame with <paramref name="fingerprint"/>; a yes counts as

@@ -29,17 +29,22 @@ public sealed class PresentGateTests
         Assert.False(gate.ShouldPresent(2, new Vector2(1920, 1080), force: false, 0.06));
     }
 
-    [Fact]
-    public void While_calm_a_changing_picture_is_presented_a_few_times_a_second_and_a_forced_one_at_once()
+    [Theory]
+    [InlineData(0.001, 30)]
+    [InlineData(0.015, 4)]
+    [InlineData(0.2, 2)]
+    public void While_calm_a_changing_picture_is_presented_as_often_as_its_cost_allows_and_a_forced_one_at_once(double cost, int perSecond)
     {
         var gate = new PresentGate();
+        gate.Presented(cost);
         var presented = 0;
         for (var frame = 0; frame < 60; frame++)
         {
             presented += gate.ShouldPresent(frame, Size, force: false, frame / 60.0, calm: true) ? 1 : 0;
         }
 
-        Assert.Equal((int)Math.Ceiling(1.0 / PresentGate.CalmFrameSeconds), presented);
+        // At most the budget's share of the time, and never less than twice a second.
+        Assert.Equal(perSecond, presented);
         Assert.True(gate.ShouldPresent(1000, Size, force: true, 1.001, calm: true));
         Assert.True(gate.ShouldPresent(1001, Size, force: false, 1.002, calm: false));
     }
