@@ -115,6 +115,7 @@ public static class GameWindow
         var gate = new PresentGate();
         var focused = false;
         var idle = new IdleWatch();
+        using var self = Process.GetCurrentProcess();
         try
         {
             while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
@@ -148,7 +149,7 @@ public static class GameWindow
                 var present = gate.ShouldPresent(fingerprint.Take(), RenderSize(), firstFrame || screenshotDue || focusChanged, now, calm);
                 if (present)
                 {
-                    var presentStart = Stopwatch.GetTimestamp();
+                    var presentStart = calm ? self.TotalProcessorTime : TimeSpan.Zero;
                     Raylib.BeginDrawing();
                     renderer.BeginFrame();
                     Raylib.ClearBackground(RaylibRenderer.ToLibrary(Ludo.Platform.Rendering.Color.Black));
@@ -156,7 +157,11 @@ public static class GameWindow
                     saved = !screenshotDue || SaveScreenshot(commandLine.ScreenshotPath!, log);
                     meter?.MarkDrawn();
                     Raylib.EndDrawing();
-                    gate.Presented(Stopwatch.GetElapsedTime(presentStart).TotalSeconds);
+                    if (calm)
+                    {
+                        // What a present costs is only asked while calm, when presents are few.
+                        gate.Presented((self.TotalProcessorTime - presentStart).TotalSeconds);
+                    }
                 }
                 else
                 {

@@ -14,15 +14,15 @@ public sealed class PresentGate
     public const double RefreshSeconds = 2.0;
 
     /// <summary>
-    /// While the player is away from a menu, presenting may take this share of the time at most:
+    /// While the player is away from a menu, presenting may take this share of one core at most:
     /// a menu's ambient animation (an avatar's idle loop) then redraws the window as often as a
-    /// GPU makes cheap, and a few times a second on a software renderer, where each redraw of the
-    /// whole window costs tens of milliseconds.
+    /// GPU makes cheap, and only now and then on a software renderer, where each redraw of the
+    /// whole window costs a tenth of a second of processor time.
     /// </summary>
     public const double CalmBudget = 0.05;
 
     /// <summary>The longest wait for a changed picture while calm.</summary>
-    public const double MaxCalmFrameSeconds = 0.5;
+    public const double MaxCalmFrameSeconds = RefreshSeconds;
 
     private double presentCost;
 
@@ -33,7 +33,7 @@ public sealed class PresentGate
     /// <summary>How long a changed picture waits while calm, given what presenting has been costing.</summary>
     public double CalmFrameSeconds => Math.Clamp(presentCost / CalmBudget, 0, MaxCalmFrameSeconds);
 
-    /// <summary>Notes how long the last present took (drawing included), in seconds.</summary>
+    /// <summary>Notes the processor time the last present took (drawing included, every thread's), in seconds.</summary>
     public void Presented(double seconds) => presentCost = presentCost == 0 ? seconds : (0.8 * presentCost) + (0.2 * seconds);
 
     /// <summary>

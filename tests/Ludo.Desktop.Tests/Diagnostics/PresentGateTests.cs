@@ -32,7 +32,7 @@ public sealed class PresentGateTests
     [Theory]
     [InlineData(0.001, 30)]
     [InlineData(0.015, 4)]
-    [InlineData(0.2, 2)]
+    [InlineData(0.2, 1)]
     public void While_calm_a_changing_picture_is_presented_as_often_as_its_cost_allows_and_a_forced_one_at_once(double cost, int perSecond)
     {
         var gate = new PresentGate();
@@ -43,7 +43,7 @@ public sealed class PresentGateTests
             presented += gate.ShouldPresent(frame, Size, force: false, frame / 60.0, calm: true) ? 1 : 0;
         }
 
-        // At most the budget's share of the time, and never less than twice a second.
+        // At most the budget's share of a core, and at least once every refresh.
         Assert.Equal(perSecond, presented);
         Assert.True(gate.ShouldPresent(1000, Size, force: true, 1.001, calm: true));
         Assert.True(gate.ShouldPresent(1001, Size, force: false, 1.002, calm: false));
