@@ -18,12 +18,13 @@ public sealed partial record CommandLine
     /// <summary>What a match is: for simulate, or for the window with --play.</summary>
     private static readonly string[] MatchOptions = ["--seats", "--variant", "--board", "--rules", "--rolloff"];
 
-    private static readonly string[] WindowOptions = ["--screenshot", "--after", "--screen", "--play", "--humans", "--strangers", "--measure", "--quit-after", "--speed"];
+    private static readonly string[] WindowOptions = ["--screenshot", "--after", "--screen", "--popup", "--play", "--humans", "--strangers", "--measure", "--quit-after", "--speed"];
 
     private static readonly Dictionary<string, GameMode> Modes = new(StringComparer.Ordinal)
     {
         ["computer"] = GameMode.kComputer,
         ["local"] = GameMode.kLocal,
+        ["fakeonline"] = GameMode.kFakeOnline,
     };
 
     private static readonly Dictionary<string, LudoType> Variants = Enum.GetValues<LudoType>().ToDictionary(v => v.ToString(), v => v, StringComparer.Ordinal);
@@ -77,6 +78,9 @@ public sealed partial record CommandLine
         Board = Board,
         RollOff = RollOff,
         FirstFinish = FirstFinish,
+
+        // Strangers play against one person on this device, played by the turn timers.
+        LocalHumans = Mode == GameMode.kFakeOnline ? 1 : 0,
     };
 
     private static void CheckCommandOptions(DesktopCommand command, HashSet<string> seen)

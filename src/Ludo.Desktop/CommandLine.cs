@@ -13,11 +13,11 @@ namespace Ludo.Desktop;
 public sealed partial record CommandLine
 {
     public const string Usage =
-        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME | --strangers 2..4] [--screenshot FILE [--after SECONDS]]\n"
+        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME | --strangers 2..4] [--popup NAME] [--screenshot FILE [--after SECONDS]]\n"
         + "           [--measure FILE] [--quit-after SECONDS] [--humans N] [--speed N]\n"
-        + "       Ludo.Desktop --play computer|local [--seats 2..4] [--board mini|classic]\n"
+        + "       Ludo.Desktop --play computer|local|fakeonline [--seats 2..4] [--board mini|classic]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--humans N]\n"
-        + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local]\n"
+        + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local|fakeonline]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--board mini|classic]\n"
         + "           [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--seed S]\n"
         + "           [--trace FILE] [--first-finish continue|finish] [--profile-dir DIR]";
@@ -50,6 +50,8 @@ public sealed partial record CommandLine
 
     /// <summary>Seats of a stranger search to open over the main menu (--strangers).</summary>
     public int? StrangerSeats { get; init; }
+    /// <summary>A registered popup template to open once the first screen that can hold popups shows (such as "RatePopup").</summary>
+    public string? Popup { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -148,6 +150,7 @@ public sealed partial record CommandLine
                 "--profile-dir" => result with { ProfileDirectory = Value() },
                 "--screen" => result with { StartScreen = Value() },
                 "--strangers" => result with { StrangerSeats = ParseSeats(name, Value()) },
+                "--popup" => result with { Popup = Value() },
                 "--play" => result with { PlayMode = ParseMode(Value()) },
                 "--humans" => result with { Humans = ParseHumans(Value()) },
                 "--measure" => result with { MeasurePath = Value() },
@@ -205,12 +208,8 @@ public sealed partial record CommandLine
         return result;
     }
 
-    private static GameMode ParseMode(string value) => value switch
-    {
-        "computer" => GameMode.kComputer,
-        "local" => GameMode.kLocal,
-        _ => throw new CommandLineException($"--play takes computer or local, not '{value}'"),
-    };
+    private static GameMode ParseMode(string value) =>
+        Modes.TryGetValue(value, out var mode) ? mode : throw new CommandLineException($"--play takes computer, local or fakeonline, not '{value}'");
 
     private static int ParseHumans(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 4

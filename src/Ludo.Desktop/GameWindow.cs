@@ -12,10 +12,12 @@ using Ludo.Platform.Input;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
+using Ludo.Platform.Time;
 using Ludo.UI.Game;
 using Ludo.UI.Gallery;
 using Ludo.UI.Intro;
 using Ludo.UI.Matching;
+using Ludo.UI.Popups;
 using Ludo.UI.Screens;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -55,6 +57,8 @@ public static class GameWindow
         TelemetryServices.Start(host);
         TelemetryStartup.PlugInto(host);
         OnlineMatchMaker.PlugInto(host);
+        host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
+        DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
         RegisterScreens(host);
         commandLine.Play?.Apply();
         if (commandLine.StrangerSeats is { } strangers)
@@ -75,6 +79,13 @@ public static class GameWindow
             return Program.UsageError;
         }
 
+        if (commandLine.Popup is { } popup && !StartupPopup.Exists(host, popup))
+        {
+            Console.Error.WriteLine($"Ludo.Desktop: no popup template is called '{popup}'");
+            host.Dispose();
+            return Program.UsageError;
+        }
+
         // Opening the window is most of start-up: meanwhile the font files are read, and the
         // game's code is compiled by running a frame of the first screen headless.
         var fontFiles = OpenFonts(host, logging);
@@ -90,6 +101,18 @@ public static class GameWindow
         try
         {
             host.Screens.Load(firstScreen);
+            if (commandLine.Play is not null)
+            {
+                // The menus start the services (remote values, analytics, consent, ads) as they
+                // open; a match opened straight from the command line skips them, so it starts them.
+                Initializor.Inititalize(null);
+            }
+
+            if (commandLine.Popup is { } popupName)
+            {
+                StartupPopup.OpenWhenPossible(host, popupName, log);
+            }
+
             exitCode = Loop(host, renderer, commandLine, sinceStart, log);
         }
         finally
@@ -108,6 +131,7 @@ public static class GameWindow
     {
         var firstFrame = true;
         var app = GameApp.Of(host);
+        var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
         var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
         var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
         var pacer = new FramePacer(FrameRate);
@@ -123,6 +147,7 @@ public static class GameWindow
                 var frameSeconds = pacer.StartFrame();
                 meter?.BeginFrame();
                 host.WindowSize = RenderSize();
+                lifecycle.Update();
                 host.Tick(firstFrame ? 0 : frameSeconds);
                 meter?.AfterUpdate(host);
                 if (host.Input.IsKeyPressed(Key.F11))

@@ -6,7 +6,10 @@ using Ludo.UI.GameOver;
 using Ludo.UI.Matching;
 using Ludo.UI.Popups;
 using Ludo.UI.Profile;
+using Ludo.UI.Rating;
 using Ludo.UI.Screens;
+using Ludo.UI.Setup;
+using Ludo.UI.Settings;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo;
@@ -53,6 +56,7 @@ public sealed class GameApp
         Register(host.Screens, PlayersSelectMenu.ScreenName, () => new PlayersSelectScreen());
         Register(host.Screens, ModeSelectMenu.ScreenName, () => new ModeSelectScreen());
         GamePlayScene.Register(host.Screens);
+        ScreenHooks.Of(host).TakeGameLeaveStatus ??= () => Match.GameController.TakeGameLeaveStatus(host);
 
         PopupManager.RegisterTemplate(host, MessagePopup.TemplateName, MessagePopup.Build);
         PopupManager.RegisterTemplate(host, TwoButtonMessagePopup.TemplateName, TwoButtonMessagePopup.Build);
@@ -67,6 +71,13 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, SetProfilePopup.TemplateName, SetProfilePopup.Build);
         PopupManager.RegisterTemplate(host, SelectAvatarPopup.TemplateName, SelectAvatarPopup.Build);
         PopupManager.RegisterTemplate(host, PlayerCustomizePopup.TemplateName, PlayerCustomizePopup.Build);
+        PopupManager.RegisterTemplate(host, SetupPopups.PickBoardPopupName, PickBoardPopup.Build);
+        PopupManager.RegisterTemplate(host, SetupPopups.GameSetupPopupName, GameSetupPopup.Build);
+        PopupManager.RegisterTemplate(host, RatePopup.TemplateName, RatePopup.Build);
+        PopupManager.RegisterTemplate(host, FeedbackPopup.TemplateName, FeedbackPopup.Build);
+        PopupManager.RegisterTemplate(host, SettingsPopup.TemplateName, SettingsPopup.Build);
+        PopupManager.RegisterTemplate(host, GameRulesPopup.TemplateName, GameRulesPopup.Build);
+        PopupManager.RegisterTemplate(host, GameUpdatePopup.TemplateName, GameUpdatePopup.Build);
     }
 
     /// <summary>Asks the application to end (the quit popup's quit button).</summary>

@@ -22,6 +22,24 @@ public sealed class CommandLineTests
     public void The_first_screen_is_named_by_screen(string[] args, string screen) =>
         Assert.Equal(screen, CommandLine.Parse(args).StartScreen);
 
+    [Fact]
+    public void Without_popup_none_opens_and_simulate_refuses_it()
+    {
+        Assert.Equal("SettingsPopup", CommandLine.Parse(["--screen", "MainMenuScene", "--popup", "SettingsPopup"]).Popup);
+        Assert.Null(CommandLine.Parse([]).Popup);
+        Assert.Equal("--popup does not go with simulate", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["simulate", "--popup", "X"])).Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--popup", "RatePopup" }, null)]
+    [InlineData(new[] { "--screen", "MainMenuScene", "--popup=FeedbackPopup" }, "MainMenuScene")]
+    public void A_popup_to_open_is_named_by_popup(string[] args, string? screen)
+    {
+        var line = CommandLine.Parse(args);
+        Assert.Equal(args[^1].Split('=')[^1], line.Popup);
+        Assert.Equal(screen, line.StartScreen);
+    }
+
     [Theory]
     [InlineData(new[] { "--screenshot", "a.png" }, "a.png", 2.0, null, null)]
     [InlineData(new[] { "--screenshot", "a.png", "--after", "0.5" }, "a.png", 0.5, null, null)]
@@ -79,6 +97,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--speed", "2.5" }, "--speed takes 1 to 50")]
     [InlineData(new[] { "simulate", "--measure", "m.json" }, "--measure does not go with simulate")]
     [InlineData(new[] { "simulate", "--quit-after", "3" }, "--quit-after does not go with simulate")]
+    [InlineData(new[] { "--popup" }, "--popup needs a value")]
+    [InlineData(new[] { "simulate", "--popup", "RatePopup" }, "--popup does not go with simulate")]
     public void Bad_arguments_are_refused_with_the_reason(string[] args, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

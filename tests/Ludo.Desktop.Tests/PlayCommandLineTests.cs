@@ -21,6 +21,7 @@ public sealed class PlayCommandLineTests
     [InlineData("computer --seats=3 --rules parchis-spanish --rolloff", GameMode.kComputer, 3, BoardType.kClassic, LudoType.kSimple, GameType.kParchis, ParchisType.kSpanish, true, 1)]
     [InlineData("computer --rules parchis-classical --variant kEastern --humans 0", GameMode.kComputer, 4, BoardType.kClassic, LudoType.kEastern, GameType.kParchis, ParchisType.kClassical, false, 0)]
     [InlineData("local --seats 4 --variant kTraditional --humans 1 --board classic", GameMode.kLocal, 4, BoardType.kClassic, LudoType.kTraditional, GameType.kClassicLudo, ParchisType.kClassical, false, 1)]
+    [InlineData("fakeonline --seats 3", GameMode.kFakeOnline, 3, BoardType.kClassic, LudoType.kSimple, GameType.kClassicLudo, ParchisType.kClassical, false, 1)]
     public void Every_match_option_reaches_the_play_options(string line, GameMode mode, int seats, BoardType board, LudoType variant, GameType gameType, ParchisType parchis, bool rollOff, int humans)
     {
         var play = CommandLine.Parse(["--play", .. line.Split(' ')]).Play!;
@@ -35,7 +36,7 @@ public sealed class PlayCommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--play", "online" }, "--play takes computer or local, not 'online'")]
+    [InlineData(new[] { "--play", "online" }, "--play takes computer, local or fakeonline, not 'online'")]
     [InlineData(new[] { "--play" }, "--play needs a value")]
     [InlineData(new[] { "--play", "computer", "--seats", "5" }, "--seats takes 2 to 4, not '5'")]
     [InlineData(new[] { "--play", "computer", "--seats", "1" }, "--seats takes 2 to 4")]

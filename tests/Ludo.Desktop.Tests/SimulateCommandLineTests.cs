@@ -48,7 +48,7 @@ public sealed class SimulateCommandLineTests
     [InlineData(new[] { "simulate", "--variant", "simple" }, "--variant takes kSimple|kTraditional|kCrazy|kEastern, not 'simple'")]
     [InlineData(new[] { "simulate", "--board", "huge" }, "--board takes mini|classic, not 'huge'")]
     [InlineData(new[] { "simulate", "--rules", "chess" }, "--rules takes ludo|parchis-classical|parchis-spanish, not 'chess'")]
-    [InlineData(new[] { "simulate", "--mode", "friends" }, "--mode takes computer|local, not 'friends'")]
+    [InlineData(new[] { "simulate", "--mode", "friends" }, "--mode takes computer|local|fakeonline, not 'friends'")]
     [InlineData(new[] { "simulate", "--first-finish", "maybe" }, "--first-finish takes continue|finish, not 'maybe'")]
     [InlineData(new[] { "simulate", "--rolloff=yes" }, "--rolloff takes no value")]
     [InlineData(new[] { "simulate", "--trace" }, "--trace needs a value")]

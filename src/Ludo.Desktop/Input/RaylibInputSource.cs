@@ -7,6 +7,8 @@ namespace Ludo.Desktop.Input;
 /// <summary>The window's mouse and keyboard, read once a frame. Escape is the game's back key.</summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    private readonly HashSet<KeyboardKey> tapped = [];
+
     public void Poll(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
@@ -26,9 +28,17 @@ public sealed class RaylibInputSource : IInputSource
 
         state.ScrollDelta += Raylib.GetMouseWheelMove();
 
+        // A key pressed and let go between two frames leaves its state as it was; the queue of
+        // presses still has it, so such a tap counts as pressed (and released) this frame.
+        tapped.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            tapped.Add((KeyboardKey)k);
+        }
+
         foreach (var (key, library) in KeyMap.All)
         {
-            if (Raylib.IsKeyPressed(library) || Raylib.IsKeyDown(library))
+            if (Raylib.IsKeyPressed(library) || Raylib.IsKeyDown(library) || tapped.Contains(library))
             {
                 state.KeyDown(key);
             }

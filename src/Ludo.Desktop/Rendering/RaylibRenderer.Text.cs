@@ -83,7 +83,7 @@ public sealed partial class RaylibRenderer
     /// <summary>Places the glyphs of <paramref name="text"/> relative to its box's top left and returns the box's size.</summary>
     private Vector2 Layout(string text, in TextStyle style)
     {
-        var weight = WeightOf(style.Font);
+        var (weight, preferred) = FamilyOf(style.Font);
         var em = style.Size;
         var primary = fonts.Primary(weight);
         var lineHeight = primary.LineHeightEm * em;
@@ -111,7 +111,7 @@ public sealed partial class RaylibRenderer
                 shaper.Shape(visual.AsSpan(run.Start, run.Length), run.Script, shaped);
                 foreach (var glyph in shaped)
                 {
-                    var face = fonts.FaceFor(glyph.CodePoint, run.Script, weight);
+                    var face = fonts.FaceFor(glyph.CodePoint, run.Script, weight, preferred);
                     var atlas = face.AtlasFor(em);
                     atlas.Note(glyph.CodePoint);
                     touched.Add(atlas);
@@ -184,24 +184,21 @@ public sealed partial class RaylibRenderer
         }
     }
 
-    private FontWeight WeightOf(string? family)
+    // The weight, and the script whose font a script family (FontFamilies) draws with first.
+    private (FontWeight Weight, TextScript? Preferred) FamilyOf(string? family)
     {
-        if (family is null || family.Equals("Regular", StringComparison.OrdinalIgnoreCase))
+        var weight = FontFamilies.IsBold(family) ? FontWeight.Bold : FontWeight.Regular;
+        if (FontFamilies.ScriptOf(family) is { } script && Enum.TryParse<TextScript>(script, ignoreCase: true, out var preferred))
         {
-            return FontWeight.Regular;
+            return (weight, preferred);
         }
 
-        if (family.Equals("Bold", StringComparison.OrdinalIgnoreCase))
+        if (!FontFamilies.IsKnown(family) && unknownFamilies.Add(family!))
         {
-            return FontWeight.Bold;
+            logger.LogWarning("Unknown font '{Family}' (known: Regular, Bold and the script families {Scripts}); drawing it in Regular.", family, string.Join(", ", FontFamilies.Scripts));
         }
 
-        if (unknownFamilies.Add(family))
-        {
-            logger.LogWarning("Unknown font '{Family}' (known: Regular, Bold); drawing it in Regular.", family);
-        }
-
-        return FontWeight.Regular;
+        return (weight, null);
     }
 
     private readonly record struct PendingGlyph(ShapedGlyph Glyph, FontFace Face, FontAtlas Atlas, int Line);

@@ -25,7 +25,8 @@ public partial class GameController
 
         if (notPlaying == playersList.Count - 1 && gameState != GameState.kGameOver && last is not null)
         {
-            last.EndGame(notPlaying + 1);
+            // Seats that left take no place: the last one follows the finishers without a gap.
+            last.EndGame(FetchPlayerPosition());
             ShowRateAndGameOver();
         }
     }
@@ -174,6 +175,7 @@ public partial class GameController
 
         var human = playersList.First(p => p.IsPlaying);
         var finished = playersList.Count(p => p.HasFinishedGame);
+        Events.RaiseLastSeatStanding(human);
         human.EndGame(1 + finished);
         host.Scheduler.Delay(LAST_SEAT_GAME_OVER_DELAY, ShowRateAndGameOver, owner: this);
     }
@@ -195,9 +197,7 @@ public partial class GameController
     }
 
     /// <summary>After "continue": in a fake-online match computer seats may leave once a winner is known.</summary>
-    protected virtual void CheckForOtherPlayersLeaving()
-    {
-    }
+    protected virtual void CheckForOtherPlayersLeaving() => LetStrangersLeaveAfterWinner();
 
     private int CountPlaying()
     {

@@ -19,6 +19,7 @@ public partial class GameController
     public void Setup()
     {
         host.Services.Set(new GameControllerSlot(this));
+        WatchApplication();
         var mode = DataManager.GameMode;
         var gameType = DataManager.GameType;
         LudoTypeData record;
@@ -55,6 +56,7 @@ public partial class GameController
             Events)
         {
             PiecePresenterFactory = PiecePresenterFactory,
+            Controller = this,
             ShouldRollForInitialTurnDetermine = rollOff,
             ParchisDoubleTokenOutOnFirstTurn = DataManager.Parhchis_DoubleTokenOutOnFirstTurn,
             WinningAmount = DataManager.WinningAmount,
@@ -130,9 +132,7 @@ public partial class GameController
         throw new NotSupportedException("A friends' match is set up from the members of a room, and this build has no room service.");
 
     /// <summary>The fake-online extras at match start: the time-out choice, the connectivity watch and the random leaver.</summary>
-    protected virtual void StartFakeOnlineSimulation()
-    {
-    }
+    protected virtual void StartFakeOnlineSimulation() => StartStrangers();
 
     /// <summary>When the game-play screen opens without a set-up screen: the local blue seat and three opponents.</summary>
     private static void AddDefaultSeats(GameMode mode)

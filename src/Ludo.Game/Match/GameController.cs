@@ -52,6 +52,7 @@ public partial class GameController : ILifetime
         Content = content ?? MatchContent.Of(host);
         logger = host.CreateLogger(nameof(GameController));
         centerMessagePanel = new CenterMessagePanel(host.Scheduler, host.Localization);
+        fastForwardPanel = new FastForwardPanel(host.Tweens, this);
     }
 
     /// <summary>The live controller of the running host, or none.</summary>
@@ -133,6 +134,7 @@ public partial class GameController : ILifetime
         }
 
         IsAlive = false;
+        StopWatchingApplication();
         centerMessagePanel.Destroy();
         foreach (var slot in inGameProfilesArray)
         {

@@ -8,7 +8,7 @@ public sealed partial class InGameProfile
     public static readonly IReadOnlyList<string> PositionTerms = ["1st", "2nd", "3rd", "4th"];
 
     /// <summary>The leave notice; "{playerName}" is replaced by the seat's name.</summary>
-    public const string LEFT_MESSAGE_TERM = "PlayerNameLeft_Message";
+    public const string LEFT_MESSAGE_TERM = InGamePlayerLeftMessage.TERM;
 
     private readonly List<DiceResultSprite> markers = [];
 

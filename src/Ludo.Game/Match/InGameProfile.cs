@@ -33,6 +33,7 @@ public sealed partial class InGameProfile
         dices = [new Dice(context.Scheduler, context.Lifetime), new Dice(context.Scheduler, context.Lifetime)];
         inUse = context.IsClassicalParchis ? dices : [dices[0]];
         fill = new TimerFill(context.Scheduler, context.Tunables.TurnTime, context.Lifetime);
+        leftMessage = new InGamePlayerLeftMessage(context.Host.Tweens, context.Localization, context.Lifetime);
     }
 
     /// <summary>Raised once when a running turn timer has less than five seconds left.</summary>
@@ -79,10 +80,14 @@ public sealed partial class InGameProfile
     /// <summary>Horizontal direction the leave notice slides in from: −1 left corners, +1 right corners.</summary>
     public int LeaveNoticeDirection { get; private set; }
 
-    /// <summary>The leave notice's text while it is shown.</summary>
-    public string LeftMessage { get; private set; } = "";
+    /// <summary>The notice shown when the seat leaves.</summary>
+    public InGamePlayerLeftMessage leftMessage { get; }
 
-    public bool IsLeftMessageShown { get; private set; }
+    /// <summary>The leave notice's text.</summary>
+    public string LeftMessage => leftMessage.messageText;
+
+    /// <summary>The leave notice is on screen (it slides away after a few seconds).</summary>
+    public bool IsLeftMessageShown => leftMessage.IsActive;
 
     public bool IsMarkerRowShown { get; private set; } = true;
 
@@ -125,7 +130,8 @@ public sealed partial class InGameProfile
         MyCorner = corner;
         var left = corner is Corner.kTopLeft or Corner.kBottomLeft;
         LeaveNoticeDirection = left ? -1 : 1;
-        IsLeftMessageShown = false;
+        leftMessage.SetDefaultPos(LeaveNoticeDirection);
+        leftMessage.Hide();
 
         myData = playerData;
         nameText = playerData.PlayerName;
@@ -282,8 +288,7 @@ public sealed partial class InGameProfile
             HideDices();
             IsMarkerRowShown = false;
             IsNameShown = false;
-            LeftMessage = context.Localization.Get(LEFT_MESSAGE_TERM, "{playerName}", myData?.PlayerName ?? "");
-            IsLeftMessageShown = true;
+            leftMessage.Show(myData?.PlayerName ?? "");
         }
 #pragma warning disable CA1031 // Parts of the panel may already be gone; a departure must still go through.
         catch (Exception e)

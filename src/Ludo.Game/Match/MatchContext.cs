@@ -75,6 +75,9 @@ public sealed class MatchContext
     /// <summary>Shows a pawn's hops; the headless one lands every hop at once.</summary>
     public Func<MovingPiece, IPiecePresenter>? PiecePresenterFactory { get; init; }
 
+    /// <summary>The match's controller; seats reach it for the match-wide parts of a stranger's time-out.</summary>
+    public GameController? Controller { get; init; }
+
     /// <summary>Every seat starts with the roll-off for the first turn.</summary>
     public bool ShouldRollForInitialTurnDetermine { get; init; }
 

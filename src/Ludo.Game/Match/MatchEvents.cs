@@ -36,6 +36,21 @@ public sealed class MatchEvents
 
     public event Action<Player>? SeatLeft;
 
+    /// <summary>A stranger was picked to start timing out after this many seconds, with this many late rolls before its time-out is decided.</summary>
+    public event Action<Player, int, int>? TimeOutScheduled;
+
+    /// <summary>A stranger's time-out began: its turns are late from now on.</summary>
+    public event Action<Player>? SeatTimedOut;
+
+    /// <summary>A stranger's leave was drawn for (null seat: the random leaver's draw at match start); the flag says whether it leaves.</summary>
+    public event Action<Player?, LeaveReason, bool>? LeaveDrawn;
+
+    /// <summary>A stranger is about to leave, for this reason (<see cref="SeatLeft"/> follows).</summary>
+    public event Action<Player, LeaveReason>? SeatLeaving;
+
+    /// <summary>Every other seat has gone: the local human is the one left playing and takes its place.</summary>
+    public event Action<Player>? LastSeatStanding;
+
     /// <summary>The match is over: the seats that finished, best first.</summary>
     public event Action<IReadOnlyList<Player>>? GameOver;
 
@@ -58,6 +73,16 @@ public sealed class MatchEvents
     internal void RaiseSeatEnded(Player seat, int position) => SeatEnded?.Invoke(seat, position);
 
     internal void RaiseSeatLeft(Player seat) => SeatLeft?.Invoke(seat);
+
+    internal void RaiseTimeOutScheduled(Player seat, int delay, int maxTimeOuts) => TimeOutScheduled?.Invoke(seat, delay, maxTimeOuts);
+
+    internal void RaiseSeatTimedOut(Player seat) => SeatTimedOut?.Invoke(seat);
+
+    internal void RaiseLeaveDrawn(Player? seat, LeaveReason reason, bool leaves) => LeaveDrawn?.Invoke(seat, reason, leaves);
+
+    internal void RaiseSeatLeaving(Player seat, LeaveReason reason) => SeatLeaving?.Invoke(seat, reason);
+
+    internal void RaiseLastSeatStanding(Player seat) => LastSeatStanding?.Invoke(seat);
 
     internal void RaiseGameOver(IReadOnlyList<Player> ranking) => GameOver?.Invoke(ranking);
 }

@@ -29,6 +29,18 @@ public sealed record MatchTunables
     /// <summary>"movement_jump_multiplier".</summary>
     public float MovementJumpMultiplier { get; init; } = 1.5f;
 
+    /// <summary>Late rolls after which a timed-out stranger may leave, N ("online_mode_missed_turns_for_leaving").</summary>
+    public int OnlineModeMissedTurnsForLeaving { get; init; } = 5;
+
+    /// <summary>Chance that a stranger starts timing out ("online_mode_player_timeout_probability").</summary>
+    public float OnlineModePlayerTimeOutProbability { get; init; } = 0.2f;
+
+    /// <summary>Chance that a stranger leaves after its N-th late roll ("online_mode_player_leave_probability").</summary>
+    public float OnlineModePlayerLeaveProbability { get; init; } = 0.1f;
+
+    /// <summary>Chance that a stranger leaves once a winner is known ("player_leave_probability_on_winner_declaration").</summary>
+    public float PlayerLeaveProbabilityOnWinnerDeclaration { get; init; } = 0.5f;
+
     /// <summary>The current host's remote values.</summary>
     public static MatchTunables FromRemote() => new()
     {
@@ -40,5 +52,9 @@ public sealed record MatchTunables
         PlayerAssistProbability = RemoteConfigManager.PlayerAssistProbability,
         DefaultPawnAnimSpeed = RemoteConfigManager.DefaultPawnAnimSpeed,
         MovementJumpMultiplier = RemoteConfigManager.MovementJumpMultiplier,
+        OnlineModeMissedTurnsForLeaving = RemoteConfigManager.OnlineModeMissedTurnsForLeaving,
+        OnlineModePlayerTimeOutProbability = RemoteConfigManager.OnlineModePlayerTimeOutProbability,
+        OnlineModePlayerLeaveProbability = RemoteConfigManager.OnlineModePlayerLeaveProbability,
+        PlayerLeaveProbabilityOnWinnerDeclaration = RemoteConfigManager.PlayerLeaveProbabilityOnWinnerDeclaration,
     };
 }

@@ -33,9 +33,28 @@ public partial class Player
         inGameProfile?.HideDices();
     }
 
+    // A departed seat's pawns are hidden and taken off their squares: left standing, they would
+    // still block (a blockade that never moves again) and be captured.
+    private void TakePiecesOffBoard()
+    {
+        foreach (var piece in piecesList)
+        {
+            if (piece.MyState == Rules.PieceState.kMoving)
+            {
+                piece.Kill(true);
+            }
+        }
+
+        foreach (var piece in piecesList)
+        {
+            piece.SetVisible(false);
+        }
+    }
+
     /// <summary>
-    /// The seat leaves the match: its panel shows the departure, its pawns are hidden, a turn it
-    /// was taking passes on, and then the controller is told. Failures are swallowed.
+    /// The seat leaves the match: its panel shows the departure, its pawns are hidden and taken
+    /// off the board (a pawn in the middle of a move once it lands), a turn it was taking passes
+    /// on, and then the controller is told. Failures are swallowed.
     /// </summary>
     public void LeaveGame()
     {
@@ -44,9 +63,9 @@ public partial class Player
             HasLeftRoom = true;
             IsPlaying = false;
             inGameProfile?.LeaveGame();
-            foreach (var piece in piecesList)
+            if (!moveInFlight)
             {
-                piece.SetVisible(false);
+                TakePiecesOffBoard();
             }
 
             context.Events.RaiseSeatLeft(this);

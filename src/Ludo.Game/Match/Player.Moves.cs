@@ -211,6 +211,13 @@ public partial class Player
     private void OnMoveCompleted(bool isRandom)
     {
         moveInFlight = false;
+        if (HasLeftRoom)
+        {
+            // The seat left while this pawn moved; its turn has already passed on.
+            TakePiecesOffBoard();
+            return;
+        }
+
         if (arrivalsWaiting > 0)
         {
             arrivalsWaiting--;

@@ -6,9 +6,6 @@ public partial class Player
 {
     private INetworkSeat? networkPlayer;
 
-    /// <summary>The seat plays its turns as timed-out turns (a fake-online computer seat that looks absent).</summary>
-    protected bool isTimedOut { get; set; }
-
     /// <summary>The seat's endpoint in a friends' room; none elsewhere.</summary>
     public INetworkSeat? NetworkPlayer => networkPlayer;
 
@@ -62,9 +59,6 @@ public partial class Player
     }
 
     public void OnNetworkPlayerLeft() => LeaveGame();
-
-    /// <summary>A timed-out roll of a fake-online seat; that simulation decides what it does, here it is played as any roll.</summary>
-    protected virtual void PlayTimedOutTurn(int diceResult) => PlayTurnAfterReceivingDiceResult(diceResult);
 
     private void TakeNetworkTurn()
     {

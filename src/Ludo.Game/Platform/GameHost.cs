@@ -47,7 +47,7 @@ public class GameHost : IDisposable
         windowSize = options.WindowSize;
         ProfileDirectory = options.ProfileDirectory;
         Resources = new ResourceStore();
-        Localization = new Localizer(Resources, Logging.CreateLogger<Localizer>());
+        Localization = new Localizer(Resources, Logging.CreateLogger<Localizer>(), Settings);
         Screens = new ScreenManager(this);
         PersistentRoot = new Node("Persistent") { Rect = RectLayout.Stretch() };
         PersistentRoot.AttachTo(this);

@@ -21,9 +21,13 @@ public sealed partial class AdsManager
         return true;
     }
 
-    /// <summary>Shows the banner (the main menu, a match starting); a banner not created yet shows once it is.</summary>
+    /// <summary>
+    /// Shows the banner (the main menu, a match starting); a banner not created yet shows once it
+    /// is, also when the manager itself starts later (a match opened before the start-up sequence ran).
+    /// </summary>
     public static void ShowBanner()
     {
+        Shared.isBannerWanted = true;
         if (sharedInstance is { } manager)
         {
             manager.service.ShowBanner();
@@ -33,6 +37,7 @@ public sealed partial class AdsManager
     /// <summary>Hides the banner (a match ending).</summary>
     public static void HideBanner()
     {
+        Shared.isBannerWanted = false;
         if (sharedInstance is { } manager)
         {
             manager.service.HideBanner();

@@ -129,6 +129,10 @@ public sealed partial class AdsManager : Singleton<AdsManager>
         service = host.Services.Find<IAdService>() ?? CreateHouseAds(deployment);
         service.Initialized += OnSdkInitialized;
         service.Initialize(sdkKey);
+        if (shared.isBannerWanted)
+        {
+            service.ShowBanner();
+        }
 
         if (!string.IsNullOrEmpty(timeDataJson))
         {

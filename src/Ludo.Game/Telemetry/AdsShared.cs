@@ -25,6 +25,9 @@ public sealed class AdsShared : IAdEvents
 
     public bool isSdkInitialized { get; internal set; }
 
+    /// <summary>Whether the banner was last asked to show; a manager created later shows it then.</summary>
+    public bool isBannerWanted { get; internal set; }
+
     /// <summary>The completion of the interstitial now showing.</summary>
     public Action? OnInterstitialDismissedCallback { get; internal set; }
 

@@ -53,6 +53,30 @@ public static class AppLinks
         return opened;
     }
 
+    /// <summary>
+    /// Opens the game's own store page (the deployment setting LUDO_STORE_PAGE_URL); false, with a
+    /// log line, when none is set or the device cannot open it.
+    /// </summary>
+    public static bool OpenStorePage()
+    {
+        var host = TelemetryState.Host;
+        var logger = host.CreateLogger(nameof(AppLinks));
+        var page = DeploymentSettings.Of(host).GetOrEmpty(DeploymentSettings.STORE_PAGE_URL);
+        if (page.Length == 0)
+        {
+            logger.LogInformation("No store page is set ({Setting}); nothing opens", DeploymentSettings.STORE_PAGE_URL);
+            return false;
+        }
+
+        if (host.Services.Find<IDeviceServices>() is not { } device)
+        {
+            logger.LogInformation("No device services run in this game; the store page is not opened");
+            return false;
+        }
+
+        return device.OpenUrl(page);
+    }
+
     public static bool OpenPrivacyPolicy() => Open(RemoteConfig.Of(TelemetryState.Host).PrivacyPolicyURL, "privacy-policy");
 
     private static bool Open(string url, string what)

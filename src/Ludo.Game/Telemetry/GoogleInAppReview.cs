@@ -1,6 +1,3 @@
-using Ludo.Platform.Services;
-using Microsoft.Extensions.Logging;
-
 namespace Ludo.Telemetry;
 
 /// <summary>
@@ -11,23 +8,5 @@ namespace Ludo.Telemetry;
 public static class GoogleInAppReview
 {
     /// <summary>Opens the review; false when there was nothing to open or it could not be handed over.</summary>
-    public static bool Initialize()
-    {
-        var host = TelemetryState.Host;
-        var logger = host.CreateLogger(nameof(GoogleInAppReview));
-        var page = DeploymentSettings.Of(host).GetOrEmpty(DeploymentSettings.STORE_PAGE_URL);
-        if (page.Length == 0)
-        {
-            logger.LogInformation("No store page is set ({Setting}); the review is skipped", DeploymentSettings.STORE_PAGE_URL);
-            return false;
-        }
-
-        if (host.Services.Find<IDeviceServices>() is not { } device)
-        {
-            logger.LogInformation("No device services run in this game; the store page is not opened");
-            return false;
-        }
-
-        return device.OpenUrl(page);
-    }
+    public static bool Initialize() => AppLinks.OpenStorePage();
 }

@@ -61,4 +61,11 @@ public static class XDoTool
         Run(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
         Run(TimeSpan.FromSeconds(10), "keydown", key, "sleep", "0.1", "keyup", key);
     }
+
+    /// <summary>Gives the window the keyboard focus and taps a key as a quick typist does, down and up at once.</summary>
+    public static void Tap(string window, string key)
+    {
+        Run(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
+        Run(TimeSpan.FromSeconds(10), "key", key);
+    }
 }

@@ -8,9 +8,9 @@ namespace Ludo.Tests.Config;
 public static class RemoteTestHost
 {
     /// <summary>A host with <paramref name="values"/> over the built-in defaults, already read.</summary>
-    public static HeadlessHost Create(IReadOnlyDictionary<string, string>? values = null, LogCapture? logs = null, ISettingsStore? settings = null, int seed = 1)
+    public static HeadlessHost Create(IReadOnlyDictionary<string, string>? values = null, LogCapture? logs = null, ISettingsStore? settings = null, int seed = 1, TimeProvider? time = null)
     {
-        var host = new HeadlessHost(new GameHostOptions { Seed = seed, Logging = logs, Settings = settings });
+        var host = new HeadlessHost(new GameHostOptions { Seed = seed, Logging = logs, Settings = settings, Time = time });
         host.Services.Set<IRemoteConfigSource>(new LocalRemoteConfigSource(values));
         RemoteConfigManager.Initialize(null);
         host.Step();

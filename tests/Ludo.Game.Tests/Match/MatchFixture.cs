@@ -4,6 +4,7 @@ using Ludo.Platform;
 using Ludo.Profile;
 using Ludo.Rules;
 using Ludo.Tests.Config;
+using Ludo.Tests.Telemetry;
 
 namespace Ludo.Tests.Match;
 
@@ -16,7 +17,8 @@ internal sealed class MatchFixture : IDisposable
 {
     private MatchFixture(MatchSetup setup)
     {
-        Host = RemoteTestHost.Create(setup.Remote, Logs, seed: setup.Seed);
+        Host = RemoteTestHost.Create(setup.Remote, Logs, seed: setup.Seed, time: setup.Time);
+        (setup.Time as ClockTimeProvider)?.Follow(Host.Clock);
         DataManager.GameMode = setup.Mode;
         DataManager.GameType = setup.GameType;
         DataManager.ParchisType = setup.ParchisType;
@@ -32,7 +34,7 @@ internal sealed class MatchFixture : IDisposable
         }
 
         Dialogs = new RecordingDialogs();
-        Controller = new ScriptedGameController(Host, Dialogs);
+        Controller = new ScriptedGameController(Host, Dialogs, Shell);
         if (setup.TimedHops)
         {
             var presenter = new ClockedPiecePresenter(Host.Scheduler, new PawnClipTiming(), new MatchTunables(), Controller.Events, Controller);
@@ -62,6 +64,9 @@ internal sealed class MatchFixture : IDisposable
     public ScriptedGameController Controller { get; }
 
     public RecordingDialogs Dialogs { get; }
+
+    /// <summary>The scenes the match asked for, and so on.</summary>
+    public RecordingShell Shell { get; } = new();
 
     public List<(double Time, string Text)> Log { get; } = [];
 

@@ -33,6 +33,9 @@ internal sealed record MatchSetup
     /// <summary>Hops take their animation time instead of landing at once.</summary>
     public bool TimedHops { get; init; }
 
+    /// <summary>The device's date; the system's when none.</summary>
+    public TimeProvider? Time { get; init; }
+
     /// <summary>The test calls <c>Setup</c> itself.</summary>
     public bool DeferSetup { get; init; }
 

@@ -13,6 +13,12 @@ internal sealed class RecordingDialogs : IMatchDialogs
 
     public List<string> Messages { get; } = [];
 
+    /// <summary>The title terms of the messages, in order.</summary>
+    public List<string> MessageTitles { get; } = [];
+
+    /// <summary>What closing each message does, in order.</summary>
+    public List<Action> Dismissals { get; } = [];
+
     public List<int> RatePrompts { get; } = [];
 
     public IReadOnlyList<Player>? Ranking { get; private set; }
@@ -31,7 +37,12 @@ internal sealed class RecordingDialogs : IMatchDialogs
         answer(finish);
     }
 
-    public void ShowMessage(string titleTerm, string messageTerm, Action onDismiss) => Messages.Add(messageTerm);
+    public void ShowMessage(string titleTerm, string messageTerm, Action onDismiss)
+    {
+        Messages.Add(messageTerm);
+        MessageTitles.Add(titleTerm);
+        Dismissals.Add(onDismiss);
+    }
 
     public void CheckAndShowRatePopup(int gamesWon, Action onDone)
     {

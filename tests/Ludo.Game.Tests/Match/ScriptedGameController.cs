@@ -6,8 +6,8 @@ namespace Ludo.Tests.Match;
 /// <summary>A match controller whose seats can be given their rolls.</summary>
 internal sealed class ScriptedGameController : GameController
 {
-    public ScriptedGameController(GameHost host, IMatchDialogs dialogs)
-        : base(host, dialogs)
+    public ScriptedGameController(GameHost host, IMatchDialogs dialogs, IMatchShell? shell = null)
+        : base(host, dialogs, shell)
     {
     }
 

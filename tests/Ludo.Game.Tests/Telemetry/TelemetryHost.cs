@@ -19,11 +19,12 @@ public sealed class TelemetryHost : IDisposable
         IReadOnlyDictionary<string, string>? deployment = null,
         DevicePlatform platform = DevicePlatform.kDesktop,
         ISettingsStore? settings = null,
-        bool analyticsReady = true)
+        bool analyticsReady = true,
+        Ludo.Platform.Input.ScriptedInput? input = null)
     {
         Time = new ClockTimeProvider();
         Settings = settings ?? new MemorySettingsStore();
-        Host = new HeadlessHost(new GameHostOptions { Seed = 1, Logging = Logs, Time = Time, Settings = Settings });
+        Host = new HeadlessHost(new GameHostOptions { Seed = 1, Logging = Logs, Time = Time, Settings = Settings, Input = input });
         Time.Follow(Host.Clock);
         Deployment = new DeploymentSettings(deployment);
         Host.Services.Set(Deployment);

@@ -16,7 +16,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly ILogger logger;
     private readonly Dictionary<(TextScript, FontWeight), FontFace> faces = [];
     private readonly Dictionary<string, FontFace> byPath = new(StringComparer.Ordinal);
-    private readonly Dictionary<(int, TextScript, FontWeight), FontFace> choices = [];
+    private readonly Dictionary<(int, TextScript, FontWeight, TextScript?), FontFace> choices = [];
     private readonly HashSet<TextScript> reported = [];
     private FontFace? builtIn;
 
@@ -32,16 +32,22 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The face whose metrics set a text's lines: the Latin one.</summary>
     public FontFace Primary(FontWeight weight) => Face(TextScript.Latin, weight);
 
-    /// <summary>The face to draw <paramref name="codePoint"/> with, inside a run of <paramref name="runScript"/>.</summary>
-    public FontFace FaceFor(int codePoint, TextScript runScript, FontWeight weight)
+    /// <summary>
+    /// The face to draw <paramref name="codePoint"/> with, inside a run of <paramref name="runScript"/>;
+    /// the font of <paramref name="preferred"/> (a label's script family) first when it has the code point.
+    /// </summary>
+    public FontFace FaceFor(int codePoint, TextScript runScript, FontWeight weight, TextScript? preferred = null)
     {
-        if (choices.TryGetValue((codePoint, runScript, weight), out var chosen))
+        var key = (codePoint, runScript, weight, preferred);
+        if (choices.TryGetValue(key, out var chosen))
         {
             return chosen;
         }
 
-        chosen = Choose(codePoint, runScript, weight);
-        choices[(codePoint, runScript, weight)] = chosen;
+        chosen = preferred is { } script && Face(script, weight) is { IsBuiltIn: false } own && own.Covers(codePoint)
+            ? own
+            : Choose(codePoint, runScript, weight);
+        choices[key] = chosen;
         return chosen;
     }
 

@@ -8,7 +8,13 @@ public sealed record MatchOutcome
     /// <summary>The game-over dialog was reached.</summary>
     public bool Finished { get; init; }
 
-    /// <summary>Why the match did not finish; none when it did.</summary>
+    /// <summary>The message term that ended the match before a ranking (the error message, a lost network); none otherwise.</summary>
+    public string? EndMessage { get; init; }
+
+    /// <summary>What the strangers of a fake-online match did.</summary>
+    public StrangerCounts Strangers { get; init; } = new();
+
+    /// <summary>Why the match did not reach its end; none when it did.</summary>
     public string? StallReason { get; init; }
 
     /// <summary>Rolls that reached a seat, roll-off rolls included.</summary>

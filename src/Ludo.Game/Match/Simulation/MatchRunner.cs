@@ -65,6 +65,7 @@ public sealed class MatchRunner
         var moves = 0;
         controller.Events.RollReceived += (_, _, _) => rolls++;
         controller.Events.MoveStarted += _ => moves++;
+        var strangers = new StrangerWatch(controller.Events);
         beforeSetup?.Invoke(controller);
 
         var start = host.Clock.Time;
@@ -72,9 +73,11 @@ public sealed class MatchRunner
         string? stall = null;
         try
         {
+            strangers.IsStarting = true;
             controller.Setup();
+            strangers.IsStarting = false;
             afterSetup?.Invoke(controller);
-            while (!IsOver(controller, dialogs))
+            while (!IsOver(dialogs))
             {
                 if (frames >= MaxFrames)
                 {
@@ -98,12 +101,15 @@ public sealed class MatchRunner
         }
 
         var ranking = dialogs.Ranking ?? [];
+        var endMessage = dialogs.Ranking is null && dialogs.Messages.Count > 0 ? dialogs.Messages[0] : null;
         var winner = ranking.Count > 0 ? ranking[0] : null;
         var seating = controller.players;
         return new MatchOutcome
         {
             Finished = dialogs.Ranking is not null,
-            StallReason = dialogs.Ranking is null ? stall ?? "ended without a ranking" : null,
+            EndMessage = endMessage,
+            StallReason = dialogs.Ranking is null && endMessage is null ? stall ?? "ended without a ranking" : null,
+            Strangers = strangers.ToCounts(),
             Rolls = rolls,
             Moves = moves,
             GameSeconds = host.Clock.Time - start,
@@ -113,8 +119,8 @@ public sealed class MatchRunner
         };
     }
 
-    private static bool IsOver(GameController controller, AutoMatchDialogs dialogs) =>
-        dialogs.Ranking is not null || (controller.gameState == GameController.GameState.kGameOver && dialogs.Messages.Count > 0);
+    // A message ends a match too: its dismissal leaves the match for the main menu.
+    private static bool IsOver(AutoMatchDialogs dialogs) => dialogs.Ranking is not null || dialogs.Messages.Count > 0;
 
     private static int IndexOf(IReadOnlyList<Player> seats, Player seat)
     {

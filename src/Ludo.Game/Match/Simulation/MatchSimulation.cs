@@ -34,7 +34,7 @@ public static class MatchSimulation
         using var host = CreateHost(options.Seed, options.RemoteValues, options.Logging, options.ProfileDirectory);
         var shell = options.RecordTelemetry ? StartTelemetry(host) : NullMatchShell.Instance;
         var runner = new MatchRunner(host) { MaxFrames = options.MaxFramesPerMatch, Shell = shell };
-        var summary = new SimulationSummary(options.Request.Seats);
+        var summary = new SimulationSummary(options.Request.Seats) { ShowStrangers = options.Request.Mode == GameMode.kFakeOnline };
         Action<GameController>? attach = trace is null ? null : controller => _ = new MatchTraceWriter(trace, controller);
         for (var i = 0; i < options.Matches; i++)
         {
@@ -45,12 +45,15 @@ public static class MatchSimulation
     }
 
     // One host plays the whole run, so its one sink takes every match's events and closes with it.
-    // Nothing here draws from the host's random source: the summary is the same either way.
+    // Attribution starts as at launch (no consent page runs headless), so the match events it
+    // shares with analytics reach the same sink under their deployment tokens. Nothing here draws
+    // from the host's random source: the summary is the same either way.
     private static IMatchShell StartTelemetry(HeadlessHost host)
     {
         TelemetryServices.Start(host);
         host.MakeCurrent();
         AnalyticsManager.MarkAnalyticsReady();
+        AttributionController.Initialize(RemoteConfigManager.AttributionDataJson);
         return AnalyticsMatchShell.Instance;
     }
 }

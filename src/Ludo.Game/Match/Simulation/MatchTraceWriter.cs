@@ -8,7 +8,8 @@ namespace Ludo.Match.Simulation;
 /// <summary>
 /// Writes what happens in a match as JSON lines for an independent checker: the board with its
 /// squares and seats, then every turn, roll, move, position after a move, turn end, answer to
-/// the finish-or-continue question, seat end and the final ranking.
+/// the finish-or-continue question, seat end and the final ranking; in a fake-online match
+/// also each stranger's time-out and departure, with its reason.
 /// </summary>
 public sealed class MatchTraceWriter
 {
@@ -49,6 +50,15 @@ public sealed class MatchTraceWriter
             Seat(w, "seatEnd", seat);
             w.WriteNumber("position", position);
         });
+        events.SeatTimedOut += seat => Line(w => Seat(w, "timedOut", seat));
+
+        // A seat that leaves takes its pawns off the board.
+        events.SeatLeft += _ => WriteState();
+        events.SeatLeaving += (seat, reason) => Line(w =>
+        {
+            Seat(w, "leave", seat);
+            w.WriteString("reason", ReasonName(reason));
+        });
         events.GameOver += ranking => Line(w =>
         {
             w.WriteString("type", "end");
@@ -74,6 +84,14 @@ public sealed class MatchTraceWriter
             _ => piece.MySquare?.Name ?? YARD,
         };
     }
+
+    /// <summary>How the trace names a reason for leaving.</summary>
+    public static string ReasonName(LeaveReason reason) => reason switch
+    {
+        LeaveReason.kTimeout => "timeout",
+        LeaveReason.kRandom => "random",
+        _ => "afterWinner",
+    };
 
     private static void Seat(Utf8JsonWriter w, string type, Player seat)
     {

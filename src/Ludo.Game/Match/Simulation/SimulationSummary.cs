@@ -19,8 +19,17 @@ public sealed class SimulationSummary
 
     public int Finished { get; private set; }
 
+    /// <summary>Matches that a message ended before a ranking (the error message when a stranger leaves a human who is done).</summary>
+    public int EndedByMessage { get; private set; }
+
     /// <summary>Matches that did not reach their end.</summary>
-    public int Stalls => Matches - Finished;
+    public int Stalls => Matches - Finished - EndedByMessage;
+
+    /// <summary>What the strangers did over the run.</summary>
+    public StrangerCounts Strangers { get; private set; } = new();
+
+    /// <summary>Print the strangers' lines (a fake-online run).</summary>
+    public bool ShowStrangers { get; init; }
 
     /// <summary>Why each stalled match stalled, by match number (from 1).</summary>
     public List<string> StallReasons { get; } = [];
@@ -45,6 +54,12 @@ public sealed class SimulationSummary
         rolls.Add(outcome.Rolls);
         moves.Add(outcome.Moves);
         gameSeconds.Add(outcome.GameSeconds);
+        Strangers += outcome.Strangers;
+        if (outcome.EndMessage is not null)
+        {
+            EndedByMessage++;
+        }
+
         if (outcome.Finished)
         {
             Finished++;
@@ -53,7 +68,7 @@ public sealed class SimulationSummary
                 WinsBySeat[outcome.WinnerSeat - 1]++;
             }
         }
-        else
+        else if (outcome.EndMessage is null)
         {
             StallReasons.Add($"match {Matches}: {outcome.StallReason}");
         }
@@ -84,12 +99,33 @@ public sealed class SimulationSummary
         }
 
         text.AppendLine();
+        if (ShowStrangers || EndedByMessage > 0)
+        {
+            text.AppendLine(c, $"ended by a message: {EndedByMessage}");
+        }
+
+        if (ShowStrangers)
+        {
+            FormatStrangers(text, c);
+        }
+
         foreach (var reason in StallReasons)
         {
             text.AppendLine(c, $"stalled {reason}");
         }
 
         return text.ToString();
+    }
+
+    private void FormatStrangers(StringBuilder text, CultureInfo c)
+    {
+        var s = Strangers;
+        text.AppendLine(c, $"time-outs set up: {s.TimeOutsScheduled} ({s.TimeOutsScheduledAtStart} at match start, of {Matches} matches)");
+        text.AppendLine(c, $"seats timed out: {s.SeatsTimedOut}");
+        text.AppendLine(c, $"left after time-outs: {s.LeftAfterTimeOuts} (drawn to leave {s.TimeOutLeavesDrawn} of {s.TimeOutLeaveDraws} draws)");
+        text.AppendLine(c, $"random leavers scheduled: {s.RandomLeaversScheduled} of {s.RandomLeaverDraws} draws; left at random: {s.LeftAtRandom}");
+        text.AppendLine(c, $"left after a winner: {s.LeftAfterWinner} (drawn to leave {s.AfterWinnerLeavesDrawn} of {s.AfterWinnerDraws} draws)");
+        text.AppendLine(c, $"ended with the local human alone: {s.EndedWithHumanAlone}");
     }
 
     private static double Mean(List<int> values) => values.Count == 0 ? 0 : values.Average();

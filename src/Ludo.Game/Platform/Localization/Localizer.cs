@@ -9,20 +9,27 @@ namespace Ludo.Platform.Localization;
 /// Terms per language, read from Content/Localization/&lt;code&gt;.json when a language is first
 /// needed; the current language and its change event. A term missing in the current language
 /// shows its English text, and one missing in English too shows its key; each miss is logged once.
+/// With a settings store, the language chosen is kept there and is the language of the next launch.
 /// </summary>
 public sealed class Localizer
 {
     public const string TermsFolder = "Localization";
 
+    /// <summary>The stored key of the chosen language's code.</summary>
+    public const string LANGUAGE_KEY = "language";
+
     private readonly ResourceStore resources;
     private readonly ILogger logger;
+    private readonly ISettingsStore? settings;
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> termsByCode = new(StringComparer.Ordinal);
     private readonly HashSet<(string Code, string Term)> reportedMisses = [];
 
-    public Localizer(ResourceStore? resources = null, ILogger? logger = null)
+    public Localizer(ResourceStore? resources = null, ILogger? logger = null, ISettingsStore? settings = null)
     {
         this.resources = resources ?? new ResourceStore();
         this.logger = logger ?? NullLogger.Instance;
+        this.settings = settings;
+        RestoreStoredLanguage();
     }
 
     public event Action? LanguageChanged;
@@ -91,6 +98,7 @@ public sealed class Localizer
         if (language != Current)
         {
             Current = language;
+            settings?.SetString(LANGUAGE_KEY, language.Code);
             LanguageChanged?.Invoke();
         }
 
@@ -120,6 +128,25 @@ public sealed class Localizer
 
     public static string Replace(string text, string placeholder, int value) =>
         Replace(text, placeholder, value.ToString(CultureInfo.InvariantCulture));
+
+    // A stored value this build does not know is left in place (a later build may know it).
+    private void RestoreStoredLanguage()
+    {
+        if (settings is null || !settings.HasKey(LANGUAGE_KEY))
+        {
+            return;
+        }
+
+        var stored = settings.GetString(LANGUAGE_KEY);
+        if (Languages.Find(stored) is { } language)
+        {
+            Current = language;
+        }
+        else
+        {
+            logger.LogWarning("The stored language \"{Language}\" is not one of this game's; showing {Current}.", stored, Current.Name);
+        }
+    }
 
     private IReadOnlyDictionary<string, string> TermsOf(string code)
     {

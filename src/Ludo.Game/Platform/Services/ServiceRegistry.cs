@@ -14,6 +14,20 @@ public sealed class ServiceRegistry
     public T Get<T>()
         where T : class => Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
 
+    /// <summary>The registered <typeparamref name="T"/>, made and registered first when there is none.</summary>
+    public T GetOrAdd<T>()
+        where T : class, new()
+    {
+        if (Find<T>() is { } existing)
+        {
+            return existing;
+        }
+
+        var created = new T();
+        Set(created);
+        return created;
+    }
+
     public bool Remove<T>()
         where T : class => services.Remove(typeof(T));
 }

@@ -28,6 +28,9 @@ public sealed class ResourceStore
 
     public void Register(string path, object resource) => registered[path] = resource ?? throw new ArgumentNullException(nameof(resource));
 
+    /// <summary>Forgets what <see cref="Register"/> put at <paramref name="path"/>; whether there was anything.</summary>
+    public bool Unregister(string path) => registered.Remove(path);
+
     public T? Find<T>(string path)
         where T : class => registered.TryGetValue(path, out var r) ? r as T : null;
 

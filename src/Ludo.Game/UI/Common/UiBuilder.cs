@@ -36,6 +36,7 @@ public static class UiBuilder
         if (term is not null)
         {
             node.AddComponent(new LocalizedText { term = term });
+            LocalizeFont(label);
         }
 
         return label;
@@ -60,9 +61,20 @@ public static class UiBuilder
         if (term is not null)
         {
             label.Node.AddComponent(new LocalizedText { term = term });
+            LocalizeFont(label);
         }
 
         return button;
+    }
+
+    /// <summary>
+    /// Lets <paramref name="label"/>, which shows interface text, take the font of the interface
+    /// language (its own font in the languages without one); a label that has one already keeps it.
+    /// </summary>
+    public static LocalizedFont LocalizeFont(Label label)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        return label.Node.GetComponent<LocalizedFont>() ?? label.Node.AddComponent(LocalizedFont.For(label.Font));
     }
 
     /// <summary>Adds a full-size image of one colour (a backdrop or a dim layer).</summary>

@@ -30,9 +30,13 @@ public sealed class DiceView : Component, IPointerClickHandler
 
     public Player Player { get; }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => RollLiveDice(Player);
+
+    /// <summary>Taps every die of <paramref name="player"/>'s panel; only a local human's live die rolls.</summary>
+    public static void RollLiveDice(Player player)
     {
-        if (Player.Profile is not { } profile)
+        ArgumentNullException.ThrowIfNull(player);
+        if (player.Profile is not { } profile)
         {
             return;
         }

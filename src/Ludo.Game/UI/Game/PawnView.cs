@@ -9,15 +9,12 @@ namespace Ludo.UI.Game;
 
 /// <summary>
 /// Keeps one pawn's figure where the rules have it (spot, size, draw order, visibility) unless
-/// a hop is gliding it, draws the pulsing ring of a playable pawn under it, and passes a click
+/// a hop is gliding it, draws the turning ring (<see cref="Highlighter"/>) of a playable pawn under it, and passes a click
 /// on to the rules.
 /// </summary>
 public sealed class PawnView : Component, IPointerClickHandler
 {
-    public const float RingPulseSeconds = 0.8f;
-
     private readonly BoardFit fit;
-    private double time;
 
     public PawnView(MovingPiece piece, BoardFit fit)
     {
@@ -48,9 +45,12 @@ public sealed class PawnView : Component, IPointerClickHandler
         }
     }
 
+    /// <summary>The turning ring shown while the pawn may be chosen.</summary>
+    public Highlighter Highlighter { get; } = new();
+
     protected internal override void Update(float deltaTime)
     {
-        time += deltaTime;
+        Highlighter.Update(Piece.IsHighlighted, deltaTime);
         Sync();
     }
 
@@ -86,16 +86,6 @@ public sealed class PawnView : Component, IPointerClickHandler
         context.DrawText("2", at, new TextStyle(BaseHeight * 0.22f, SeatPaint.Line, TextAlign.Center, Font: "Bold"));
     }
 
-    public override void Draw(IRenderer renderer, in DrawContext context)
-    {
-        if (!Piece.IsHighlighted)
-        {
-            return;
-        }
-
-        var pulse = 0.5f + (0.5f * MathF.Sin((float)(time * 2 * Math.PI / RingPulseSeconds)));
-        var radius = fit.Cell * (0.42f + (0.08f * pulse));
-        context.FillCircle(Vector2.Zero, radius, Color.White.Fade(0.35f + (0.3f * pulse)));
-        context.StrokeCircle(Vector2.Zero, radius, 3f, SeatPaint.DarkOf(Piece.MyColor));
-    }
+    public override void Draw(IRenderer renderer, in DrawContext context) =>
+        Highlighter.Draw(context, fit.Cell * 0.5f, SeatPaint.DarkOf(Piece.MyColor));
 }

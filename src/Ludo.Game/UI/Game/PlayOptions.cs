@@ -2,13 +2,16 @@ using Ludo.Match;
 using Ludo.Match.Simulation;
 using Ludo.Profile;
 using Ludo.Rules;
+using Ludo.UI.Avatars;
 
 namespace Ludo.UI.Game;
 
 /// <summary>
 /// A match to open straight on the game-play screen, as the set-up screens would leave it:
-/// mode, seats, board, variant and rule family. In a computer match the first seat is the
-/// player's, in a local match every seat is a human's, unless <see cref="Humans"/> says otherwise.
+/// mode, seats, board, variant and rule family. In a computer or fake-online match the first
+/// seat is the player's, in a local match every seat is a human's, unless <see cref="Humans"/>
+/// says otherwise. A fake-online match dresses its computer seats as strangers (names,
+/// languages and avatars), as the matching screen would.
 /// </summary>
 public sealed record PlayOptions
 {
@@ -51,5 +54,28 @@ public sealed record PlayOptions
             LocalHumans = Math.Clamp(HumanSeats, 0, Seats),
         };
         request.ApplyToSettings();
+        if (Mode == GameMode.kFakeOnline)
+        {
+            DressComputersAsStrangers();
+        }
+    }
+
+    private static void DressComputersAsStrangers()
+    {
+        var random = Platform.GameHost.Current?.Random ?? throw new InvalidOperationException("No game host is running.");
+        var seats = DataManager.playersData.ToList();
+        DataManager.ClearPlayersData();
+        foreach (var seat in seats)
+        {
+            if (seat.PlayerType != PlayerType.kComputer)
+            {
+                DataManager.AddPlayerData(seat);
+                continue;
+            }
+
+            var stranger = DataManager.GetOnlineOpponentData();
+            var avatar = random.Next(0, AnimatedAvatarGroup.MaxAvatarIndex + 1);
+            DataManager.AddPlayerData(new PlayerData(seat.PlayerNumber, seat.PieceColor, stranger.IsMale, avatar, stranger.PlayerName, PlayerType.kComputer, stranger.Language));
+        }
     }
 }

@@ -27,6 +27,13 @@ public sealed class SeatPanelView : Component
             return;
         }
 
+        if (!profile.IsRingShown)
+        {
+            // The seat left: only the notice slides across its corner.
+            DrawLeftMessage(context, profile.leftMessage);
+            return;
+        }
+
         var color = Player.MyColor;
         var time = Host.Clock.Time;
         var fill = profile.fill;
@@ -53,10 +60,23 @@ public sealed class SeatPanelView : Component
             context.DrawText(profile.positionText, Vector2.Zero, new TextStyle(30f, Color.White, TextAlign.Center, Font: "Bold"));
         }
 
-        if (profile.IsLeftMessageShown)
+    }
+
+    /// <summary>The leave notice, drawn even after the panel itself was hidden, where it has slid to.</summary>
+    public static void DrawLeftMessage(in DrawContext context, InGamePlayerLeftMessage notice)
+    {
+        ArgumentNullException.ThrowIfNull(notice);
+        if (!notice.IsActive)
         {
-            context.DrawText(profile.LeftMessage, new Vector2(0f, -outer - 26f), new TextStyle(16f, Color.White, TextAlign.Top));
+            return;
         }
+
+        var style = new TextStyle(18f, Color.White, TextAlign.Center, Font: "Bold");
+        var size = context.MeasureText(notice.messageText, style);
+        var centre = notice.anchoredPosition + new Vector2(0f, -AvatarRadius - RingWidth - 30f);
+        var pill = RectF.FromCenter(centre, new Vector2(size.X + 36f, size.Y + 18f));
+        context.FillRoundedRect(pill, pill.Height / 2f, Color.FromHex("#B3261E").Fade(0.95f));
+        context.DrawText(notice.messageText, centre, style);
     }
 
     private static void DrawMarkers(in DrawContext context, InGameProfile profile, float y)

@@ -2,6 +2,7 @@ using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Platform.Time;
 using Ludo.Profile;
+using Ludo.Telemetry;
 using Ludo.UI.GameOver;
 using Ludo.UI.Popups;
 using Microsoft.Extensions.Logging;
@@ -51,7 +52,9 @@ public sealed class WindowMatchDialogs : IMatchDialogs
     public void CheckAndShowRatePopup(int gamesWon, Action onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
-        host.Scheduler.Delay(0, onDone, TimeKind.Real);
+
+        // The game-over popup opens on the next frame, as it does when no rating is asked.
+        RatePopupController.CheckAndShowRatePopup(gamesWon, () => host.Scheduler.Delay(0, onDone, TimeKind.Real));
     }
 
     public void ShowGameOver(IReadOnlyList<Player> rankedSeats)

@@ -145,6 +145,7 @@ public sealed partial class GameOverPopup : Popup
 
         // Only its buttons end a match's popup: the back key would leave the screen without a way on.
         canBeDismissedWithBackButton = false;
+        mainButton ??= replayButton;
         replayButton?.OnClick.AddListener(OnReplayPressed);
         homeButton?.OnClick.AddListener(OnHomePressed);
         if (replayText is not null)

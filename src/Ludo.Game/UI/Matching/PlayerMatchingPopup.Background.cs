@@ -1,5 +1,6 @@
 using Ludo.Config;
 using Ludo.Match;
+using Ludo.Platform.Services;
 using Ludo.Profile;
 using Microsoft.Extensions.Logging;
 
@@ -13,6 +14,27 @@ public sealed partial class PlayerMatchingPopup
 {
     /// <summary>When the app went to the background during a stranger search; <see cref="DateTimeOffset.MinValue"/> when not set.</summary>
     public DateTimeOffset leaveTime = DateTimeOffset.MinValue;
+
+    private ApplicationLifecycle? lifecycle;
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        lifecycle = ApplicationLifecycle.Of(Host);
+        lifecycle.PauseChanged += OnApplicationPause;
+        lifecycle.FocusChanged += OnApplicationFocus;
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        if (lifecycle is not null)
+        {
+            lifecycle.PauseChanged -= OnApplicationPause;
+            lifecycle.FocusChanged -= OnApplicationFocus;
+            lifecycle = null;
+        }
+    }
 
     /// <summary>The app goes to the background (true) or comes back (false).</summary>
     public void OnApplicationPause(bool pauseStatus)

@@ -41,6 +41,7 @@ public sealed class LeavePopup : Popup
     protected internal override void Awake()
     {
         base.Awake();
+        mainButton ??= yesButton;
         yesButton?.OnClick.AddListener(OnYesPressed);
         noButton?.OnClick.AddListener(OnClosePressed);
     }

@@ -47,6 +47,7 @@ public class MessagePopup : Popup
     protected internal override void Awake()
     {
         base.Awake();
+        mainButton ??= okButton;
         okButton?.OnClick.AddListener(OnClosePressed);
     }
 }

@@ -128,6 +128,8 @@ public partial class Popup : Component
             IButtonSound.PlayOn(Host);
             OnBackPressed();
         }
+
+        CheckMainButtonKey();
     }
 
     protected internal override void OnDestroy()

@@ -29,11 +29,11 @@ internal static class PopupLayout
 
     /// <summary>The title, white on the card's header band.</summary>
     public static Label Title(Node panel, string? term = null) =>
-        UiBuilder.AddLabel(panel, "Title", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(-48, HeaderHeight - 14), AnchoredPosition = new Vector2(0, 8) }, 40f, Color.White, term, bold: true);
+        Localized(UiBuilder.AddLabel(panel, "Title", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(-48, HeaderHeight - 14), AnchoredPosition = new Vector2(0, 8) }, 40f, Color.White, term, bold: true));
 
     /// <summary>The message, wrapped in the space between the header and the buttons.</summary>
     public static Label Message(Node panel, float top = HeaderHeight + 24f, float bottom = 130f, string? term = null) =>
-        UiBuilder.AddLabel(panel, "Message", RectLayout.Stretch(40, top, 40, bottom), 30f, UiPalette.Ink, term, wrap: true);
+        Localized(UiBuilder.AddLabel(panel, "Message", RectLayout.Stretch(40, top, 40, bottom), 30f, UiPalette.Ink, term, wrap: true));
 
     /// <summary>
     /// A card with a title, a message and two buttons side by side (the confirming one on the
@@ -49,6 +49,13 @@ internal static class PopupLayout
             Message(panel, term: messageTerm),
             BottomButton(panel, left.Name, -140, left.Color, left.Term),
             BottomButton(panel, right.Name, 140, right.Color, right.Term));
+    }
+
+    // Titles and messages are interface text even when the popup writes them itself.
+    private static Label Localized(Label label)
+    {
+        UiBuilder.LocalizeFont(label);
+        return label;
     }
 
     /// <summary>A button along the card's bottom edge, <paramref name="x"/> from its centre.</summary>

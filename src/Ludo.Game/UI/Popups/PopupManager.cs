@@ -30,6 +30,13 @@ public static class PopupManager
         host.Resources.Register(PopupsFolder + popupName, new PopupTemplate(popupName, build));
     }
 
+    /// <summary>Takes the template <paramref name="popupName"/> out of <paramref name="host"/> (a build without that popup).</summary>
+    public static bool RemoveTemplate(GameHost host, string popupName)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.Resources.Unregister(PopupsFolder + popupName);
+    }
+
     /// <summary>Whether the running game has a template of this name.</summary>
     public static bool HasTemplate(string popupName) => RunningHost().Resources.Find<PopupTemplate>(PopupsFolder + popupName) is not null;
 

@@ -39,6 +39,7 @@ public sealed class QuitPopup : Popup
     protected internal override void Awake()
     {
         base.Awake();
+        mainButton ??= quitButton;
         quitButton?.OnClick.AddListener(OnQuitPressed);
         cancelButton?.OnClick.AddListener(OnClosePressed);
     }

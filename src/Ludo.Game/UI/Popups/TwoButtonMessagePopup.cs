@@ -56,6 +56,7 @@ public class TwoButtonMessagePopup : MessagePopup
 
     protected internal override void Awake()
     {
+        mainButton ??= yesButton;
         base.Awake();
         yesButton?.OnClick.AddListener(OnYesPressed);
         noButton?.OnClick.AddListener(OnNoPressed);

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Ludo.Platform.Scene;
 using Ludo.UI.Common;
+using Ludo.UI.Links;
 using Ludo.UI.Popups;
 using Ludo.UI.Profile;
+using Ludo.UI.Setup;
+using Ludo.UI.Settings;
 using Ludo.UI.Tweens;
 
 namespace Ludo.UI.Screens;
@@ -10,8 +13,8 @@ namespace Ludo.UI.Screens;
 /// <summary>
 /// The main menu's layout. Every item steps aside for popups. "ProfileArea" holds the profile
 /// button, "CoinsArea" the coin counter, "ModeButtons" the mode buttons, "BottomButtons" the
-/// players-select, settings and quit buttons, and "LinksArea" (bottom left) the share, more-games
-/// and privacy buttons.
+/// rules ("?"), players-select, quit and settings (gear) buttons, and "LinksArea" (under the profile) the share,
+/// more-games and privacy buttons. The bottom edge is left free for the banner.
 /// </summary>
 public sealed class MainMenuScreen : Screen
 {
@@ -21,7 +24,7 @@ public sealed class MainMenuScreen : Screen
         ScreenLayout.Backdrop(this);
         var anims = new List<TweenAnim>();
 
-        var logo = ScreenLayout.Logo(this, RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(420, 290), new Vector2(0, 175)), 200f);
+        var logo = ScreenLayout.Logo(this, RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(420, 290), new Vector2(0, 160)), 200f);
         anims.Add(SlidesAside(logo, MoveDirection.kToTop, MoveDirection.kToTop));
 
         var profile = UiBuilder.AddNode(this, "ProfileArea", RectLayout.Fixed(Vector2.Zero, new Vector2(260, 90), new Vector2(160, 60)));
@@ -31,20 +34,24 @@ public sealed class MainMenuScreen : Screen
         anims.Add(SlidesAside(coins, MoveDirection.kToLeft, MoveDirection.kToRight));
         CoinsCounter.Build(coins);
 
-        var modes = UiBuilder.AddNode(this, "ModeButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1040, 220), new Vector2(0, 80)));
+        var modes = UiBuilder.AddNode(this, "ModeButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1040, 220), new Vector2(0, 65)));
+        ModeButtonsLayout.AddTo(modes);
         var modesAnim = modes.AddComponent(new ShowHideScaleAnim());
         modes.AddComponent(new PopupMoveOut());
         anims.Add(modesAnim);
 
-        var bottom = UiBuilder.AddNode(this, "BottomButtons", RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(900, 100), new Vector2(0, -80)));
-        var players = UiBuilder.AddButton(bottom, "PlayersSelectButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(380, 84), new Vector2(-210, 0)), UiPalette.Blue, "PlayersSelect_Button");
+        var bottom = UiBuilder.AddNode(this, "BottomButtons", RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(900, 100), new Vector2(0, -118)));
+        var players = UiBuilder.AddButton(bottom, "PlayersSelectButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(360, 84), new Vector2(-140, 0)), UiPalette.Blue, "PlayersSelect_Button");
         players.Node.AddComponent(new SceneChangeButton { sceneToShow = SceneSwitcher.PlayersSelectScene });
-        var quit = UiBuilder.AddButton(bottom, "QuitButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(300, 84), new Vector2(230, 0)), UiPalette.Red, "Quit_Button");
+        var quit = UiBuilder.AddButton(bottom, "QuitButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(260, 84), new Vector2(190, 0)), UiPalette.Red, "Quit_Button");
         quit.Node.AddComponent(new BackButton());
+        GameRulesPopup.AddButton(bottom, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(84, 84), new Vector2(-382, 0)));
+        SettingsPopup.AddButton(bottom, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(84, 84), new Vector2(382, 0)));
         anims.Add(SlidesAside(bottom, MoveDirection.kToTop, MoveDirection.kToBottom));
 
-        var links = UiBuilder.AddNode(this, "LinksArea", RectLayout.Fixed(new Vector2(0f, 1f), new Vector2(240, 80), new Vector2(150, -190)));
+        var links = UiBuilder.AddNode(this, "LinksArea", RectLayout.Fixed(Vector2.Zero, new Vector2(240, 80), new Vector2(150, 150)));
         anims.Add(SlidesAside(links, MoveDirection.kToRight, MoveDirection.kToLeft));
+        LinkButtons.Build(links);
 
         ScreenLayout.PopupsLayer(this);
         Menu = AddComponent(new MainMenu { menuAnims = anims });

@@ -1,9 +1,11 @@
 using Ludo.Platform;
 using Ludo.Telemetry;
+using Ludo.UI.Consent;
+using Ludo.UI.Rating;
 
 namespace Ludo.UI.Screens;
 
-/// <summary>Plugs analytics, push messages, rating, feedback mail, tracking consent, attribution and ads into the start-up sequence.</summary>
+/// <summary>Plugs analytics, push messages, rating (and its popups), feedback mail, tracking consent (and its pages), attribution, ads and the menu banner into the start-up sequence.</summary>
 public static class TelemetryStartup
 {
     public static void PlugInto(GameHost host)
@@ -19,5 +21,8 @@ public static class TelemetryStartup
         steps.CheckIdfaPromptAtLaunch = done => IDFAPromptManager.CheckAndShowIDFAPrompt(LocationType.launch, done, true);
         steps.InitializeAttribution = AttributionController.Initialize;
         steps.InitializeAds = AdsManager.Initialize;
+        RatePopupPresenter.PlugInto(host);
+        IDFAPromptPages.PlugInto(host);
+        ScreenHooks.Of(host).ShowBannerAd = AdsManager.ShowBanner;
     }
 }

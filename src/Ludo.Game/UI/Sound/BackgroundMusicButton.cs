@@ -1,6 +1,7 @@
 using Ludo.Platform.Localization;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
+using Ludo.Platform.Widgets;
 using Ludo.Util;
 
 namespace Ludo.UI.Sound;
@@ -18,6 +19,9 @@ public sealed class BackgroundMusicButton : TovoButton
 
     public TextStyle textStyle = new(28f, Color.White, TextAlign.Center);
 
+    /// <summary>When set, this label shows the text (in its own font and size) and the button draws none itself.</summary>
+    public Label? musicLabel;
+
     protected override void OnButtonPressed()
     {
         SoundsManager.UpdateBackgroundClipIndex();
@@ -27,6 +31,11 @@ public sealed class BackgroundMusicButton : TovoButton
     public override void Draw(IRenderer renderer, in DrawContext context)
     {
         ArgumentNullException.ThrowIfNull(renderer);
+        if (musicLabel is not null)
+        {
+            return;
+        }
+
         var style = textStyle with { Size = textStyle.Size * context.Scale, Color = context.Tint(textStyle.Color) };
         renderer.DrawText(musicText, context.ToWorld(context.LocalRect.Center), style);
     }
@@ -54,5 +63,9 @@ public sealed class BackgroundMusicButton : TovoButton
         musicText = SoundsManager.Shuffle
             ? terms.Get("Shuffle_Title")
             : terms.Get("SongTrack_Title", Placeholders.Number, SoundsManager.BackgroundClipIndex + 1);
+        if (musicLabel is not null)
+        {
+            musicLabel.Text = musicText;
+        }
     }
 }

@@ -74,6 +74,20 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [SystemFontFact]
+    public void A_script_family_draws_what_its_font_has_with_that_font_and_the_rest_as_usual()
+    {
+        paths[TextScript.Arabic] = SystemFonts.Arabic;
+        var fonts = Library();
+
+        // The Arabic font has digits but no Latin letters; a missing preferred font changes nothing.
+        Assert.Equal("NotoSansArabic-Regular.ttf", fonts.FaceFor('7', TextScript.Thai, FontWeight.Regular, TextScript.Arabic).Name);
+        Assert.Equal("NotoSans-Regular.ttf", fonts.FaceFor('7', TextScript.Thai, FontWeight.Regular).Name);
+        Assert.Equal("NotoSans-Regular.ttf", fonts.FaceFor('x', TextScript.Latin, FontWeight.Regular, TextScript.Arabic).Name);
+        Assert.Equal("NotoSansThai-Regular.ttf", fonts.FaceFor(0x0E25, TextScript.Thai, FontWeight.Regular, TextScript.Hangul).Name);
+        Assert.Empty(log.Lines);
+    }
+
+    [SystemFontFact]
     public void The_primary_face_sets_the_baseline_from_its_metrics()
     {
         var latin = Library().Primary(FontWeight.Regular);

@@ -21,6 +21,7 @@ internal sealed class TraceChecker
     private readonly Dictionary<string, string[]> pawns = [];
     private readonly Dictionary<string, List<int>> pending = [];
     private readonly List<(string Color, int Position)> seatEnds = [];
+    private readonly HashSet<string> leftSeats = [];
     private int lineNumber;
     private int exitValue;
     private bool canBlockadesMove;
@@ -34,6 +35,11 @@ internal sealed class TraceChecker
     public int Moves { get; private set; }
 
     public int Rolls { get; private set; }
+
+    /// <summary>Departures by reason ("timeout", "random", "afterWinner").</summary>
+    public Dictionary<string, int> Leaves { get; } = [];
+
+    public int TimedOut { get; private set; }
 
     public static IReadOnlyList<string> Check(IEnumerable<string> lines)
     {
@@ -94,10 +100,18 @@ internal sealed class TraceChecker
                 Expect(root.GetProperty("answer").GetString() is "finish" or "continue", "a query answer is finish or continue");
                 break;
             case "seatEnd":
+                Expect(!leftSeats.Contains(Color(root)), $"{Color(root)} ends its game after it left");
                 seatEnds.Add((Color(root), root.GetProperty("position").GetInt32()));
                 break;
             case "end":
                 ReadEnd(root);
+                break;
+            case "timedOut":
+                TimedOut++;
+                Expect(pawns.ContainsKey(Color(root)) && !leftSeats.Contains(Color(root)), $"{Color(root)} times out while it sits at the board");
+                break;
+            case "leave":
+                ReadLeave(root);
                 break;
             default:
                 Fault($"unknown line type {type}");
@@ -115,6 +129,7 @@ internal sealed class TraceChecker
         pawns.Clear();
         pending.Clear();
         seatEnds.Clear();
+        leftSeats.Clear();
         inFlight.Clear();
         var flags = root.GetProperty("flags");
         foreach (var name in new[] { "type", "isTurnBased", "containsSafePlaces", "containsBlockades", "canBlockadesMove", "blockadesDestroyOnSafeSpaceOnly", "blockadeCrossType" })
@@ -153,6 +168,7 @@ internal sealed class TraceChecker
         Rolls++;
         var color = Color(root);
         var value = root.GetProperty("value").GetInt32();
+        Expect(!leftSeats.Contains(color), $"{color} rolls after it left");
         Expect(value is >= 1 and <= 6, $"a roll of {value} is a die's face");
         if (isTurnBased)
         {
@@ -169,6 +185,7 @@ internal sealed class TraceChecker
     {
         Moves++;
         var color = Color(root);
+        Expect(!leftSeats.Contains(color), $"{color} moves after it left");
         Expect(!inFlight.ContainsKey(color), $"{color} starts a move before its last one completed");
         var pawn = root.GetProperty("pawn").GetInt32();
         var from = root.GetProperty("from").GetString()!;
@@ -221,6 +238,18 @@ internal sealed class TraceChecker
         }
 
         Expect(now.Keys.Order().SequenceEqual(pawns.Keys.Order()), "the state lists every seat");
+
+        // A seat that left takes its pawns off the board: home to its yard, out of every move's way.
+        foreach (var color in leftSeats)
+        {
+            for (var i = 0; i < 4 && now.ContainsKey(color); i++)
+            {
+                if (now[color][i] == YARD && pawns[color][i] != DONE)
+                {
+                    pawns[color][i] = YARD;
+                }
+            }
+        }
 
         // The move that completed is the one whose pawn has left where it set off; a pawn in the air still stands there.
         var completed = inFlight.Values.Where(m => now[m.Color][m.Pawn] != m.From).ToList();
@@ -288,7 +317,24 @@ internal sealed class TraceChecker
     private void CheckSentBack(Dictionary<string, string[]> now)
     {
         var changes = now.SelectMany(kv => kv.Value.Select((p, i) => (kv.Key, i, Before: pawns[kv.Key][i], After: p))).Where(c => c.Before != c.After).ToList();
+        if (changes.Count == 0)
+        {
+            // A state line with nothing new (a seat left with no pawn on the board).
+            return;
+        }
+
         Expect(exitValue == 5 && changes.Count == 1 && changes[0].After == YARD && squares.ContainsKey(changes[0].Before), $"a position changed without a move: {string.Join(", ", changes)}");
+    }
+
+    private void ReadLeave(JsonElement root)
+    {
+        var color = Color(root);
+        var reason = root.GetProperty("reason").GetString()!;
+        Expect(reason is "timeout" or "random" or "afterWinner", $"{color} leaves for a known reason, not {reason}");
+        Expect(pawns.ContainsKey(color), $"{color}, which leaves, sits at the board");
+        Expect(leftSeats.Add(color), $"{color} leaves twice");
+        Expect(!seatEnds.Any(e => e.Color == color), $"{color} leaves after its game ended");
+        Leaves[reason] = Leaves.GetValueOrDefault(reason) + 1;
     }
 
     private void ReadEnd(JsonElement root)
@@ -297,6 +343,7 @@ internal sealed class TraceChecker
         var byPosition = seatEnds.OrderBy(s => s.Position).Select(s => s.Color).ToList();
         Expect(ranking.SequenceEqual(byPosition), $"the ranking {string.Join(",", ranking)} follows the seats' positions {string.Join(",", byPosition)}");
         Expect(seatEnds.Select(s => s.Position).Order().SequenceEqual(Enumerable.Range(1, seatEnds.Count)), "positions run 1, 2, 3 without gaps");
+        Expect(!ranking.Any(leftSeats.Contains), "no seat that left is ranked");
     }
 
     private void Expect(bool condition, string what)

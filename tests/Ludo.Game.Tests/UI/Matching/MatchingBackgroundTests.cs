@@ -1,5 +1,6 @@
 using Ludo.Config;
 using Ludo.Match;
+using Ludo.Platform.Services;
 using Ludo.Profile;
 using Ludo.UI.Matching;
 
@@ -81,15 +82,17 @@ public sealed class MatchingBackgroundTests : MatchingTest
     // Leaves for a while and comes back; answers when the popup noted the leave (the minimum date when it did not).
     private DateTimeOffset Away(PlayerMatchingPopup popup, double seconds, bool byFocus = false)
     {
+        // Through the app's lifecycle, as the window reports it.
+        var lifecycle = ApplicationLifecycle.Of(Host);
         void Signal(bool leaving)
         {
             if (byFocus)
             {
-                popup.OnApplicationFocus(!leaving);
+                lifecycle.ApplicationFocus(!leaving);
             }
             else
             {
-                popup.OnApplicationPause(leaving);
+                lifecycle.ApplicationPaused(leaving);
             }
         }
 

@@ -1,5 +1,8 @@
 using Ludo.Platform.Input;
 using Ludo.Profile;
+using Ludo.UI.Game;
+using Ludo.UI.Gallery;
+using Ludo.UI.Intro;
 using Ludo.UI.Popups;
 using Ludo.UI.Screens;
 using Ludo.Util;
@@ -112,6 +115,53 @@ public sealed class BackKeyTests : ShellTest
     }
 
     [Fact]
+    public void TheBackKeyOnTheGamePlayScreenAsksToLeaveTheMatchAndLeavingGoesToTheMainMenu()
+    {
+        OpenMatch();
+
+        PressBack();
+        WaitForPopupsShown();
+        Assert.IsType<QuitPopup>(Assert.Single(Popups));
+        Assert.Equal(1, sounds);
+
+        Press("QuitButton");
+        WaitForScreen(SceneSwitcher.MainMenuScene, 2);
+        Assert.False(GameApp.Of(Host).IsQuitRequested);
+    }
+
+    [Fact]
+    public void WithAPopupOpenOnTheGamePlayScreenTheBackKeyOnlyClosesThePopup()
+    {
+        OpenMatch();
+        PopupManager.ShowMessagePopup("One", "");
+        WaitForPopupsShown();
+
+        PressBack();
+        Host.RunFor(1.0);
+
+        Assert.Empty(Popups);
+        Assert.Equal(GamePlayScene.ScreenName, ScreenName);
+    }
+
+    [Theory]
+    [InlineData(IntroScreen.ScreenName)]
+    [InlineData(FigureGalleryScreen.ScreenName)]
+    public void TheBackKeyOnTheWindowsShowcaseScreensDoesNothing(string screen)
+    {
+        IntroScreen.Register(Host.Screens);
+        FigureGalleryScreen.Register(Host.Screens);
+        Host.Screens.Load(screen);
+        Host.Step();
+
+        PressBack();
+        Host.RunFor(1.0);
+
+        Assert.Equal(screen, ScreenName);
+        Assert.Empty(Popups);
+        Assert.Equal(0, sounds);
+    }
+
+    [Fact]
     public void TheMainMenusItemsStepAsideForTheQuitPopupAndComeBackWhenItCloses()
     {
         Host.Screens.Load(SceneSwitcher.MainMenuScene);
@@ -128,7 +178,14 @@ public sealed class BackKeyTests : ShellTest
         Press("CancelButton");
         Host.RunFor(1.2);
         Assert.Equal(1f, modes.LocalScale.X, 3);
-        Assert.Equal(-80f, bottom.Rect!.AnchoredPosition.Y, 2);
+        Assert.Equal(-118f, bottom.Rect!.AnchoredPosition.Y, 2);
+    }
+
+    private void OpenMatch()
+    {
+        new PlayOptions { Seats = 2 }.Apply();
+        Host.Screens.Load(GamePlayScene.ScreenName);
+        Host.Step(2);
     }
 
     private sealed class Sound(Action played) : IButtonSound

@@ -56,7 +56,7 @@ public sealed class StartupFlowTests : ShellTest
         Assert.Empty(SceneSwitcher.sharedInstance.preloadedScenes);
         Host.RunFor(1.0);
         Near.Equal(Vector2.One, Screen.FindDeep("ModeButtons")!.LocalScale);
-        Near.Equal(new Vector2(0, 175), Screen.FindDeep("Logo")!.Rect!.AnchoredPosition);
+        Near.Equal(new Vector2(0, 160), Screen.FindDeep("Logo")!.Rect!.AnchoredPosition);
     }
 
     [Fact]

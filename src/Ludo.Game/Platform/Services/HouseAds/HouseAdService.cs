@@ -8,7 +8,8 @@ namespace Ludo.Platform.Services.HouseAds;
 /// turn. It behaves as an ad network's service would: it initialises and loads after a moment (real
 /// time, so a frozen game still loads), reports loaded, displayed, hidden and failed through its
 /// events, and a full-screen ad can only be closed after its countdown. With
-/// <see cref="HouseAdOptions.FailLoads"/> every load fails.
+/// <see cref="HouseAdOptions.FailLoads"/> every load fails. The banner steps out of the way while a
+/// full-screen ad shows and comes back after it, if it is still wanted.
 /// </summary>
 public sealed class HouseAdService : IAdService, ILifetime
 {
@@ -52,6 +53,9 @@ public sealed class HouseAdService : IAdService, ILifetime
     public HouseInterstitialView? Showing { get; private set; }
 
     public HouseBannerView? Banner { get; private set; }
+
+    /// <summary>The banner shows when it is wanted and no full-screen ad is up.</summary>
+    public bool IsBannerShowing => Banner is { Node.ActiveSelf: true };
 
     public IReadOnlyList<HouseAdCreative> Creatives => creatives;
 
@@ -113,6 +117,7 @@ public sealed class HouseAdService : IAdService, ILifetime
             Options.DrawOrder,
             Open,
             view => OnClosed(view, format));
+        ApplyBannerVisibility();
         Displayed?.Invoke(format);
     }
 
@@ -126,19 +131,19 @@ public sealed class HouseAdService : IAdService, ILifetime
 
         var adaptive = extraParameters.TryGetValue(AdaptiveBannerParameter, out var flag) && flag == "true";
         Banner = HouseBannerView.Create(host.PersistentRoot, NextCreative(), position, adaptive, Options.DrawOrder - 1, Open);
-        Banner.Node.SetActive(bannerWanted);
+        ApplyBannerVisibility();
     }
 
     public void ShowBanner()
     {
         bannerWanted = true;
-        Banner?.Node.SetActive(true);
+        ApplyBannerVisibility();
     }
 
     public void HideBanner()
     {
         bannerWanted = false;
-        Banner?.Node.SetActive(false);
+        ApplyBannerVisibility();
     }
 
     public void ShowTestScreen() =>
@@ -162,6 +167,8 @@ public sealed class HouseAdService : IAdService, ILifetime
         Loaded?.Invoke(format);
     }
 
+    private void ApplyBannerVisibility() => Banner?.Node.SetActive(bannerWanted && Showing is null);
+
     private HouseAdCreative NextCreative()
     {
         var creative = creatives[nextCreative % creatives.Count];
@@ -175,6 +182,8 @@ public sealed class HouseAdService : IAdService, ILifetime
         {
             Showing = null;
         }
+
+        ApplyBannerVisibility();
 
         if (view.IsRewarded)
         {

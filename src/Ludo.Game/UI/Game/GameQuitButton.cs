@@ -1,0 +1,46 @@
+using System.Numerics;
+using Ludo.Match;
+using Ludo.Platform.Rendering;
+using Ludo.Platform.Scene;
+using Ludo.Profile;
+using Ludo.Telemetry;
+using Ludo.Util;
+
+namespace Ludo.UI.Game;
+
+/// <summary>
+/// The quit control in the screen's top corner. It asks whether to leave the match; leaving asks
+/// for an interstitial when the mode's schedule allows one and goes to the main menu at once,
+/// without waiting for the ad. The bet of an abandoned match is not returned. While the match is
+/// fast-forwarded the button does nothing (not even its sound).
+/// </summary>
+public sealed class GameQuitButton : TovoButton
+{
+    public const string ObjectName = "GameQuitButton";
+
+    public GameQuitButton()
+    {
+        playButtonSound = false;
+    }
+
+    public GameController? Controller => Node.GetComponentInParent<GamePlayMenu>()?.Controller ?? GameController.Instance;
+
+    public override void Draw(IRenderer renderer, in DrawContext context)
+    {
+        // A cross of two strokes over the button's face.
+        var half = MathF.Min(context.LocalRect.Width, context.LocalRect.Height) * 0.22f;
+        var centre = context.LocalRect.Center;
+        context.DrawLine(centre + new Vector2(-half, -half), centre + new Vector2(half, half), 7f, Color.White);
+        context.DrawLine(centre + new Vector2(-half, half), centre + new Vector2(half, -half), 7f, Color.White);
+    }
+
+    protected override void OnButtonPressed()
+    {
+        var controller = Controller;
+        var mode = controller?.Context?.GameMode ?? DataManager.GameMode;
+        if (GamePlayMenu.AskToQuit(controller, () => InterstitialRequest.CheckAndShowOnQuit(mode)) is not null)
+        {
+            IButtonSound.PlayOn(Host);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Ludo.UI.Links;
+
+/// <summary>The pictures a round icon button can carry.</summary>
+public enum LinkIconKind
+{
+    kShare,
+    kMoreGames,
+    kPrivacy,
+    kClose,
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Ludo.Platform.Rendering;
+using Ludo.Platform.Scene;
+using Ludo.Platform.Widgets;
+using Ludo.UI.Common;
+using Ludo.UI.Popups;
+
+namespace Ludo.UI.Setup;
+
+/// <summary>The template: one card with both panels (only the mode's one is shown) and the continue button.</summary>
+public sealed partial class GameSetupPopup
+{
+    public const string ContinueTerm = "Continue_Title";
+    public const string ColorTerm = "PieceColor_Title";
+    public const string BetTerm = "Bet_Title";
+    public static readonly Vector2 CardSize = new(860, 640);
+
+    public Button? closeButton;
+
+    /// <summary>Builds the template's layout into an empty popup root.</summary>
+    public static void Build(Node root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var (dim, card) = PopupLayout.Frame(root, CardSize);
+        var title = PopupLayout.Title(card, SetupPopups.ComputerTitleTerm);
+        var close = SetupLayout.CloseButton(card);
+        var continueButton = PopupLayout.BottomButton(card, "ContinueButton", 0, UiPalette.Green, ContinueTerm);
+
+        root.AddComponent(new GameSetupPopup
+        {
+            backgroundImage = dim,
+            transformsToAnimate = [card],
+            continueButton = continueButton,
+            closeButton = close,
+            titleText = title,
+            computerNOnline = BuildComputerPanel(card, continueButton),
+            passAndPlay = BuildPassAndPlayPanel(card),
+        });
+    }
+
+    private static ComputerNOnlineGameSetup BuildComputerPanel(Node card, Button continueButton)
+    {
+        var panel = UiBuilder.AddStretched(card, "ComputerNOnlinePanel");
+        SetupLayout.SectionLabel(panel, "PlayersLabel", SetupLayout.PlayersTerm, 150);
+        var players = SetupLayout.PlayerChips(panel, "Players", 150);
+        SetupLayout.SectionLabel(panel, "ColorLabel", ColorTerm, 256);
+        SetupLayout.ColorChips(panel, 256);
+        SetupLayout.SectionLabel(panel, "BetLabel", BetTerm, 362);
+        return panel.AddComponent(new ComputerNOnlineGameSetup
+        {
+            betUI = BuildBet(panel),
+            continueButton = continueButton,
+            chooseNumberOfPlayers = players,
+        });
+    }
+
+    private static ChooseBetUI BuildBet(Node panel)
+    {
+        var x = SetupLayout.ControlsX;
+        var bet = UiBuilder.AddNode(panel, "Bet", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(440, 190), new Vector2(x, 392)));
+        var minus = SetupLayout.StepButton(bet, "BetMinusButton", false, new Vector2(-170, 64));
+        var plus = SetupLayout.StepButton(bet, "BetPlusButton", true, new Vector2(170, 64));
+        var picture = UiBuilder.AddNode(bet, "BetPicture", RectLayout.Fixed(new Vector2(0.5f, 0f), BetPicture.Defaults[0].NativeSize, new Vector2(0, 104), new Vector2(0.5f, 1f)));
+        var image = picture.AddComponent(new CoinStackView());
+        var amount = UiBuilder.AddLabel(bet, "BetAmount", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(240, 44), new Vector2(0, 130)), 38f, UiPalette.Ink, bold: true);
+        var win = UiBuilder.AddLabel(bet, "WinAmount", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(300, 36), new Vector2(0, 170)), 28f, new Color(30, 130, 64), ChooseBetUI.WinTerm, bold: true);
+        return bet.AddComponent(new ChooseBetUI
+        {
+            incrementButton = plus,
+            decrementButton = minus,
+            betImage = image,
+            betAmountText = amount,
+            winAmountText = win,
+        });
+    }
+
+    private static Node BuildPassAndPlayPanel(Node card)
+    {
+        var panel = UiBuilder.AddStretched(card, "PassAndPlayPanel");
+        SetupLayout.SectionLabel(panel, "SeatsLabel", SetupLayout.PlayersTerm, 150);
+        var seats = SetupLayout.PlayerChips(panel, "Seats", 150);
+        var rows = UiBuilder.AddNode(panel, "Rows", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(CardSize.X - 40, 300), new Vector2(0, 204), new Vector2(0.5f, 0f)));
+        panel.AddComponent(new PassAndPlaySetup { rowsParent = rows, chooseNumberOfPlayers = seats });
+        return panel;
+    }
+}
