@@ -64,11 +64,5 @@ public class FiguresFrameBenchmark
     [Benchmark]
     public int Gallery() => Frame(gallery);
 
-    private int Frame(HeadlessHost host)
-    {
-        host.Step();
-        renderer.Reset();
-        host.Draw(renderer);
-        return renderer.DrawCalls;
-    }
+    private int Frame(HeadlessHost host) => HostFrame.StepAndDraw(host, renderer);
 }

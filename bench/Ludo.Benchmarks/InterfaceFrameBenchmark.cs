@@ -35,13 +35,7 @@ public class InterfaceFrameBenchmark
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public int Frame()
-    {
-        host.Step();
-        renderer.Reset();
-        host.Draw(renderer);
-        return renderer.DrawCalls;
-    }
+    public int Frame() => HostFrame.StepAndDraw(host, renderer);
 
     private static Screen Build()
     {

@@ -18,7 +18,7 @@ public sealed partial record CommandLine
     /// <summary>What a match is: for simulate, or for the window with --play.</summary>
     private static readonly string[] MatchOptions = ["--seats", "--variant", "--board", "--rules", "--rolloff"];
 
-    private static readonly string[] WindowOptions = ["--screenshot", "--after", "--screen", "--popup", "--play", "--humans", "--strangers"];
+    private static readonly string[] WindowOptions = ["--screenshot", "--after", "--screen", "--popup", "--play", "--humans", "--strangers", "--measure", "--quit-after", "--speed"];
 
     private static readonly Dictionary<string, GameMode> Modes = new(StringComparer.Ordinal)
     {

@@ -14,6 +14,7 @@ public sealed partial record CommandLine
 {
     public const string Usage =
         "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME | --strangers 2..4] [--popup NAME] [--screenshot FILE [--after SECONDS]]\n"
+        + "           [--measure FILE] [--quit-after SECONDS] [--humans N] [--speed N]\n"
         + "       Ludo.Desktop --play computer|local|fakeonline [--seats 2..4] [--board mini|classic]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--humans N]\n"
         + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local|fakeonline]\n"
@@ -22,6 +23,9 @@ public sealed partial record CommandLine
         + "           [--trace FILE] [--first-finish continue|finish] [--profile-dir DIR]";
 
     public const double DefaultScreenshotDelay = 2.0;
+
+    /// <summary>The fastest --speed: fifty game frames in each window frame.</summary>
+    public const int MaxSpeed = 50;
 
     private static readonly Dictionary<string, DesktopCommand> Commands = new(StringComparer.Ordinal)
     {
@@ -57,8 +61,20 @@ public sealed partial record CommandLine
     /// <summary>The mode --play asks for; with it the match options describe the match to open.</summary>
     public GameMode? PlayMode { get; init; }
 
-    /// <summary>Local humans in the first seats of a --play match (by default as the mode has it).</summary>
+    /// <summary>
+    /// Local humans in the first seats of a --play match (by default as the mode has it); without
+    /// --play, of each match started from the menus (0: the computer plays the player's seat too).
+    /// </summary>
     public int? Humans { get; init; }
+
+    /// <summary>Write the frame-time report (JSON) here at exit.</summary>
+    public string? MeasurePath { get; init; }
+
+    /// <summary>Close the window this many seconds after start-up.</summary>
+    public double? QuitAfter { get; init; }
+
+    /// <summary>Game frames stepped per window frame: the whole game, menus and matches, runs this many times faster.</summary>
+    public int Speed { get; init; } = 1;
 
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> for anything it does not know or cannot read.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -137,6 +153,9 @@ public sealed partial record CommandLine
                 "--popup" => result with { Popup = Value() },
                 "--play" => result with { PlayMode = ParseMode(Value()) },
                 "--humans" => result with { Humans = ParseHumans(Value()) },
+                "--measure" => result with { MeasurePath = Value() },
+                "--quit-after" => result with { QuitAfter = ParseSeconds(name, Value()) },
+                "--speed" => result with { Speed = ParseSpeed(Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
             };
         }
@@ -196,6 +215,11 @@ public sealed partial record CommandLine
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 4
             ? n
             : throw new CommandLineException($"--humans takes 0 to 4, not '{value}'");
+
+    private static int ParseSpeed(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxSpeed
+            ? n
+            : throw new CommandLineException($"--speed takes 1 to {MaxSpeed}, not '{value}'");
 
     private static int ParseInt(string name, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)

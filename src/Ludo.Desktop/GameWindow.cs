@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ludo.Desktop.Audio;
+using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Logging;
 using Ludo.Desktop.Rendering;
@@ -12,6 +13,7 @@ using Ludo.Platform.Rendering;
 using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
 using Ludo.Platform.Time;
+using Ludo.UI.Game;
 using Ludo.UI.Gallery;
 using Ludo.UI.Intro;
 using Ludo.UI.Matching;
@@ -64,6 +66,11 @@ public static class GameWindow
             StrangerSearchLauncher.Open(host, strangers);
         }
         host.Screens.ScreenChanged += (_, screen) => log.LogInformation("Screen {Name} shown.", screen.Name);
+        if (commandLine.Play is null && commandLine.Humans is { } humans)
+        {
+            MenuMatchHumans.PlugInto(host, humans, log);
+        }
+
         var firstScreen = commandLine.StartScreen ?? GameApp.FirstScreen;
         if (!host.Screens.IsRegistered(firstScreen))
         {
@@ -125,46 +132,128 @@ public static class GameWindow
         var firstFrame = true;
         var app = GameApp.Of(host);
         var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
-        while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
+        var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
+        var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
+        var pacer = new FramePacer(FrameRate);
+        var fingerprint = new FrameFingerprint(renderer);
+        var gate = new PresentGate();
+        var focused = false;
+        var idle = new IdleWatch();
+        using var self = Process.GetCurrentProcess();
+        try
         {
-            host.WindowSize = RenderSize();
-            lifecycle.Update();
-            host.Tick(firstFrame ? 0 : Raylib.GetFrameTime());
-            if (host.Input.IsKeyPressed(Key.F11))
+            while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
             {
-                Raylib.ToggleBorderlessWindowed();
-                log.LogInformation("Full screen {State}.", Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off");
+                var frameSeconds = pacer.StartFrame();
+                meter?.BeginFrame();
+                host.WindowSize = RenderSize();
+                lifecycle.Update();
+                host.Tick(firstFrame ? 0 : frameSeconds);
+                meter?.AfterUpdate(host);
+                if (host.Input.IsKeyPressed(Key.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    log.LogInformation("Full screen {State}.", Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off");
+                }
+
+                StepFaster(host, commandLine.Speed - 1, firstFrame ? 0 : frameSeconds);
+                trace?.Observe();
+                meter?.MarkUpdated();
+
+                // A frame that would look like the one on screen is not drawn again (an idle menu).
+                host.Draw(fingerprint);
+
+                // Never on the first frame, so that frame's time says how long start-up takes.
+                var screenshotDue = commandLine.ScreenshotPath is not null && !firstFrame && sinceStart.Elapsed.TotalSeconds >= commandLine.ScreenshotDelay;
+                var saved = true;
+                var nowFocused = Raylib.IsWindowFocused();
+                var focusChanged = nowFocused != focused;
+                focused = nowFocused;
+                var now = sinceStart.Elapsed.TotalSeconds;
+                var calm = idle.IsCalm(host.Input, now) && host.Screens.CurrentName != GamePlayScene.ScreenName;
+                var present = gate.ShouldPresent(fingerprint.Take(), RenderSize(), firstFrame || screenshotDue || focusChanged, now, calm);
+                if (present)
+                {
+                    var presentStart = calm ? self.TotalProcessorTime : TimeSpan.Zero;
+                    Raylib.BeginDrawing();
+                    renderer.BeginFrame();
+                    Raylib.ClearBackground(RaylibRenderer.ToLibrary(Ludo.Platform.Rendering.Color.Black));
+                    host.Draw(renderer);
+                    saved = !screenshotDue || SaveScreenshot(commandLine.ScreenshotPath!, log);
+                    meter?.MarkDrawn();
+                    Raylib.EndDrawing();
+                    if (calm)
+                    {
+                        // What a present costs is only asked while calm, when presents are few.
+                        gate.Presented((self.TotalProcessorTime - presentStart).TotalSeconds);
+                    }
+                }
+                else
+                {
+                    meter?.MarkDrawn();
+                    Raylib.PollInputEvents();
+                }
+
+                meter?.EndFrame(present);
+
+                if (firstFrame)
+                {
+                    firstFrame = false;
+                    log.LogInformation(
+                        "First frame drawn {SinceProcessStart} ms after the process started ({SinceMain} ms in Main); window {Width}x{Height}; fonts: {Fonts}.",
+                        (int)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds,
+                        sinceStart.ElapsedMilliseconds,
+                        Raylib.GetRenderWidth(),
+                        Raylib.GetRenderHeight(),
+                        renderer.DescribeFonts());
+                }
+
+                if (screenshotDue)
+                {
+                    return saved ? 0 : 1;
+                }
+
+                if (sinceStart.Elapsed.TotalSeconds >= commandLine.QuitAfter)
+                {
+                    log.LogInformation("Quitting after {Seconds} s (--quit-after).", commandLine.QuitAfter);
+                    return 0;
+                }
+
+                pacer.Wait();
             }
 
-            Raylib.BeginDrawing();
-            renderer.BeginFrame();
-            Raylib.ClearBackground(RaylibRenderer.ToLibrary(Ludo.Platform.Rendering.Color.Black));
-            host.Draw(renderer);
+            return 0;
+        }
+        finally
+        {
+            meter?.Write(commandLine.MeasurePath!, log);
+        }
+    }
 
-            // Never on the first frame, so that frame's time says how long start-up takes.
-            var screenshotDue = commandLine.ScreenshotPath is not null && !firstFrame && sinceStart.Elapsed.TotalSeconds >= commandLine.ScreenshotDelay;
-            var saved = !screenshotDue || SaveScreenshot(commandLine.ScreenshotPath!, log);
-            Raylib.EndDrawing();
-
-            if (firstFrame)
-            {
-                firstFrame = false;
-                log.LogInformation(
-                    "First frame drawn {SinceProcessStart} ms after the process started ({SinceMain} ms in Main); window {Width}x{Height}; fonts: {Fonts}.",
-                    (int)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds,
-                    sinceStart.ElapsedMilliseconds,
-                    Raylib.GetRenderWidth(),
-                    Raylib.GetRenderHeight(),
-                    renderer.DescribeFonts());
-            }
-
-            if (screenshotDue)
-            {
-                return saved ? 0 : 1;
-            }
+    /// <summary>
+    /// --speed: more game frames of the same length in this window frame, as the headless host
+    /// steps them. The player's input belongs to the frame's first step only.
+    /// </summary>
+    private static void StepFaster(GameHost host, int frames, double seconds)
+    {
+        if (frames <= 0)
+        {
+            return;
         }
 
-        return 0;
+        var input = host.InputSource;
+        host.InputSource = null;
+        try
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                host.Tick(seconds);
+            }
+        }
+        finally
+        {
+            host.InputSource = input;
+        }
     }
 
     /// <summary>Every screen the window can open by name.</summary>
@@ -252,7 +341,8 @@ public static class GameWindow
             {
                 Raylib.SetWindowMinSize(320, 180);
                 Raylib.SetExitKey(KeyboardKey.Null);
-                Raylib.SetTargetFPS(FrameRate);
+                // The loop paces itself (FramePacer).
+                Raylib.SetTargetFPS(0);
                 if ((flags & ConfigFlags.Msaa4xHint) == 0 && attempts.Length > 1)
                 {
                     log.LogInformation("The display offers no multisampling; edges are drawn without it.");

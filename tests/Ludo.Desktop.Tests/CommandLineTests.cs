@@ -56,6 +56,17 @@ public sealed class CommandLineTests
         Assert.Equal(profile, c.ProfileDirectory);
     }
 
+    [Fact]
+    public void Measuring_a_run_that_ends_by_itself_and_the_humans_of_menu_matches_are_window_options()
+    {
+        var c = CommandLine.Parse(["--measure", "out/m.json", "--quit-after=12.5", "--humans", "0", "--speed", "30"]);
+        Assert.Equal(("out/m.json", 12.5, 0, 30), (c.MeasurePath, c.QuitAfter, c.Humans, c.Speed));
+        Assert.Equal(1, CommandLine.Parse([]).Speed);
+        Assert.Null(c.Play);
+        Assert.Null(c.StartScreen);
+        Assert.Null(CommandLine.Parse([]).QuitAfter);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -79,6 +90,13 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--screen" }, "--screen needs a value")]
     [InlineData(new[] { "--screen", "A", "--screen", "B" }, "--screen is given twice")]
+    [InlineData(new[] { "--quit-after", "-1" }, "--quit-after takes a number of seconds of zero or more")]
+    [InlineData(new[] { "--measure" }, "--measure needs a value")]
+    [InlineData(new[] { "--speed", "0" }, "--speed takes 1 to 50, not '0'")]
+    [InlineData(new[] { "--speed", "51" }, "--speed takes 1 to 50")]
+    [InlineData(new[] { "--speed", "2.5" }, "--speed takes 1 to 50")]
+    [InlineData(new[] { "simulate", "--measure", "m.json" }, "--measure does not go with simulate")]
+    [InlineData(new[] { "simulate", "--quit-after", "3" }, "--quit-after does not go with simulate")]
     [InlineData(new[] { "--popup" }, "--popup needs a value")]
     [InlineData(new[] { "simulate", "--popup", "RatePopup" }, "--popup does not go with simulate")]
     public void Bad_arguments_are_refused_with_the_reason(string[] args, string reason)

@@ -143,8 +143,24 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
-        Raylib.DrawLineEx(from, to, thickness, ToLibrary(color));
+    /// <summary>
+    /// A thick line as one filled quad. The library's own thick line is drawn as triangles,
+    /// which cuts its batch of quads in two each time: a board's grid of lines between its
+    /// squares then costs hundreds of draw calls a frame.
+    /// </summary>
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var along = to - from;
+        var length = along.Length();
+        if (length <= 0f || thickness <= 0f)
+        {
+            return;
+        }
+
+        var side = new Vector2(-along.Y, along.X) * (thickness / 2f / length);
+        Span<Vector2> corners = [from + side, to + side, to - side, from - side];
+        FillPolygon(corners, color);
+    }
 
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<Color> pixels)
     {

@@ -101,6 +101,59 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>How many lines of standard output have come so far.</summary>
+    public int LineCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return output.Count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits for a line of standard output, from line <paramref name="from"/> on, that
+    /// <paramref name="match"/> accepts; returns its index, or -1 if the time runs out or the process ends first.
+    /// </summary>
+    public int WaitForLine(Func<string, bool> match, int from, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        var deadline = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            var next = Math.Max(0, from);
+            while (true)
+            {
+                for (; next < output.Count; next++)
+                {
+                    if (match(output[next]))
+                    {
+                        return next;
+                    }
+                }
+
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || process.HasExited)
+                {
+                    return -1;
+                }
+
+                Monitor.Wait(gate, left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+            }
+        }
+    }
+
+    /// <summary>The lines of standard output from <paramref name="from"/> on.</summary>
+    public IReadOnlyList<string> LinesFrom(int from)
+    {
+        lock (gate)
+        {
+            return output.Skip(Math.Max(0, from)).ToList();
+        }
+    }
+
     public bool WaitForExit(TimeSpan timeout)
     {
         if (!process.WaitForExit(timeout))

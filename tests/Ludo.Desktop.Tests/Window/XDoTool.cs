@@ -45,6 +45,13 @@ public static class XDoTool
     public static void Click(string window, int x, int y) =>
         Run(TimeSpan.FromSeconds(10), "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
 
+    /// <summary>Gives the window the keyboard focus and types <paramref name="text"/> there, a key every 50 ms.</summary>
+    public static void Type(string window, string text)
+    {
+        Run(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
+        Run(TimeSpan.FromSeconds(30), "type", "--delay", "50", text);
+    }
+
     /// <summary>
     /// Gives the window the keyboard focus and presses a key there, held across a few frames: a
     /// press and release inside one frame leaves the key's state unchanged, and the game sees nothing.
