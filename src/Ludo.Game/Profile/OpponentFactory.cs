@@ -6,8 +6,12 @@ namespace Ludo.Profile;
 /// <summary>Builds computer seats and simulated online strangers from the name lists and the game's random source.</summary>
 public sealed class OpponentFactory
 {
-    /// <summary>Highest avatar number a computer seat draws (from 1).</summary>
-    public const int MaxComputerAvatarNumber = 18;
+    /// <summary>
+    /// Avatar numbers a computer seat draws: the skin indexes 0 to 17. Drawn from 1 to 18, the
+    /// avatar display's cap at 17 made 17 and 18 one face, so two opponents could look alike
+    /// (and the first skin never showed).
+    /// </summary>
+    public const int ComputerAvatarCount = 18;
 
     // Re-picks of a name are random; past this many the first free line is taken, so a short list cannot hang the game.
     private const int MaxRedraws = 1000;
@@ -53,10 +57,10 @@ public sealed class OpponentFactory
         for (var i = 0; i < numberOfPlayers; i++)
         {
             var (name, isMale) = opponents[i];
-            var avatar = random.Next(1, MaxComputerAvatarNumber + 1);
+            var avatar = random.Next(0, ComputerAvatarCount);
             while (seats.Any(s => s.IsMale == isMale && s.AvatarNumber == avatar))
             {
-                avatar = random.Next(1, MaxComputerAvatarNumber + 1);
+                avatar = random.Next(0, ComputerAvatarCount);
             }
 
             var color = colors.Count > 0 ? colors.Dequeue() : PieceColor.kNone;

@@ -26,14 +26,22 @@ public sealed class PlayerData
 
     public bool IsMale { get; set; }
 
+    /// <summary>The avatar skin's index (0 to 17, with <see cref="IsMale"/>), as the match draws it.</summary>
     public int AvatarNumber { get; set; }
+
+    /// <summary>
+    /// The players-select picture the seat was given ("Avatars/Robot/3"), or null. A robot picture
+    /// is drawn as it is; a human picture's skin is the one <see cref="IsMale"/> and
+    /// <see cref="AvatarNumber"/> name.
+    /// </summary>
+    public string? PicturePath { get; set; }
 
     public PlayerType PlayerType { get; set; }
 
     /// <summary>The system-language number of the name's language, which picks its font.</summary>
     public int Language { get; set; }
 
-    public PlayerData Clone() => new(PlayerNumber, PieceColor, IsMale, AvatarNumber, PlayerName, PlayerType, Language);
+    public PlayerData Clone() => new(PlayerNumber, PieceColor, IsMale, AvatarNumber, PlayerName, PlayerType, Language) { PicturePath = PicturePath };
 
     public override string ToString() => $"{PlayerNumber}:{PlayerName} {PieceColor} {PlayerType}";
 }

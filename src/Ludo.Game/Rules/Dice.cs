@@ -4,7 +4,8 @@ namespace Ludo.Rules;
 
 /// <summary>
 /// The die of a seat's panel. It never chooses a number: a roll animates for a fixed number of
-/// frames, then asks its owner for the result, shows that face and reports it. A die of a seat
+/// frames of game time (none pass while game time is frozen, five a frame in a fast forward),
+/// then asks its owner for the result, shows that face and reports it. A die of a seat
 /// played on another device only cycles its faces until the number arrives. Drawing is the
 /// view's: it reads <see cref="ShownFace"/>, <see cref="IsVisible"/> and <see cref="GetScale"/>.
 /// </summary>
@@ -17,7 +18,7 @@ public sealed class Dice
 
     public const int SHUFFLE_PASSES = 3;
 
-    /// <summary>A local roll lasts 36 frames, whatever the frame rate.</summary>
+    /// <summary>A local roll lasts 36 frames, whatever the frame rate, counted at the game-time rate.</summary>
     public const int ROLL_FRAMES = FACES * FRAMES_PER_IMAGE * SHUFFLE_PASSES;
 
     public const float PULSE_SCALE = 1.1f;
@@ -41,7 +42,7 @@ public sealed class Dice
     private bool tapHandlingOn = true;
     private ScheduledTask? rollTask;
     private ScheduledTask? networkRoll;
-    private long animationStartFrame;
+    private double animationStartFrame;
     private double scaleAnimationStart;
 
     public Dice(Scheduler scheduler, ILifetime? owner = null)
@@ -77,7 +78,7 @@ public sealed class Dice
                 return Face;
             }
 
-            var frames = scheduler.Clock.FrameCount - animationStartFrame;
+            var frames = (long)(scheduler.Clock.GameFrameCount - animationStartFrame);
             return (int)(frames / FRAMES_PER_IMAGE % FACES) + 1;
         }
     }
@@ -213,8 +214,8 @@ public sealed class Dice
     private IEnumerable<Wait> RollAnimation()
     {
         isRolling = true;
-        animationStartFrame = scheduler.Clock.FrameCount;
-        yield return Wait.Frames(ROLL_FRAMES);
+        animationStartFrame = scheduler.Clock.GameFrameCount;
+        yield return Wait.GameFrames(ROLL_FRAMES);
         var result = Math.Clamp(getDiceResult?.Invoke(NO_CHEAT_VALUE) ?? FACES, 1, FACES);
         Face = result;
 
@@ -226,10 +227,10 @@ public sealed class Dice
 
     private IEnumerable<Wait> Forever()
     {
-        animationStartFrame = scheduler.Clock.FrameCount;
+        animationStartFrame = scheduler.Clock.GameFrameCount;
         while (true)
         {
-            yield return Wait.Frames(ROLL_FRAMES);
+            yield return Wait.GameFrames(ROLL_FRAMES);
         }
     }
 }

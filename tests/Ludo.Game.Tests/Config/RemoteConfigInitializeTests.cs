@@ -1,6 +1,7 @@
 using Ludo.Config;
 using Ludo.Platform;
 using Microsoft.Extensions.Logging;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Config;
 
@@ -9,7 +10,7 @@ public class RemoteConfigInitializeTests
     [Fact]
     public void WithNoServiceTheFetchFailsOnTheNextFrameAndTheDefaultsAreReadThenTheCallbackThenTheEvent()
     {
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1, Logging = logs });
         host.Services.Set<IRemoteConfigSource>(new LocalRemoteConfigSource());
         var order = new List<string>();
@@ -58,7 +59,7 @@ public class RemoteConfigInitializeTests
     [Fact]
     public void ASuccessfulFetchIsLoggedAsNoErrorAndReportedAsSuccess()
     {
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1, Logging = logs });
         host.Services.Set<IRemoteConfigSource>(new ReachableSource());
         bool? result = null;

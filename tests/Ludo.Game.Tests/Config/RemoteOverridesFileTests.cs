@@ -2,6 +2,7 @@ using Ludo.Config;
 using Ludo.Platform;
 using Microsoft.Extensions.Logging.Abstractions;
 using static Ludo.Config.RemoteConfigManager;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Config;
 
@@ -47,7 +48,7 @@ public sealed class RemoteOverridesFileTests : IDisposable
     public void AMalformedFileIsIgnoredWithALogLine(string text)
     {
         WriteOverrides(text);
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using var host = StartWithoutASource(logs);
         Assert.Equal((5, 2, 1.5f), (TurnTime, ComputerTurnTime, MovementJumpMultiplier));
         Assert.Contains(logs.Messages(), m => m.Contains("overrides", StringComparison.Ordinal));
@@ -57,7 +58,7 @@ public sealed class RemoteOverridesFileTests : IDisposable
     public void BadEntriesAreLeftOutOneByOneAndTheRestApply()
     {
         WriteOverrides("""{ "turn_tme": 3, "computer_turn_time": null, "tip_update_time": "soon", "initial_Coins": 50 }""");
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using var host = StartWithoutASource(logs);
 
         Assert.Equal((5, 2, 10, 50), (TurnTime, ComputerTurnTime, TipsUpdateTime, StartingCoins));
@@ -70,7 +71,7 @@ public sealed class RemoteOverridesFileTests : IDisposable
     [Fact]
     public void NoFileMeansTheBuiltInDefaultsWithoutAWarning()
     {
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using var host = StartWithoutASource(logs);
         Assert.Equal(5, TurnTime);
         Assert.Equal(["Error in fetching Remote Config"], logs.Messages());
@@ -108,7 +109,7 @@ public sealed class RemoteOverridesFileTests : IDisposable
         File.WriteAllText(Path.Combine(folder, RemoteOverridesFile.FileName), text);
     }
 
-    private HeadlessHost StartWithoutASource(LogCapture? logs = null)
+    private HeadlessHost StartWithoutASource(RecordingLoggerFactory? logs = null)
     {
         var host = new HeadlessHost(new GameHostOptions { Seed = 1, ProfileDirectory = profile, Logging = logs });
         Initialize(null);

@@ -1,6 +1,7 @@
 using Ludo.Config;
 using Ludo.Platform;
 using Ludo.Platform.Storage;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Config;
 
@@ -8,7 +9,7 @@ namespace Ludo.Tests.Config;
 public static class RemoteTestHost
 {
     /// <summary>A host with <paramref name="values"/> over the built-in defaults, already read.</summary>
-    public static HeadlessHost Create(IReadOnlyDictionary<string, string>? values = null, LogCapture? logs = null, ISettingsStore? settings = null, int seed = 1, TimeProvider? time = null)
+    public static HeadlessHost Create(IReadOnlyDictionary<string, string>? values = null, RecordingLoggerFactory? logs = null, ISettingsStore? settings = null, int seed = 1, TimeProvider? time = null)
     {
         var host = new HeadlessHost(new GameHostOptions { Seed = seed, Logging = logs, Settings = settings, Time = time });
         host.Services.Set<IRemoteConfigSource>(new LocalRemoteConfigSource(values));
@@ -18,6 +19,6 @@ public static class RemoteTestHost
         return host;
     }
 
-    public static HeadlessHost Create(string key, string value, LogCapture? logs = null) =>
+    public static HeadlessHost Create(string key, string value, RecordingLoggerFactory? logs = null) =>
         Create(new Dictionary<string, string> { [key] = value }, logs);
 }

@@ -1,5 +1,6 @@
 using Ludo.Config;
 using static Ludo.Config.RemoteConfigManager;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Config;
 
@@ -24,7 +25,7 @@ public class RemoteValueReadingTests
     {
         foreach (var bad in new[] { "fast", "", "NaN", "Infinity", "1e40", "0,5", "{\"v\":1}" })
         {
-            var logs = new LogCapture();
+            var logs = new RecordingLoggerFactory();
             using var host = RemoteTestHost.Create(key, bad, logs);
             Assert.Equal(fallback, ReadFloat(property));
             Assert.Contains(logs.Messages(), m => m.Contains(key, StringComparison.Ordinal));
@@ -74,7 +75,7 @@ public class RemoteValueReadingTests
     [InlineData(PLAYER_MATCHING_POPUP_TIME_OUT_KEY, "soon", 10, true)]
     public void AnIntegerThatCannotBeReadKeepsItsDefaultWithALogLine(string key, string text, int expected, bool logged)
     {
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using var host = RemoteTestHost.Create(key, text, logs);
         var value = key switch
         {
@@ -95,7 +96,7 @@ public class RemoteValueReadingTests
     [InlineData("", true, true)]
     public void ABooleanThatCannotBeReadKeepsItsDefaultWithALogLine(string text, bool expected, bool logged)
     {
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using var host = RemoteTestHost.Create(SHOW_INTERSTITIAL_ONLY_ON_WON_KEY, text, logs);
         Assert.Equal(expected, ShowInterstitialOnlyOnGameWon);
         Assert.Equal(logged, logs.Messages().Any(m => m.Contains(SHOW_INTERSTITIAL_ONLY_ON_WON_KEY, StringComparison.Ordinal)));
@@ -111,7 +112,7 @@ public class RemoteValueReadingTests
     [InlineData("null", new[] { 500, 2000, 10000, 50000 }, true)]
     public void BetsComeFromTheRecordOrTheBuiltInAmounts(string text, int[] expected, bool logged)
     {
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using var host = RemoteTestHost.Create(BETS_DATA_KEY, text, logs);
         Assert.Equal(expected, Bets);
         Assert.Equal(logged, logs.Messages().Any(m => m.Contains(BETS_DATA_KEY, StringComparison.Ordinal)));
@@ -120,7 +121,7 @@ public class RemoteValueReadingTests
     [Fact]
     public void ABrokenUpdateRecordFallsBackToTheDefaultRecordAndAnEmptyOneLeavesNone()
     {
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using (var host = RemoteTestHost.Create(GAME_UPDATE_INFO_KEY, "{\"isActive\": tru", logs))
         {
             Assert.Equal("4.1.129", LatestVersion);
@@ -149,7 +150,7 @@ public class RemoteValueReadingTests
     [Fact]
     public void ABrokenJsonTextIsHandedOnForItsReaderAndItsLogLineShowsNoSecret()
     {
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         const string Broken = "{\"email\":\"game@example.org\",\"password\":\"hunter2-secret\",\"port\":";
         using var host = RemoteTestHost.Create(SENDER_EMAIL_INFO_KEY, Broken, logs);
         Assert.Equal(Broken, SenderEmailInfoJson);

@@ -5,6 +5,7 @@ using Ludo.Profile;
 using Ludo.Rules;
 using Ludo.Tests.Config;
 using Ludo.Tests.Telemetry;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Match;
 
@@ -59,7 +60,7 @@ internal sealed class MatchFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public LogCapture Logs { get; } = new();
+    public RecordingLoggerFactory Logs { get; } = new();
 
     public ScriptedGameController Controller { get; }
 

@@ -5,6 +5,7 @@ using Ludo.Profile;
 using Ludo.Rules;
 using Ludo.Tests.Config;
 using Microsoft.Extensions.Logging;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Profile;
 
@@ -117,7 +118,7 @@ public class CoinsAndProfileTests
     [InlineData("99999999999_True")]
     public void AStoredAvatarThatCannotBeParsedGivesTheDefaultAndOneErrorLineAndIsKept(string stored)
     {
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1, Logging = logs });
         host.Settings.SetString("currentAvatar", stored);
 

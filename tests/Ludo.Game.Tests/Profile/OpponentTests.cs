@@ -3,6 +3,7 @@ using Ludo.Platform;
 using Ludo.Platform.Storage;
 using Ludo.Profile;
 using Ludo.Rules;
+using Ludo.UI.Avatars;
 
 namespace Ludo.Tests.Profile;
 
@@ -68,12 +69,15 @@ public class OpponentTests
             {
                 Assert.Equal(PlayerType.kComputer, s.PlayerType);
                 Assert.Equal(language, s.Language);
-                Assert.InRange(s.AvatarNumber, 1, 18);
+                Assert.InRange(s.AvatarNumber, 0, AnimatedAvatarGroup.MaxAvatarIndex);
                 Assert.Contains(s.PlayerName, ListOf(NameLists.ComputerNames, folder, s.IsMale));
                 seen.Add(s.PlayerName);
             });
             Assert.Equal(count, seats.Select(s => s.PlayerName.ToLowerInvariant()).Distinct().Count());
             Assert.Equal(count, seats.Select(s => (s.IsMale, s.AvatarNumber)).Distinct().Count());
+
+            // Distinct as drawn, too: the avatar display caps the index, so no two seats may cap to one skin.
+            Assert.Equal(count, seats.Select(s => AvatarSkins.SkinName(s.IsMale, Math.Min(s.AvatarNumber, AnimatedAvatarGroup.MaxAvatarIndex))).Distinct().Count());
         }
 
         // The draws spread over the lists rather than repeating a few names.

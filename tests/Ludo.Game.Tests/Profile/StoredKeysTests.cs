@@ -3,6 +3,7 @@ using Ludo.Platform.Storage;
 using Ludo.Profile;
 using Ludo.Rules;
 using Ludo.Tests.Config;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Profile;
 
@@ -131,7 +132,7 @@ public class StoredKeysTests
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(key, stored);
-        var logs = new LogCapture();
+        var logs = new RecordingLoggerFactory();
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1, Settings = settings, Logging = logs });
         var store = DataStore.Of(host);
 

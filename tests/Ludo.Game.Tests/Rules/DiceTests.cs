@@ -1,4 +1,5 @@
 using Ludo.Platform;
+using Ludo.Platform.Time;
 using Ludo.Rules;
 
 namespace Ludo.Tests.Rules;
@@ -132,6 +133,77 @@ public sealed class DiceTests : IDisposable
         Assert.Equal(0, asked);
         Assert.Equal(5, die.ShownFace);
         Assert.Equal(DiceAnimation.kNone, die.ScaleAnimation);
+    }
+
+    [Fact]
+    public void ARollingDieStandsStillWhileGameTimeIsFrozenAndLandsOnceItRunsAgain()
+    {
+        Init(true, 4);
+        die.Enable(true);
+        die.Roll();
+        host.Step(10);
+        var face = die.ShownFace;
+
+        host.Clock.TimeScale = GameClock.Frozen;
+        host.Step(Dice.ROLL_FRAMES * 10);
+
+        Assert.True(die.isRolling);
+        Assert.Equal(face, die.ShownFace);
+        Assert.Equal(["start"], events);
+
+        host.Clock.TimeScale = GameClock.Normal;
+        host.Step(Dice.ROLL_FRAMES - 10 - 1);
+        Assert.True(die.isRolling);
+        host.Step();
+
+        Assert.Equal(["start", "end 4"], events);
+        Assert.Equal(1, asked);
+    }
+
+    [Theory]
+    [InlineData(GameClock.Normal, Dice.ROLL_FRAMES)]
+    [InlineData(GameClock.FastForward, 8)]
+    public void ARollLastsItsFramesAtTheGameTimeRate(float timeScale, int frames)
+    {
+        Init(true, 3);
+        die.Enable(true);
+        host.Clock.TimeScale = timeScale;
+
+        die.Roll();
+        host.Step(frames - 1);
+        Assert.True(die.isRolling);
+        host.Step();
+
+        Assert.False(die.isRolling);
+        Assert.Equal(3, die.Face);
+    }
+
+    [Fact]
+    public void FreezingMidRollKeepsTheSeededNumbers()
+    {
+        Assert.Equal(SeededRolls(freezeFrames: 0), SeededRolls(freezeFrames: 500));
+    }
+
+    // Five rolls that draw their numbers from the host's seeded random source; game time is
+    // frozen for a while in the middle of each roll.
+    private static List<int> SeededRolls(int freezeFrames)
+    {
+        using var seeded = new HeadlessHost(new GameHostOptions { Seed = 7 });
+        var seededDie = new Dice(seeded.Scheduler);
+        var results = new List<int>();
+        seededDie.Init(true, null, results.Add, _ => seeded.Random.Next(1, Dice.FACES + 1));
+        seededDie.Enable(true);
+        while (results.Count < 5)
+        {
+            seededDie.Roll();
+            seeded.Step(5);
+            seeded.Clock.TimeScale = GameClock.Frozen;
+            seeded.Step(freezeFrames);
+            seeded.Clock.TimeScale = GameClock.Normal;
+            Assert.True(seeded.RunUntil(() => !seededDie.isRolling, 5));
+        }
+
+        return results;
     }
 
     [Theory]

@@ -5,7 +5,6 @@ using Ludo.Platform.Scene;
 using Ludo.Platform.Services;
 using Ludo.Platform.Services.HouseAds;
 using Ludo.Platform.Widgets;
-using Ludo.Tests.Support;
 using Ludo.Tests.TestSupport;
 using Microsoft.Extensions.Logging;
 

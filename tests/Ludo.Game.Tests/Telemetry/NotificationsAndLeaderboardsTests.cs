@@ -99,7 +99,7 @@ public class NotificationsAndLeaderboardsTests
 
         public int NodesBefore { get; }
 
-        public List<string> LogLines => Logs.Lines;
+        public IEnumerable<string> LogLines => Logs.AllMessages;
 
         public void Press()
         {

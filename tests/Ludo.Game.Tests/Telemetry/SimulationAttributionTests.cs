@@ -4,7 +4,7 @@ using Ludo.Match.Simulation;
 using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
 using Ludo.Telemetry;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Telemetry;
 

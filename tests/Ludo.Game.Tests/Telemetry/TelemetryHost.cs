@@ -3,7 +3,7 @@ using Ludo.Platform;
 using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
 using Ludo.Telemetry;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Telemetry;
 

@@ -14,7 +14,7 @@ public abstract class UiTest : IDisposable
     protected UiTest(Vector2? windowSize = null)
     {
         Input = new ScriptedInput();
-        Logs = new ListLoggerFactory();
+        Logs = new RecordingLoggerFactory();
         Host = new HeadlessHost(new GameHostOptions { Seed = 1, Input = Input, Logging = Logs, WindowSize = windowSize ?? new Vector2(1280, 720) });
         Host.Screens.Register("Test", () => new Screen("Test"));
         Screen = Host.Screens.Load("Test");
@@ -24,7 +24,7 @@ public abstract class UiTest : IDisposable
 
     protected ScriptedInput Input { get; }
 
-    protected ListLoggerFactory Logs { get; }
+    protected RecordingLoggerFactory Logs { get; }
 
     protected Screen Screen { get; }
 

@@ -3,7 +3,7 @@ using Ludo.Config;
 using Ludo.Platform;
 using Ludo.Platform.Input;
 using Ludo.Platform.Scene;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 using Ludo.UI.Popups;
 
 namespace Ludo.Tests.UI;

@@ -7,7 +7,7 @@ namespace Ludo.Tests.Util;
 
 public sealed class SingletonTests : IDisposable
 {
-    private readonly ListLoggerFactory logs = new();
+    private readonly RecordingLoggerFactory logs = new();
     private readonly HeadlessHost host;
 
     public SingletonTests()
@@ -52,7 +52,7 @@ public sealed class SingletonTests : IDisposable
         Assert.Same(first, Keeper.Instance);
         Assert.Equal(1, first.Inits);
         Assert.Equal(0, second.Inits);
-        Assert.Contains("Another instance of Keeper already exist! Destroying self...", logs.Lines);
+        Assert.Contains("Another instance of Keeper already exist! Destroying self...", logs.AllMessages);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class SingletonTests : IDisposable
         var placed = load.Screen.GetComponentInChildren<Local>();
         Assert.NotNull(placed);
         Assert.Same(placed, Local.Instance);
-        Assert.DoesNotContain(logs.Lines, l => l.StartsWith("Another instance", StringComparison.Ordinal));
+        Assert.DoesNotContain(logs.Lines, l => l.Message.StartsWith("Another instance", StringComparison.Ordinal));
     }
 
     [Fact]

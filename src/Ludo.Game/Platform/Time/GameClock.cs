@@ -29,6 +29,13 @@ public sealed class GameClock
     public long FrameCount { get; private set; }
 
     /// <summary>
+    /// Frames counted at the game-time rate: a frame adds the time scale it ran at, so a frozen
+    /// frame adds nothing and a fast-forward frame five. What counts displayed frames of game
+    /// animation (a rolling die) waits on this, so it stops with game time.
+    /// </summary>
+    public double GameFrameCount { get; private set; }
+
+    /// <summary>
     /// The longest real step one frame may take; a stalled window (dragged, paused in a debugger)
     /// must not leap the game forward by seconds in one go.
     /// </summary>
@@ -73,6 +80,7 @@ public sealed class GameClock
         if (frames > 0)
         {
             FrameCount += frames;
+            GameFrameCount += frames * (double)timeScale;
         }
     }
 
@@ -90,5 +98,6 @@ public sealed class GameClock
         RealTime += step;
         Time += DeltaTime;
         FrameCount++;
+        GameFrameCount += timeScale;
     }
 }

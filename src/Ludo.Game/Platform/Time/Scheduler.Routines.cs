@@ -10,6 +10,8 @@ public sealed partial class Scheduler
         {
             case Wait.WaitKind.Frames:
                 return clock.FrameCount - task.WaitStartFrame >= wait.Amount;
+            case Wait.WaitKind.GameFrames:
+                return clock.GameFrameCount - task.WaitStart >= wait.Amount;
             case Wait.WaitKind.GameSeconds:
                 return clock.Time - task.WaitStart >= wait.Amount;
             case Wait.WaitKind.RealSeconds:
@@ -75,7 +77,12 @@ public sealed partial class Scheduler
 
             task.CurrentWait = wait;
             task.WaitStartFrame = clock.FrameCount;
-            task.WaitStart = wait.Kind == Wait.WaitKind.RealSeconds ? clock.RealTime : clock.Time;
+            task.WaitStart = wait.Kind switch
+            {
+                Wait.WaitKind.RealSeconds => clock.RealTime,
+                Wait.WaitKind.GameFrames => clock.GameFrameCount,
+                _ => clock.Time,
+            };
 
             // A wait that is already over (zero seconds, a condition that holds) still yields
             // until the next frame, as a frame-based engine would.

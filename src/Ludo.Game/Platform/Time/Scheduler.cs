@@ -53,8 +53,8 @@ public sealed partial class Scheduler
 
     /// <summary>
     /// Frames until the earliest routine that waits for frames resumes; false when no routine
-    /// waits or one waits for anything else (time, a condition, another task), which has to be
-    /// looked at every frame.
+    /// waits or one waits for anything else (time, a condition, another task, game frames while
+    /// game time is frozen), which has to be looked at every frame.
     /// </summary>
     public bool TryGetFramesUntilNextRoutineStep(out long frames)
     {
@@ -77,12 +77,19 @@ public sealed partial class Scheduler
                 continue;
             }
 
-            if (task.CurrentWait.Kind != Wait.WaitKind.Frames)
+            switch (task.CurrentWait.Kind)
             {
-                return false;
+                case Wait.WaitKind.Frames:
+                    frames = Math.Min(frames, Math.Max(1, task.WaitStartFrame + (long)task.CurrentWait.Amount - clock.FrameCount));
+                    break;
+                case Wait.WaitKind.GameFrames when clock.TimeScale > 0:
+                    var left = task.WaitStart + task.CurrentWait.Amount - clock.GameFrameCount;
+                    frames = Math.Min(frames, Math.Max(1, (long)Math.Ceiling(left / clock.TimeScale)));
+                    break;
+                default:
+                    // Time, a condition, another task, or game frames while game time is frozen.
+                    return false;
             }
-
-            frames = Math.Min(frames, Math.Max(1, task.WaitStartFrame + (long)task.CurrentWait.Amount - clock.FrameCount));
         }
 
         return true;

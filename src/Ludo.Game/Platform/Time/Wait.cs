@@ -9,6 +9,7 @@ public readonly struct Wait
     internal enum WaitKind
     {
         Frames,
+        GameFrames,
         GameSeconds,
         RealSeconds,
         Until,
@@ -41,6 +42,13 @@ public readonly struct Wait
 
     /// <summary>Resume after <paramref name="count"/> frames.</summary>
     public static Wait Frames(int count) => new(WaitKind.Frames, Math.Max(0, count));
+
+    /// <summary>
+    /// Resume after <paramref name="count"/> frames counted at the game-time rate
+    /// (<see cref="GameClock.GameFrameCount"/>): never while game time is frozen, five times as
+    /// fast during a fast forward.
+    /// </summary>
+    public static Wait GameFrames(int count) => new(WaitKind.GameFrames, Math.Max(0, count));
 
     /// <summary>Resume after this many seconds of game time.</summary>
     public static Wait Seconds(double seconds) => new(WaitKind.GameSeconds, CheckSeconds(seconds));

@@ -37,6 +37,10 @@ public static class AvatarPictureSets
         return resources.Find<AvatarPicture>(path);
     }
 
+    /// <summary>The robot picture at <paramref name="path"/>, or null for no path or any other picture.</summary>
+    public static RobotPicture? FindRobot(ResourceStore resources, string? path) =>
+        path is null ? null : Find(resources, path) as RobotPicture;
+
     /// <summary>Registers both sets in <paramref name="resources"/> (once; later calls do nothing).</summary>
     public static void Register(ResourceStore resources)
     {

@@ -43,6 +43,11 @@ public sealed record AvatarSkin
     [JsonConverter(typeof(HexColorJsonConverter))]
     public Color accent { get; init; }
 
+    /// <summary>The index <see cref="AnimatedAvatarGroup.SetAvatar"/> takes for this skin ("Boy_3" is 2); −1 for a name without one.</summary>
+    [JsonIgnore]
+    public int AvatarIndex =>
+        int.TryParse(name.AsSpan(name.IndexOf('_') + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) && number > 0 ? number - 1 : -1;
+
     public bool Has(Accessory accessory) => accessories.Contains(accessory);
 
     public bool Equals(AvatarSkin? other) =>

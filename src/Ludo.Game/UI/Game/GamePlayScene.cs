@@ -197,12 +197,20 @@ public sealed class GamePlayScene : Screen
         var panel = canvas.AddChild(new Node($"Seat_{player.MyColor}") { LocalPosition = centre });
         var avatarSize = new Vector2(SeatPanelView.AvatarRadius * 2f);
         var avatarNode = panel.AddChild(new Node("Avatar") { Rect = RectLayout.Fixed(Vector2.Zero, avatarSize, -avatarSize / 2f, Vector2.Zero) });
-        var avatar = avatarNode.AddComponent(new AnimatedAvatarGroup());
-        avatar.SetAvatar(player.MyData.IsMale, player.MyData.AvatarNumber);
+        if (AvatarPictureSets.FindRobot(Host!.Resources, player.MyData.PicturePath) is { } robot)
+        {
+            // A robot chosen in players-select shows the picture chosen; it has no emoji animations.
+            avatarNode.AddComponent(new AvatarPictureView { Picture = robot });
+        }
+        else
+        {
+            var avatar = avatarNode.AddComponent(new AnimatedAvatarGroup());
+            avatar.SetAvatar(player.MyData.IsMale, player.MyData.AvatarNumber);
 
-        // The loop an emoji returns to once it has played.
-        avatar.PlayLoopAnimation(AvatarAnimations.Idle);
-        seatAvatars[player] = avatar;
+            // The loop an emoji returns to once it has played.
+            avatar.PlayLoopAnimation(AvatarAnimations.Idle);
+            seatAvatars[player] = avatar;
+        }
         panel.AddComponent(new SeatPanelView(player));
         panel.SetAsFirstSibling();
         var dice = panel.AddChild(new Node("Dice")

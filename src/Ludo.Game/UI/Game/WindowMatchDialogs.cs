@@ -70,6 +70,7 @@ public sealed class WindowMatchDialogs : IMatchDialogs
     private static GameOverPlayer ToGameOverPlayer(Player seat, int row) => new()
     {
         avatarData = new AvatarData(seat.MyData.IsMale, seat.MyData.AvatarNumber),
+        picturePath = seat.MyData.PicturePath,
         name = seat.MyData.PlayerName,
         playerPosition = row,
         colorSprite = SeatPaint.Of(seat.MyColor),

@@ -9,6 +9,9 @@ public sealed record GameOverPlayer
 {
     public required AvatarData avatarData { get; init; }
 
+    /// <summary>The seat's players-select picture ("Avatars/Robot/3"), or null; a robot picture is shown instead of the avatar.</summary>
+    public string? picturePath { get; init; }
+
     public required string name { get; init; }
 
     /// <summary>1 for the winner, then 2, 3, 4 in finishing order.</summary>

@@ -21,6 +21,9 @@ public sealed class GameOverPlayerRow : Component
     public Label coinsText = null!;
     public AnimatedAvatarGroup animatedAvatarGroup = null!;
 
+    /// <summary>Shows a robot picture in place of the animated avatar.</summary>
+    public AvatarPictureView robotPicture = null!;
+
     /// <summary>The row template: a row at <paramref name="index"/> under <paramref name="rowsParent"/>.</summary>
     public static GameOverPlayerRow Build(Node rowsParent, int index)
     {
@@ -31,6 +34,8 @@ public sealed class GameOverPlayerRow : Component
         var avatarNode = UiBuilder.AddNode(rowNode, "Avatar", RectLayout.Fixed(new Vector2(0f, 0.5f), new Vector2(AvatarSide), new Vector2(60, 0)));
         avatarNode.AddComponent(new Image { Shape = ImageShape.Circle, Color = new Color(255, 255, 255, 150) });
         var avatar = avatarNode.AddChild(new Node("Figure") { Rect = RectLayout.Stretch() }).AddComponent(new AnimatedAvatarGroup());
+        var picture = avatarNode.AddChild(new Node("Picture") { Rect = RectLayout.Stretch() }).AddComponent(new AvatarPictureView());
+        picture.Node.SetActive(false);
 
         var crown = UiBuilder.AddNode(rowNode, "Crown", RectLayout.Fixed(new Vector2(0f, 0f), new Vector2(54, 40), new Vector2(60, -10), new Vector2(0.5f, 0.5f)));
         crown.DrawOrder = 10;
@@ -53,6 +58,7 @@ public sealed class GameOverPlayerRow : Component
             nameText = name,
             coinsText = coins,
             animatedAvatarGroup = avatar,
+            robotPicture = picture,
         });
     }
 
@@ -65,6 +71,10 @@ public sealed class GameOverPlayerRow : Component
         nameText.Text = player.name;
         coinsText.Text = (isWinner ? winningAmount : 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         crownImage.SetActive(isWinner);
+        var robot = AvatarPictureSets.FindRobot(Host.Resources, player.picturePath);
+        robotPicture.Picture = robot;
+        robotPicture.Node.SetActive(robot is not null);
+        animatedAvatarGroup.Node.SetActive(robot is null);
         animatedAvatarGroup.SetAvatar(player.avatarData.isMale, player.avatarData.avatarIndex);
         animatedAvatarGroup.PlayLoopAnimation(isWinner ? AvatarAnimations.CelebratingWin : AvatarAnimations.Sad);
     }

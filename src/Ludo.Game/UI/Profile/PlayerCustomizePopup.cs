@@ -168,9 +168,15 @@ public sealed partial class PlayerCustomizePopup : Popup
         scrollRect.ScrollPosition = 0f;
     }
 
-    // Taken: an earlier seat of the same kind (human or robot) shows that picture.
-    private bool IsAvatarTaken(int number) =>
-        DataManager.playersData.Any(p => (p.PlayerType == PlayerType.kComputer) == isRobot && p.AvatarNumber == number);
+    // Taken: an earlier seat shows that face (a human picture's skin, a robot picture itself).
+    private bool IsAvatarTaken(int number) => PictureOf(number) switch
+    {
+        HumanPicture human => DataManager.playersData.Any(p => p.PlayerType != PlayerType.kComputer && p.IsMale == human.Skin.isMale && p.AvatarNumber == human.Skin.AvatarIndex),
+        RobotPicture robot => DataManager.playersData.Any(p => p.PicturePath == robot.Path),
+        _ => false,
+    };
+
+    private AvatarPicture? PictureOf(int number) => pictures.FirstOrDefault(p => p.Number == number);
 
     private void OnAvatarSelected(int number) => selectedAvatarNumber = number;
 
@@ -191,21 +197,32 @@ public sealed partial class PlayerCustomizePopup : Popup
 
         hasContinued = true;
         IButtonSound.PlayOn(Host);
+        var picture = PictureOf(selectedAvatarNumber);
+        var (isMale, avatarIndex) = FaceOf(picture);
         var seat = new PlayerData(
             playerNumber,
             selectedPieceColor,
-            IsMalePicture(selectedAvatarNumber),
-            selectedAvatarNumber,
+            isMale,
+            avatarIndex,
             nameField!.Text.Trim(),
             isRobot ? PlayerType.kComputer : PlayerType.kLocalHuman,
-            DataManager.GetSystemLanguage(Host.Localization.CurrentLanguageCode));
+            DataManager.GetSystemLanguage(Host.Localization.CurrentLanguageCode))
+        {
+            PicturePath = picture?.Path,
+        };
         var completion = CompletionCallback;
         CompletionCallback = null;
         completion?.Invoke(seat);
         Remove();
     }
 
-    // A human picture shows a boy or a girl; robots have no sex and count as male.
-    private bool IsMalePicture(int number) =>
-        pictures.FirstOrDefault(p => p.Number == number) is not HumanPicture human || human.Skin.isMale;
+    // The match draws a seat's skin, so a human picture gives its own skin. A robot has no sex
+    // and counts as male; its picture is drawn where the match can, and elsewhere it falls back
+    // to the boy skin of its number, so two robots never fall back to one face.
+    private static (bool IsMale, int AvatarIndex) FaceOf(AvatarPicture? picture) => picture switch
+    {
+        HumanPicture human => (human.Skin.isMale, human.Skin.AvatarIndex),
+        RobotPicture robot => (true, robot.Number - 1),
+        _ => (true, -1),
+    };
 }

@@ -1,6 +1,6 @@
 using Ludo.Platform;
 using Ludo.Platform.Audio;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Platform.Audio;
 

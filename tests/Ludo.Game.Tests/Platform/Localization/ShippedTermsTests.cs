@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using Ludo.Platform.Localization;
 using Ludo.Platform.Rendering.Text;
 using Ludo.Platform.Storage;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Platform.Localization;
 

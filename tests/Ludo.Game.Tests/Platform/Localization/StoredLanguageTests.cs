@@ -1,7 +1,7 @@
 using Ludo.Platform;
 using Ludo.Platform.Localization;
 using Ludo.Platform.Storage;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Platform.Localization;
 

@@ -1,5 +1,5 @@
 using Ludo.Platform.Services;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 using Ludo.Tests.Telemetry;
 
 namespace Ludo.Tests.Platform.Services;

@@ -1,5 +1,5 @@
 using Ludo.Platform.Services;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.Tests.Platform.Services;

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Ludo.Platform.Services;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.Tests.Platform.Services;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Ludo.Platform.Services;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.Tests.Platform.Services;

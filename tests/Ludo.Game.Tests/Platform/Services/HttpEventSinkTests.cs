@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
 using Ludo.Platform.Services;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.Tests.Platform.Services;

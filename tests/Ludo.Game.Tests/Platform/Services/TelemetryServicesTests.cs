@@ -2,7 +2,7 @@ using System.Text.Json;
 using Ludo.Platform;
 using Ludo.Platform.Services;
 using Ludo.Telemetry;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 using Ludo.Tests.Telemetry;
 
 namespace Ludo.Tests.Platform.Services;

@@ -1,7 +1,7 @@
 using System.Text;
 using Ludo.Platform;
 using Ludo.Platform.Storage;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.Tests.Platform.Storage;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Ludo.Platform.Storage;
 using Ludo.SettingsKillProbe;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Platform.Storage;
 

@@ -21,6 +21,7 @@ public class GameClockTests
         Assert.Equal(0.1f * scale, clock.DeltaTime, 5);
         Assert.Equal(0.1f, clock.UnscaledDeltaTime, 5);
         Assert.Equal(5, clock.FrameCount);
+        Assert.Equal(5 * scale, clock.GameFrameCount, 5);
     }
 
     [Fact]

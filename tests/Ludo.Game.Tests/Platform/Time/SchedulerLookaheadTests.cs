@@ -73,6 +73,33 @@ public class SchedulerLookaheadTests
         Assert.Equal(0.6, clock.Time, 5);
     }
 
+    [Fact]
+    public void GameFramesCountAtTheTimeScaleAndNeedEveryFrameWhileFrozen()
+    {
+        var done = false;
+        scheduler.Start(Waits(Wait.GameFrames(36)), onComplete: () => done = true);
+        clock.TimeScale = GameClock.FastForward;
+
+        Assert.True(scheduler.TryGetFramesUntilNextRoutineStep(out var frames));
+        Assert.Equal(8, frames);
+
+        clock.TimeScale = GameClock.Frozen;
+        Assert.False(scheduler.TryGetFramesUntilNextRoutineStep(out _));
+        clock.SkipFrames(100);
+        clock.Advance(0.01);
+        scheduler.Update();
+        Assert.False(done);
+
+        clock.TimeScale = GameClock.Normal;
+        clock.SkipFrames(34);
+        clock.Advance(0.01);
+        scheduler.Update();
+        Assert.False(done);
+        clock.Advance(0.01);
+        scheduler.Update();
+        Assert.True(done);
+    }
+
     private static IEnumerable<Wait> Waits(Wait wait)
     {
         yield return wait;

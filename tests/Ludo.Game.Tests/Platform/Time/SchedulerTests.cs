@@ -1,6 +1,7 @@
 using Ludo.Platform;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Time;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Platform.Time;
 
@@ -237,7 +238,7 @@ public class SchedulerTests
     [Fact]
     public void WithoutRethrowAFailingCallbackIsLoggedAndTheFrameGoesOn()
     {
-        var logger = new ListLogger();
+        var logger = new RecordingLogger();
         using var host = NewHost();
         host.Scheduler.RethrowErrors = false;
         host.Scheduler.Logger = logger;

@@ -1,5 +1,6 @@
 using Ludo.Platform.Tweening;
 using Ludo.Tests.Platform.Time;
+using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.Platform.Tweening;
 
@@ -136,7 +137,7 @@ public class TweenLifecycleTests
         Assert.Equal(1, calls);
         Assert.False(tween.IsActive);
 
-        var logger = new ListLogger();
+        var logger = new RecordingLogger();
         host.Tweens.RethrowErrors = false;
         host.Tweens.Logger = logger;
         probe.To(1f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));

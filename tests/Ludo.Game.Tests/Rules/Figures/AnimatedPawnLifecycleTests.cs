@@ -73,7 +73,7 @@ public sealed class AnimatedPawnLifecycleTests
         using var stage = new PawnStage(speed);
         var pawn = stage.AddPawn();
         Assert.Equal(AnimatedPawn.FallbackSpeedMult, pawn.defaultSpeedMult);
-        Assert.Contains(stage.Logs.Lines, l => l.Contains("not a number above zero", StringComparison.Ordinal));
+        Assert.Contains(stage.Logs.Lines, l => l.Message.Contains("not a number above zero", StringComparison.Ordinal));
         var glides = 0;
         pawn.PlayJumpAnim(_ => glides++, 0f);
         stage.Host.RunFor(3);

@@ -33,7 +33,7 @@ public sealed class PawnStage : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public ListLoggerFactory Logs { get; } = new();
+    public RecordingLoggerFactory Logs { get; } = new();
 
     public Screen Screen { get; }
 

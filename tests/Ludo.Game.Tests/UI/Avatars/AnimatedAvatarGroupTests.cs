@@ -125,7 +125,7 @@ public sealed class AnimatedAvatarGroupTests
         stage.Host.RunFor(5);
         Assert.Equal(AvatarAnimations.Idle, group.GetCurrentAnimationName());
         Assert.Equal(0, done);
-        Assert.Contains(stage.Logs.Lines, l => l.Contains("Backflip", StringComparison.Ordinal));
+        Assert.Contains(stage.Logs.Lines, l => l.Message.Contains("Backflip", StringComparison.Ordinal));
     }
 
     [Fact]

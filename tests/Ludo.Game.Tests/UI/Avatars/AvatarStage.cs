@@ -18,7 +18,7 @@ public sealed class AvatarStage : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public ListLoggerFactory Logs { get; } = new();
+    public RecordingLoggerFactory Logs { get; } = new();
 
     public Screen Screen { get; }
 

@@ -74,6 +74,18 @@ public sealed class GameOverPopupTests : ShellTest
     }
 
     [Fact]
+    public void A_robot_seat_from_players_select_shows_its_picture_in_its_row()
+    {
+        StartMatch(new PlayOptions { Seats = 2, Humans = 1 });
+        var popup = PopupManager.ShowPopup<GameOverPopup>(GameOverPopup.TemplateName);
+        popup.Init([Entry(1, isLocal: true), Entry(2, isLocal: false) with { picturePath = "Avatars/Robot/7" }]);
+
+        Assert.Equal([false, true], popup.rows.Select(r => r.robotPicture.Node.ActiveSelf));
+        Assert.Equal([true, false], popup.rows.Select(r => r.animatedAvatarGroup.Node.ActiveSelf));
+        Assert.Equal("Avatars/Robot/7", popup.rows[1].robotPicture.Picture!.Path);
+    }
+
+    [Fact]
     public void Home_goes_to_the_main_menu_once()
     {
         StartMatch(new PlayOptions { Seats = 2, Humans = 1 });

@@ -81,10 +81,44 @@ public sealed class PlayersSelectFlowTests : ProfileTest
         Assert.Equal([PieceColor.kBlue, PieceColor.kRed, PieceColor.kYellow], seats.Select(s => s.PieceColor));
         Assert.Equal([PlayerType.kLocalHuman, PlayerType.kComputer, PlayerType.kLocalHuman], seats.Select(s => s.PlayerType));
 
-        // The picture pressed is the seat's avatar; a human's sex is the picture's (picture 2 is a girl).
-        Assert.Equal([2, 5, 1], seats.Select(s => s.AvatarNumber));
-        Assert.False(seats[0].IsMale);
-        Assert.True(seats[2].IsMale);
+        // The picture pressed is the seat's picture; a human's sex and avatar are its skin's
+        // (picture 2 is "Girl_1", picture 1 "Boy_1"), a robot falls back to the boy skin of its number.
+        Assert.Equal(["Avatars/Human/2", "Avatars/Robot/5", "Avatars/Human/1"], seats.Select(s => s.PicturePath));
+        Assert.Equal([(false, 0), (true, 4), (true, 0)], seats.Select(s => (s.IsMale, s.AvatarNumber)));
+    }
+
+    [Theory]
+    [InlineData(4, 3)]
+    [InlineData(11, 12)]
+    public void The_pictures_chosen_are_the_faces_of_the_seat_panels(int humanPicture, int robotPicture)
+    {
+        OpenPlayersSelect(GameMode.kLocal);
+        Press("NumberOfPlayersButton_2");
+        WaitForPopupsShown();
+        TypeInto("NameField", "Ann");
+        Press($"Color_{PieceColor.kBlue}");
+        Press($"Avatar_{humanPicture}");
+        Press("ContinueButton");
+        WaitForPopupsShown();
+        Press("HumanSelectionSwitch");
+        TypeInto("NameField", "Bolt");
+        Press($"Color_{PieceColor.kRed}");
+        Press($"Avatar_{robotPicture}");
+        Press("ContinueButton");
+        WaitForScreen(SceneSwitcher.ModeSelectScene, 2);
+        Host.Step();
+        Press("LudoType_kSimple");
+        Press("LudoType_kSimple");
+        WaitForScreen(SceneSwitcher.GamePlayScene, 2);
+        Host.Step(2);
+
+        var human = Assert.IsType<HumanPicture>(AvatarPictureSets.Find(Host.Resources, $"Avatars/Human/{humanPicture}"));
+        var humanAvatar = Find($"Seat_{PieceColor.kBlue}").Find("Avatar")!.GetComponent<AnimatedAvatarGroup>()!;
+        Assert.Equal(human.Skin.name, humanAvatar.GetActiveAvatar()!.Skin!.name);
+
+        var robotAvatar = Find($"Seat_{PieceColor.kRed}").Find("Avatar")!;
+        Assert.Null(robotAvatar.GetComponent<AnimatedAvatarGroup>());
+        Assert.Equal($"Avatars/Robot/{robotPicture}", robotAvatar.GetComponent<AvatarPictureView>()!.Picture!.Path);
     }
 
     [Fact]

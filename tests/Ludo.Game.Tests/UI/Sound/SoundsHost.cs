@@ -3,7 +3,7 @@ using Ludo.Platform;
 using Ludo.Platform.Audio;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Storage;
-using Ludo.Tests.Support;
+using Ludo.Tests.TestSupport;
 using Ludo.UI.Sound;
 
 namespace Ludo.Tests.UI.Sound;

@@ -51,7 +51,7 @@ public sealed class AnimationHelpersTests : UiTest
         node.AddComponent(new RectTransformScale());
 
         Assert.Equal(Vector2.One, node.LocalScale);
-        Assert.Contains(Logs.Lines, l => l.Contains("reference size", StringComparison.Ordinal));
+        Assert.Contains(Logs.Lines, l => l.Message.Contains("reference size", StringComparison.Ordinal));
     }
 
     [Fact]

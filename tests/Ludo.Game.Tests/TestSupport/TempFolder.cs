@@ -1,4 +1,4 @@
-namespace Ludo.Tests.Support;
+namespace Ludo.Tests.TestSupport;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable

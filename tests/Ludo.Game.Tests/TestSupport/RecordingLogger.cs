@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Ludo.Tests.Support;
+namespace Ludo.Tests.TestSupport;
 
 /// <summary>Keeps every log line written to it, so a test can check what was logged and how often.</summary>
 public sealed class RecordingLogger : ILogger
@@ -16,6 +16,9 @@ public sealed class RecordingLogger : ILogger
 
     public IReadOnlyList<LogLine> Lines => lines;
 
+    /// <summary>The exceptions of the lines logged at error level or above (null for an error logged without one).</summary>
+    public IEnumerable<Exception?> Errors => lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Exception);
+
     public IDisposable? BeginScope<TState>(TState state)
         where TState : notnull => null;
 
@@ -26,7 +29,7 @@ public sealed class RecordingLogger : ILogger
         ArgumentNullException.ThrowIfNull(formatter);
         lock (lines)
         {
-            lines.Add(new LogLine(category, logLevel, formatter(state, exception)));
+            lines.Add(new LogLine(category, logLevel, formatter(state, exception), exception));
         }
     }
 }

@@ -1,6 +1,6 @@
 using Ludo.Platform.Audio;
 
-namespace Ludo.Tests.Support;
+namespace Ludo.Tests.TestSupport;
 
 /// <summary>
 /// A silent backend (over <see cref="NullAudioBackend"/>) that keeps every voice it made, for
