@@ -16,6 +16,7 @@ public sealed class ClearOfBanner : Component
     public const float Margin = 8f;
 
     private float appliedShift;
+    private float? setY;
 
     /// <summary>How far the card is moved now (negative is up), in canvas units.</summary>
     public float Shift => appliedShift;
@@ -30,6 +31,12 @@ public sealed class ClearOfBanner : Component
             return;
         }
 
+        // Another part (the game-over card's own placing) set the card's height anew: start from there.
+        if (setY is { } y && MathF.Abs(rect.AnchoredPosition.Y - y) > 0.01f)
+        {
+            appliedShift = 0f;
+        }
+
         var wanted = WantedShift();
         if (MathF.Abs(wanted - appliedShift) < 0.5f)
         {
@@ -38,6 +45,7 @@ public sealed class ClearOfBanner : Component
 
         rect.AnchoredPosition += new Vector2(0, wanted - appliedShift);
         appliedShift = wanted;
+        setY = rect.AnchoredPosition.Y;
     }
 
     // Worked out in window pixels, from where the card would sit unmoved (its own show/hide
