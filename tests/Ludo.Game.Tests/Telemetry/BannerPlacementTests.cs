@@ -36,13 +36,17 @@ public sealed class BannerPlacementTests
         Assert.Equal(0, banner.SlotIndex);
     }
 
-    [Fact]
-    public void DuringAMatchTheBannerShowsAndCoversNeitherTheBoardNorTheDie()
+    // With no person at the table nothing on the board is pressable, and the board still must not be covered.
+    [Theory]
+    [InlineData(4, null, Ludo.Rules.BoardType.kClassic)]
+    [InlineData(2, 0, Ludo.Rules.BoardType.kClassic)]
+    [InlineData(2, 0, Ludo.Rules.BoardType.kMini)]
+    public void DuringAMatchTheBannerShowsAndCoversNeitherTheBoardNorTheDie(int seats, int? humans, Ludo.Rules.BoardType board)
     {
         using var s = new RatingScreen();
         AdsManager.Initialize(string.Empty);
         s.Host.RunFor(1);
-        new Ludo.UI.Game.PlayOptions { Seats = 4 }.Apply();
+        new Ludo.UI.Game.PlayOptions { Seats = seats, Humans = humans, Board = board }.Apply();
         s.Host.Screens.Load(Ludo.UI.Game.GamePlayScene.ScreenName);
         s.Host.RunFor(1);
 
@@ -51,6 +55,17 @@ public sealed class BannerPlacementTests
         var controls = BannerSlots.Controls(s.Host.Screens.Current);
         Assert.NotEmpty(controls);
         Assert.DoesNotContain(controls, c => BannerSlots.Overlaps(c, banner.Node.WorldBounds));
+        var boardSquare = s.Host.Screens.Current!.FindDeep("BannerKeepOut")!.WorldBounds;
+        Assert.False(BannerSlots.Overlaps(boardSquare, banner.Node.WorldBounds), $"the banner {banner.Node.WorldBounds} covers the board {boardSquare}");
+
+        // Later in a match no pawn may sit near the bottom edge: the board alone keeps the banner off.
+        foreach (var pawn in s.Host.Screens.Current.GetComponentsInChildren<Ludo.UI.Game.PawnView>())
+        {
+            pawn.Node.Interactable = false;
+        }
+
+        s.Host.RunFor(HouseBannerView.PlacementCheckSeconds * 2);
+        Assert.False(BannerSlots.Overlaps(boardSquare, banner.Node.WorldBounds), $"with the pawns away the banner {banner.Node.WorldBounds} covers the board {boardSquare}");
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ludo.Match;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
+using Ludo.Platform.Services.HouseAds;
 using Ludo.Platform.Time;
 using Ludo.Rules;
 using Ludo.Rules.Figures;
@@ -93,6 +94,7 @@ public sealed class GamePlayScene : Screen
         {
             fit ??= new BoardFit(board, BoardSide);
             boardNode.AddComponent(new BoardView(fit));
+            boardNode.AddChild(new Node("BannerKeepOut") { Size = new Vector2(BoardSide) }).AddComponent<KeepClearOfBanner>();
         }
 
         foreach (var player in controller.players)

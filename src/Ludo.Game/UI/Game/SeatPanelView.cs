@@ -20,6 +20,15 @@ public sealed class SeatPanelView : Component
 
     public Player Player { get; }
 
+    // A finished seat shows its place where the avatar was: the avatar node steps aside.
+    protected internal override void Update(float deltaTime)
+    {
+        if (Node.Find("Avatar") is { } avatar && Player.Profile is { } profile && avatar.ActiveSelf != profile.IsAvatarShown)
+        {
+            avatar.SetActive(profile.IsAvatarShown);
+        }
+    }
+
     public override void Draw(IRenderer renderer, in DrawContext context)
     {
         if (Player.Profile is not { IsShown: true } profile)

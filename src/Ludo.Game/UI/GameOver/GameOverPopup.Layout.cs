@@ -30,6 +30,7 @@ public sealed partial class GameOverPopup
         var (dim, card) = PopupLayout.Frame(root, new Vector2(CardWidth, CardHeight(4)));
         card.Rect = RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(CardWidth, CardHeight(4)), new Vector2(0, DefaultUIData[^1].backgroundYPos), new Vector2(0.5f, 0f));
         var rowsParent = UiBuilder.AddNode(card, "Rows", RectLayout.Stretch(0, RowsTop, 0, RowsBottom));
+        rowsParent.AddComponent<MirrorInRightToLeft>();
 
         var bottom = UiBuilder.AddNode(root, "BottomPanel", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(560, PopupLayout.ButtonSize.Y), new Vector2(0, DefaultUIData[^1].bottomPanelYPos), new Vector2(0.5f, 0f)));
         var replay = UiBuilder.AddButton(bottom, "ReplayButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), PopupLayout.ButtonSize, new Vector2(-140, 0)), UiPalette.Green, ReplayTerm);

@@ -34,6 +34,7 @@ public sealed partial class PlayerMatchingPopup
         var local = localSlot.AddComponent(PlayerMatchingAvatar.Fill(localSlot));
         UiBuilder.AddLabel(seats, "Versus", RectLayout.Fixed(new Vector2(0f, 0.5f), new Vector2(80, 60), new Vector2(PlayerMatchingAvatar.Width + 50, -20)), 40f, UiPalette.Red, VersusTerm, bold: true);
         var opponents = UiBuilder.AddNode(seats, "Opponents", RectLayout.Stretch(PlayerMatchingAvatar.Width + 90, 0, 0, 0));
+        seats.AddComponent<MirrorInRightToLeft>();
 
         var back = PopupLayout.BottomButton(card, "BackButton", 0, UiPalette.Red, BackTerm);
         root.AddComponent(new PlayerMatchingPopup

@@ -24,6 +24,7 @@ internal static class PopupLayout
         var panel = UiBuilder.AddNode(root, "Panel", RectLayout.Fixed(new Vector2(0.5f, 0.5f), panelSize));
         panel.HitShape = HitShape.Rect;
         panel.AddComponent(new PanelView { HeaderHeight = withHeader ? HeaderHeight : 0f });
+        panel.AddComponent<ClearOfBanner>();
         return (dim, panel);
     }
 

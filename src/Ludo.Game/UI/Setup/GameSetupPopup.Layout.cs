@@ -25,6 +25,7 @@ public sealed partial class GameSetupPopup
         var title = PopupLayout.Title(card, SetupPopups.ComputerTitleTerm);
         var close = SetupLayout.CloseButton(card);
         var continueButton = PopupLayout.BottomButton(card, "ContinueButton", 0, UiPalette.Green, ContinueTerm);
+        card.AddComponent<MirrorInRightToLeft>();
 
         root.AddComponent(new GameSetupPopup
         {

@@ -27,6 +27,7 @@ public sealed class GamePlaySceneTests
         // Every pawn has a figure, and each pawn's hops go through the window's presenter.
         Assert.Equal(seats * Player.PIECES, scene.Pawns.Count);
         Assert.All(controller.players.SelectMany(p => p.pieces), piece => Assert.IsType<WindowPiecePresenter>(piece.Presenter));
+        Assert.All(controller.players, p => Assert.True(scene.FindDeep($"Seat_{p.MyColor}")!.Find("Avatar")!.ActiveSelf, "an avatar is missing at the start"));
 
         host.Clock.TimeScale = 8;
         var questions = 0;
@@ -42,6 +43,9 @@ public sealed class GamePlaySceneTests
         var gameOver = Assert.Single(Components<GameOverPopup>(scene));
         Assert.True(gameOver.Node.ActiveInHierarchy);
         Assert.Equal(scene.Dialogs.Ranking!.Select(p => p.MyData.PlayerName), gameOver.rows.Select(r => r.nameText.Text));
+
+        // Each ranked seat shows its place instead of its avatar.
+        Assert.All(scene.Dialogs.Ranking!, p => Assert.False(scene.FindDeep($"Seat_{p.MyColor}")!.Find("Avatar")!.ActiveSelf, $"{p.MyColor}'s avatar still covers its place"));
 
         // The figures stand where the rules have their pawns once nothing glides.
         foreach (var pawn in scene.Pawns.Where(p => !p.IsGliding))

@@ -73,6 +73,27 @@ public sealed class GameOverPopupTests : ShellTest
         Assert.Equal(Host.Localization.Get(GameOverPopup.CongratulationsTerm), popup.titleText!.Text);
     }
 
+    // Arabic reads from the right: the avatar and the name there, the coins on the left.
+    [Theory]
+    [InlineData("ar", true)]
+    [InlineData("en", false)]
+    public void A_row_leads_with_the_avatar_and_name_from_the_reading_side(string language, bool fromTheRight)
+    {
+        Host.Localization.SetLanguage(language);
+        StartMatch(new PlayOptions { Seats = 2, Humans = 1 });
+        var popup = PopupManager.ShowPopup<GameOverPopup>(GameOverPopup.TemplateName);
+        popup.Init([.. Enumerable.Range(1, 2).Select(i => Entry(i, isLocal: i == 1))]);
+        Host.RunFor(1);
+
+        foreach (var row in popup.rows)
+        {
+            var avatar = row.Node.Find("Avatar")!.WorldBounds.Center.X;
+            var coins = row.coinsText.Node.WorldBounds.Center.X;
+            Assert.Equal(fromTheRight, avatar > coins);
+            Assert.Equal(fromTheRight ? TextAlign.Right : TextAlign.Left, row.nameText.Align);
+        }
+    }
+
     [Fact]
     public void A_robot_seat_from_players_select_shows_its_picture_in_its_row()
     {

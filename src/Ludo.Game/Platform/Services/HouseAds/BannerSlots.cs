@@ -40,7 +40,8 @@ public static class BannerSlots
 
     /// <summary>
     /// The rectangles (in window pixels) of what the player can press on <paramref name="root"/>:
-    /// active, interactable nodes with a hit area and a pointer handler.
+    /// active, interactable nodes with a hit area and a pointer handler, and the parts marked
+    /// <see cref="KeepClearOfBanner"/>.
     /// </summary>
     public static List<RectF> Controls(Node? root)
     {
@@ -66,7 +67,7 @@ public static class BannerSlots
             return;
         }
 
-        if (node.HitShape != HitShape.None && node.Interactable && IsPressable(node))
+        if ((node.HitShape != HitShape.None && node.Interactable && IsPressable(node)) || node.GetComponent<KeepClearOfBanner>() is { Enabled: true })
         {
             found.Add(node.WorldBounds);
         }
