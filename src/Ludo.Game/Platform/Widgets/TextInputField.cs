@@ -174,7 +174,10 @@ public class TextInputField : Component, IKeyboardFocusHandler
         }
         else if (Placeholder.Length > 0)
         {
-            context.DrawText(Placeholder, origin, style with { Color = PlaceholderColor });
+            // The hint is interface text: in a right-to-left language it reads from the right edge.
+            var rightToLeft = Host.Localization.IsRightToLeft;
+            var at = rightToLeft ? new Vector2(inner.Right, inner.Center.Y) : origin;
+            context.DrawText(Placeholder, at, style with { Color = PlaceholderColor, Align = rightToLeft ? TextAlign.Right : TextAlign.Left });
         }
 
         if (IsFocused && ((Host.Clock.RealTime - caretShownAt) % 1.0) < 0.5)

@@ -78,6 +78,9 @@ public sealed class RatePopup : Popup
         PopupLayout.Title(panel, TitleTerm);
         PopupLayout.Message(panel, bottom: 300f, term: MessageTerm);
         var row = UiBuilder.AddNode(panel, "Stars", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(600, 110), new Vector2(0, 22)));
+
+        // The first star is on the reading side: on the right in Arabic, so the stars fill from there.
+        row.AddComponent<MirrorInRightToLeft>();
         var popup = new RatePopup
         {
             backgroundImage = dim,

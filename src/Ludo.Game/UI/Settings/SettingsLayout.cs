@@ -13,6 +13,10 @@ internal static class SettingsLayout
     public const float RowHeight = 70f;
     public const float RowSpacing = 16f;
 
+    /// <summary>The width of a row's name and the space before its control.</summary>
+    public const float RowLabelWidth = 240f;
+    public const float RowLabelGap = 25f;
+
     /// <summary>A round button with no text (an icon goes on a child).</summary>
     public static Button IconButton(Node parent, string name, RectLayout rect, Color color)
     {
@@ -70,6 +74,9 @@ internal static class SettingsLayout
         var label = UiBuilder.AddLabel(row, "Label", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0.38f, 1f), SizeDelta = Vector2.Zero }, 30f, UiPalette.Ink, term, bold: true, align: TextAlign.Left);
         label.Node.AddComponent(new LocalizedTextAlignment { data = LocalizedTextAlignment.RightToLeft(TextAlign.Right) });
         var control = UiBuilder.AddNode(row, "Control", new RectLayout { AnchorMin = new Vector2(0.42f, 0f), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+
+        // The name leads from the reading side: on the right in Arabic, the control beside it.
+        row.AddComponent(new MirroredRow { leading = label.Node, rest = control, leadingWidth = RowLabelWidth, gap = RowLabelGap });
         return (label, control);
     }
 }

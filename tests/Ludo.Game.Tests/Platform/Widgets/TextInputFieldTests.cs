@@ -122,6 +122,22 @@ public sealed class TextInputFieldTests : UiTest
         Assert.Empty(renderer.Clips);
     }
 
+    [Theory]
+    [InlineData("ar", true)]
+    [InlineData("en", false)]
+    public void TheHintReadsFromTheRightInARightToLeftLanguage(string code, bool fromTheRight)
+    {
+        Host.Localization.SetLanguage(code);
+        field.Placeholder = "hint";
+        var renderer = new RecordingRenderer();
+        Host.Draw(renderer);
+
+        var hint = Assert.Single(renderer.OfKind("DrawText"));
+        var box = field.Node.WorldBounds;
+        Assert.Equal(fromTheRight ? Ludo.Platform.Rendering.TextAlign.Right : Ludo.Platform.Rendering.TextAlign.Left, hint.Style.Align);
+        Assert.Equal(fromTheRight, hint.Center.X > box.Center.X);
+    }
+
     private TextInputField AddField(string name, Vector2 center) =>
         Place(Screen, name, center, new Vector2(400, 60)).AddComponent<TextInputField>();
 }

@@ -117,6 +117,25 @@ public sealed class RatePopupFlowTests
         Assert.Equal(logged, StarsLogged(s));
     }
 
+    // Arabic reads from the right: the first star is the rightmost, and a press there gives one star.
+    [Theory]
+    [InlineData("ar", true)]
+    [InlineData("en", false)]
+    public void TheFirstStarIsOnTheReadingSide(string code, bool fromTheRight)
+    {
+        using var s = new RatingScreen();
+        s.Host.Localization.SetLanguage(code);
+        Ask(s);
+        var popup = s.Open<RatePopup>()!;
+        var xs = popup.stars.Select(star => star.Node.WorldBounds.Center.X).ToList();
+        Assert.Equal(fromTheRight ? xs.OrderByDescending(x => x) : xs.OrderBy(x => x), xs);
+
+        var rightmost = popup.stars.MaxBy(star => star.Node.WorldBounds.Center.X)!;
+        s.Click(rightmost.Node);
+        s.Host.RunFor((RatePopup.StarCount * RatePopup.FillStep) + 0.05);
+        Assert.Equal(fromTheRight ? 1 : RatePopup.StarCount, popup.starsPressed);
+    }
+
     [Fact]
     public void ConfirmDoesNothingUntilAStarHasFilled()
     {

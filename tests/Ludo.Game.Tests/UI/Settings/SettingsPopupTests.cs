@@ -115,6 +115,29 @@ public sealed class SettingsPopupTests : MenuTest
         }
     }
 
+    // Arabic reads from the right: each setting's name on the right, its control to its left; choosing
+    // another language moves them back.
+    [Theory]
+    [InlineData("ar", true)]
+    [InlineData("en", false)]
+    public void EachRowLeadsWithItsNameFromTheReadingSide(string code, bool fromTheRight)
+    {
+        Host.Localization.SetLanguage(code);
+        var popup = OpenSettings();
+        foreach (var row in new[] { "MusicRow", "EffectsRow", "SongRow", "LanguageRow" })
+        {
+            var node = popup.Node.FindDeep(row)!;
+            var label = node.Find("Label")!.WorldBounds;
+            var control = node.Find("Control")!.WorldBounds;
+            Assert.False(label.X < control.Right && control.X < label.Right, $"{row}: the name {label} overlaps the control {control}");
+            Assert.Equal(fromTheRight, label.X > control.X);
+        }
+
+        Host.Localization.SetLanguage(fromTheRight ? "en" : "ar");
+        var music = popup.Node.FindDeep("MusicRow")!;
+        Assert.Equal(!fromTheRight, music.Find("Label")!.WorldBounds.X > music.Find("Control")!.WorldBounds.X);
+    }
+
     [Fact]
     public void TheMusicButtonSaysTheTrackInTheInterfaceLanguage()
     {

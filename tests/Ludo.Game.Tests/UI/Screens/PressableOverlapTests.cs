@@ -1,0 +1,99 @@
+using Ludo.Platform.Input;
+using Ludo.Platform.Rendering;
+using Ludo.Platform.Scene;
+using Ludo.Tests.UI.Setup;
+using Ludo.UI.Popups;
+
+namespace Ludo.Tests.UI.Screens;
+
+/// <summary>No two things a player can press on a screen lie over each other (in English or in Arabic, mirrored).</summary>
+public sealed class PressableOverlapTests : SetupTest
+{
+    [Theory]
+    [InlineData("en", null)]
+    [InlineData("ar", null)]
+    [InlineData("en", "ComputerModeButton")]
+    [InlineData("ar", "ComputerModeButton")]
+    [InlineData("en", "LocalModeButton")]
+    [InlineData("ar", "LocalModeButton")]
+    [InlineData("ar", "OnlineModeButton")]
+    [InlineData("en", Ludo.UI.Settings.SettingsPopup.TemplateName)]
+    [InlineData("ar", Ludo.UI.Settings.SettingsPopup.TemplateName)]
+    public void The_menu_and_its_dialogs_have_no_overlapping_controls(string code, string? open)
+    {
+        ArriveAtTheMenu();
+        Host.Localization.SetLanguage(code);
+        Host.RunFor(0.5);
+        Node root = Screen;
+        if (open is not null && open.EndsWith("ModeButton", StringComparison.Ordinal))
+        {
+            root = OpenSetup(open).Node;
+        }
+        else if (open is not null)
+        {
+            root = PopupManager.ShowPopup(open).Node;
+            WaitForPopupsShown();
+        }
+
+        AssertNoOverlaps(root);
+    }
+
+    private void AssertNoOverlaps(Node root)
+    {
+        var canvas = Host.CanvasRect;
+        var pressable = new List<Node>();
+        Collect(root, pressable);
+
+        // A full-screen catcher (a touch outside the card) lies under everything by design.
+        pressable.RemoveAll(n => n.WorldBounds.Width >= canvas.Width && n.WorldBounds.Height >= canvas.Height);
+        Assert.NotEmpty(pressable);
+        for (var i = 0; i < pressable.Count; i++)
+        {
+            for (var j = i + 1; j < pressable.Count; j++)
+            {
+                var (a, b) = (pressable[i], pressable[j]);
+                if (IsWithin(a, b) || IsWithin(b, a))
+                {
+                    continue;
+                }
+
+                Assert.False(Overlap(a.WorldBounds, b.WorldBounds), $"\"{a.Name}\" {a.WorldBounds} and \"{b.Name}\" {b.WorldBounds} overlap.");
+            }
+        }
+    }
+
+    private static bool IsWithin(Node node, Node ancestor)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Touching edges do not count.
+    private static bool Overlap(RectF a, RectF b) =>
+        a.X < b.Right - 0.5f && b.X < a.Right - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Bottom - 0.5f;
+
+    private static void Collect(Node node, List<Node> found)
+    {
+        if (!node.ActiveSelf || !node.Interactable)
+        {
+            return;
+        }
+
+        if (node.HitShape != HitShape.None && node.Components.Any(c => c.Enabled && c is IPointerClickHandler or IPointerDownHandler))
+        {
+            found.Add(node);
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child, found);
+        }
+    }
+}
