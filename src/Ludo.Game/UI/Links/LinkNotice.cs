@@ -37,7 +37,8 @@ public sealed class LinkNotice : Component
         Current(host)?.Node.Destroy();
         var node = new Node(NodeName)
         {
-            Rect = RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(600, 52), new Vector2(0, -172)),
+            // Along the top, over the menu's emblem: the only strip where it covers no control.
+            Rect = RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(600, 52), new Vector2(0, 40)),
             DrawOrder = DrawOrder,
         };
         host.PersistentRoot.AddChild(node);
