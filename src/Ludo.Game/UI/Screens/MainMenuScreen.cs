@@ -36,6 +36,9 @@ public sealed class MainMenuScreen : Screen
 
         var modes = UiBuilder.AddNode(this, "ModeButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1040, 220), new Vector2(0, 65)));
         ModeButtonsLayout.AddTo(modes);
+
+        // Rows read from the right in a right-to-left language (the corners keep their sides: their slides are sideways).
+        modes.AddComponent<MirrorInRightToLeft>();
         var modesAnim = modes.AddComponent(new ShowHideScaleAnim());
         modes.AddComponent(new PopupMoveOut());
         anims.Add(modesAnim);
@@ -47,6 +50,7 @@ public sealed class MainMenuScreen : Screen
         quit.Node.AddComponent(new BackButton());
         GameRulesPopup.AddButton(bottom, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(84, 84), new Vector2(-382, 0)));
         SettingsPopup.AddButton(bottom, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(84, 84), new Vector2(382, 0)));
+        bottom.AddComponent<MirrorInRightToLeft>();
         anims.Add(SlidesAside(bottom, MoveDirection.kToTop, MoveDirection.kToBottom));
 
         var links = UiBuilder.AddNode(this, "LinksArea", RectLayout.Fixed(Vector2.Zero, new Vector2(240, 80), new Vector2(150, 150)));
