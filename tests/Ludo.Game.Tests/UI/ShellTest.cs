@@ -5,6 +5,7 @@ using Ludo.Platform.Input;
 using Ludo.Platform.Scene;
 using Ludo.Tests.TestSupport;
 using Ludo.UI.Popups;
+using Ludo.UI.Screens;
 
 namespace Ludo.Tests.UI;
 
@@ -55,6 +56,15 @@ public abstract class ShellTest : IDisposable
     }
 
     protected void WaitForScreen(string name, double seconds = 30) => WaitUntil(() => ScreenName == name, $"the screen {name}", seconds);
+
+    /// <summary>Runs the start-up sequence, then opens the main menu and lets it settle.</summary>
+    protected void ArriveAtTheMenu()
+    {
+        Initializor.Inititalize(null);
+        WaitUntil(() => Initializor.IsInitalized, "the start-up sequence", 2);
+        Host.Screens.Load(SceneSwitcher.MainMenuScene);
+        Host.RunFor(1.0);
+    }
 
     /// <summary>Waits until the popups have finished opening (fully scaled in and counted).</summary>
     protected void WaitForPopupsShown() => Host.RunFor(1.0);

@@ -5,19 +5,11 @@ using Ludo.UI.Screens;
 
 namespace Ludo.Tests.UI.GameOver;
 
-public sealed class GameUpdatedRewardPopupTests : ShellTest
+public sealed class GameUpdatedRewardPopupTests : MenuTest
 {
     public GameUpdatedRewardPopupTests()
     {
-        GameApp.Register(Host);
-        var hooks = ScreenHooks.Of(Host);
-        hooks.StartInviteLinkReceiver = () => { };
-        hooks.InitializeRoomController = () => { };
-        hooks.ShowBannerAd = () => { };
-        hooks.LogFirstOpen = () => { };
-        DataManager.CurrentAvatarName = "Ravi";
-        DataManager.CurrentAvatarData = new AvatarData(true, 3);
-        Remote.Set(RemoteConfigManager.GAME_UPDATE_INFO_KEY, $"{{\"isActive\":true,\"latestiOSVersion\":\"{DataManager.GetVersion()}\",\"latestAndroidVersion\":\"{DataManager.GetVersion()}\",\"updateRewardCoins\":300}}");
+        SetUpdateInfo(isActive: true, DataManager.GetVersion());
         DataManager.SetUpdateReward();
     }
 
@@ -54,13 +46,5 @@ public sealed class GameUpdatedRewardPopupTests : ShellTest
 
         ArriveAtTheMenu();
         Assert.IsType<GameUpdatedRewardPopup>(Assert.Single(Popups));
-    }
-
-    private void ArriveAtTheMenu()
-    {
-        Initializor.Inititalize(null);
-        WaitUntil(() => Initializor.IsInitalized, "the start-up sequence", 2);
-        Host.Screens.Load(SceneSwitcher.MainMenuScene);
-        Host.RunFor(1.0);
     }
 }

@@ -26,13 +26,6 @@ public abstract class ProfileTest : ShellTest
     }
 
     /// <summary>Runs the start-up sequence and opens the main menu, as after the loading screen.</summary>
-    protected void ArriveAtTheMenu()
-    {
-        Initializor.Inititalize(null);
-        WaitUntil(() => Initializor.IsInitalized, "the start-up sequence", 2);
-        Host.Screens.Load(SceneSwitcher.MainMenuScene);
-        Host.RunFor(1.0);
-    }
 
     /// <summary>Clicks the text field named <paramref name="field"/> in the newest popup and types <paramref name="text"/>.</summary>
     protected void TypeInto(string field, string text)

@@ -128,14 +128,6 @@ public sealed class MainMenuTests : ShellTest
         DataManager.CurrentAvatarData = new AvatarData(true, 3);
     }
 
-    private void ArriveAtTheMenu()
-    {
-        Initializor.Inititalize(null);
-        WaitUntil(() => Initializor.IsInitalized, "the start-up sequence", 2);
-        Host.Screens.Load(SceneSwitcher.MainMenuScene);
-        Host.RunFor(1.0);
-    }
-
     /// <summary>A stand-in profile editor that answers when the test says.</summary>
     private sealed class ProfileEditor : Popup, IProfilePopup
     {

@@ -5,7 +5,7 @@ using Ludo.Tests.TestSupport;
 using Ludo.UI.Screens;
 using Ludo.UI.Settings;
 
-namespace Ludo.Tests.UI.Settings;
+namespace Ludo.Tests.UI;
 
 /// <summary>The game at its main menu, with a profile already set, for flows that start there.</summary>
 public abstract class MenuTest : ShellTest
@@ -25,14 +25,6 @@ public abstract class MenuTest : ShellTest
     /// <summary>The "game_update_info" record naming <paramref name="latest"/> as the newest version.</summary>
     protected void SetUpdateInfo(bool isActive, string latest, int coins = 300) =>
         Remote.Set(RemoteConfigManager.GAME_UPDATE_INFO_KEY, $"{{\"isActive\":{(isActive ? "true" : "false")},\"latestiOSVersion\":\"{latest}\",\"latestAndroidVersion\":\"{latest}\",\"updateRewardCoins\":{coins}}}");
-
-    protected void ArriveAtTheMenu()
-    {
-        Initializor.Inititalize(null);
-        WaitUntil(() => Initializor.IsInitalized, "the start-up sequence", 2);
-        Host.Screens.Load(SceneSwitcher.MainMenuScene);
-        Host.RunFor(1.0);
-    }
 
     /// <summary>Presses the menu's gear and waits for the settings to open.</summary>
     protected SettingsPopup OpenSettings()
