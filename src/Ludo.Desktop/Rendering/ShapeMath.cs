@@ -54,6 +54,20 @@ public static class ShapeMath
         return sum;
     }
 
+    /// <summary>Quads a convex fan of <paramref name="pointCount"/> points is sent as, two triangles to each.</summary>
+    public static int FanQuadCount(int pointCount) => Math.Max(0, (pointCount - 1) / 2);
+
+    /// <summary>
+    /// The points after the first that quad <paramref name="quad"/> of a fan joins to it: the quad
+    /// (p0, pA, pB, pC) is drawn as the triangles (p0, pA, pB) and (p0, pB, pC). A fan with an odd
+    /// number of triangles ends on a quad whose last two corners are the same point.
+    /// </summary>
+    public static (int A, int B, int C) FanQuad(int pointCount, int quad)
+    {
+        var a = 1 + (2 * quad);
+        return (a, a + 1, Math.Min(a + 2, pointCount - 1));
+    }
+
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
     public static RectF Intersect(RectF a, RectF b)
     {
