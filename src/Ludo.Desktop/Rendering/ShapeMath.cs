@@ -23,7 +23,8 @@ public static class ShapeMath
 
         // A chord spanning angle a sits r(1 - cos(a/2)) inside the circle.
         var step = 2f * MathF.Acos(1f - (CircleTolerance / radius));
-        var full = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI / step), 12, 1024);
+        // Small dots (a figure's eyes and buttons) need fewer than a dozen pieces to stay within it.
+        var full = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI / step), 8, 1024);
         return Math.Max(1, (int)MathF.Ceiling(full * sweep / 360f));
     }
 

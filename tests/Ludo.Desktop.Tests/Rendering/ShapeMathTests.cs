@@ -7,7 +7,10 @@ namespace Ludo.Desktop.Tests.Rendering;
 public sealed class ShapeMathTests
 {
     [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
     [InlineData(2f)]
+    [InlineData(3f)]
     [InlineData(10f)]
     [InlineData(37.5f)]
     [InlineData(120f)]
