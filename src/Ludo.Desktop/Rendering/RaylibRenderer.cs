@@ -137,10 +137,35 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             polygonScratch[i] = clockwise ? points[points.Length - 1 - i] : points[i];
         }
 
-        fixed (Vector2* p = polygonScratch)
+        FillFan(polygonScratch.AsSpan(0, points.Length), ToLibrary(color));
+    }
+
+    /// <summary>
+    /// A convex fan, two of its triangles to each quad of the batch. The library's own fan spends
+    /// a quad on each triangle (its fourth corner repeats the third), twice the vertices and
+    /// triangles a software renderer has to set up for the same picture.
+    /// </summary>
+    private static void FillFan(ReadOnlySpan<Vector2> p, RlColor color)
+    {
+        var quads = ShapeMath.FanQuadCount(p.Length);
+        var shapes = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        Rlgl.CheckRenderBatchLimit(quads * 4);
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(white.X / shapes.Width, white.Y / shapes.Height);
+        for (var q = 0; q < quads; q++)
         {
-            Raylib.DrawTriangleFan(p, points.Length, ToLibrary(color));
+            var (a, b, c) = ShapeMath.FanQuad(p.Length, q);
+            Rlgl.Vertex2f(p[0].X, p[0].Y);
+            Rlgl.Vertex2f(p[a].X, p[a].Y);
+            Rlgl.Vertex2f(p[b].X, p[b].Y);
+            Rlgl.Vertex2f(p[c].X, p[c].Y);
         }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>

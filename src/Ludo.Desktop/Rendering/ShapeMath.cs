@@ -23,7 +23,8 @@ public static class ShapeMath
 
         // A chord spanning angle a sits r(1 - cos(a/2)) inside the circle.
         var step = 2f * MathF.Acos(1f - (CircleTolerance / radius));
-        var full = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI / step), 12, 1024);
+        // Small dots (a figure's eyes and buttons) need fewer than a dozen pieces to stay within it.
+        var full = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI / step), 8, 1024);
         return Math.Max(1, (int)MathF.Ceiling(full * sweep / 360f));
     }
 
@@ -52,6 +53,20 @@ public static class ShapeMath
         }
 
         return sum;
+    }
+
+    /// <summary>Quads a convex fan of <paramref name="pointCount"/> points is sent as, two triangles to each.</summary>
+    public static int FanQuadCount(int pointCount) => Math.Max(0, (pointCount - 1) / 2);
+
+    /// <summary>
+    /// The points after the first that quad <paramref name="quad"/> of a fan joins to it: the quad
+    /// (p0, pA, pB, pC) is drawn as the triangles (p0, pA, pB) and (p0, pB, pC). A fan with an odd
+    /// number of triangles ends on a quad whose last two corners are the same point.
+    /// </summary>
+    public static (int A, int B, int C) FanQuad(int pointCount, int quad)
+    {
+        var a = 1 + (2 * quad);
+        return (a, a + 1, Math.Min(a + 2, pointCount - 1));
     }
 
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>

@@ -7,7 +7,10 @@ namespace Ludo.Desktop.Tests.Rendering;
 public sealed class ShapeMathTests
 {
     [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
     [InlineData(2f)]
+    [InlineData(3f)]
     [InlineData(10f)]
     [InlineData(37.5f)]
     [InlineData(120f)]
@@ -83,5 +86,32 @@ public sealed class ShapeMathTests
     {
         Assert.Equal((10, 20, 31, 11), ShapeMath.PixelBox(new RectF(10.4f, 20.9f, 30.2f, 10f)));
         Assert.Equal((0, 0, 0, 0), ShapeMath.PixelBox(new RectF(0, 0, 0, 0)));
+    }
+
+    // The quads' triangles are exactly the fan's, each once: no gap, no double-drawn sliver.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(130)]
+    public void A_fan_sent_as_quads_draws_each_of_its_triangles_once(int points)
+    {
+        var drawn = new List<(int, int)>();
+        for (var q = 0; q < ShapeMath.FanQuadCount(points); q++)
+        {
+            var (a, b, c) = ShapeMath.FanQuad(points, q);
+            Assert.True(a < b && b <= c && c < points, $"quad {q}: {a} {b} {c}");
+            drawn.Add((a, b));
+            if (c > b)
+            {
+                drawn.Add((b, c));
+            }
+        }
+
+        var fan = Enumerable.Range(1, points - 2).Select(i => (i, i + 1));
+        Assert.Equal(fan, drawn);
+        Assert.Equal((points - 1) / 2, ShapeMath.FanQuadCount(points));
     }
 }

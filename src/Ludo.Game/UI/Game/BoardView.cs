@@ -22,8 +22,9 @@ public sealed class BoardView : Component
         var half = fit.HalfSide * fit.Scale;
         var cell = fit.Cell;
         var outer = RectF.FromCenter(Vector2.Zero, new Vector2(2f * half));
-        context.FillRoundedRect(outer.Inflate(cell * 0.25f), cell * 0.4f, SeatPaint.Line);
-        context.FillRect(outer, SeatPaint.Paper);
+        // The squares, yards and centre cover the board whole: only its rim is painted under them,
+        // reaching a pixel in under their edges (a software renderer pays for every pixel filled twice).
+        context.StrokeRoundedRect(outer.Inflate(cell * 0.25f), cell * 0.4f, (cell * 0.25f) + 1f, SeatPaint.Line);
 
         foreach (var places in fit.Board.placesInfo)
         {

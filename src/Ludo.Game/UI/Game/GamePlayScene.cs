@@ -233,7 +233,21 @@ public sealed class GamePlayScene : Screen
 
     private sealed class Backdrop : Component
     {
-        public override void Draw(IRenderer renderer, in DrawContext context) =>
-            context.FillRect(context.LocalRect, Color.FromHex("#20324A"));
+        private static readonly Color Paint = Color.FromHex("#20324A");
+
+        // Over the whole window the backdrop is a clear, which a software renderer does for far
+        // less than it fills a window-sized rectangle.
+        public override void Draw(IRenderer renderer, in DrawContext context)
+        {
+            var area = context.ToWorld(context.LocalRect);
+            var screen = renderer.ScreenSize;
+            if (context.Alpha >= 1f && context.IsAxisAligned && area.Left <= 0f && area.Top <= 0f && area.Right >= screen.X && area.Bottom >= screen.Y)
+            {
+                renderer.Clear(Paint);
+                return;
+            }
+
+            context.FillRect(context.LocalRect, Paint);
+        }
     }
 }
