@@ -10,14 +10,16 @@ namespace Ludo.Desktop;
 /// </summary>
 public sealed class FramePacer
 {
-    private readonly long period;
+    private readonly long fullPeriod;
+    private long period;
     private long next;
     private long lastStart;
 
     public FramePacer(int framesPerSecond)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(framesPerSecond);
-        period = Stopwatch.Frequency / framesPerSecond;
+        fullPeriod = Stopwatch.Frequency / framesPerSecond;
+        period = fullPeriod;
         lastStart = Stopwatch.GetTimestamp();
         next = lastStart + period;
     }
@@ -29,6 +31,23 @@ public sealed class FramePacer
         var seconds = (double)(now - lastStart) / Stopwatch.Frequency;
         lastStart = now;
         return seconds;
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due; <paramref name="slower"/> spaces the frames by
+    /// <paramref name="divisor"/> times the full rate's period (an idle window need not wake as often).
+    /// </summary>
+    public void Wait(bool slower, int divisor)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(divisor);
+        var wanted = slower ? fullPeriod * divisor : fullPeriod;
+        if (wanted != period)
+        {
+            next += wanted - period;
+            period = wanted;
+        }
+
+        Wait();
     }
 
     /// <summary>Sleeps until the next frame is due.</summary>

@@ -32,6 +32,9 @@ public static class GameWindow
     public const string Title = "Ludo";
     public const int FrameRate = 60;
 
+    /// <summary>How much further apart the frames are while the player has left a menu alone.</summary>
+    public const int CalmFrameDivisor = 2;
+
     /// <summary>Opens the window, runs the game until the window is closed (or the screenshot is taken), and returns the exit code.</summary>
     public static int Run(CommandLine commandLine)
     {
@@ -219,7 +222,8 @@ public static class GameWindow
                     return 0;
                 }
 
-                pacer.Wait();
+                // Calm on a menu, half the frame rate: input is still read well within a click.
+                pacer.Wait(calm, CalmFrameDivisor);
             }
 
             return 0;
