@@ -2,60 +2,63 @@ using Ludo.Rules;
 
 namespace Ludo.Match;
 
-/// <summary>A shell with no scenes, ads or analytics: headless matches and the simulator.</summary>
-public sealed class NullMatchShell : IMatchShell
+/// <summary>
+/// A shell with no scenes, ads or analytics: headless matches and the simulator. A shell that
+/// cares about a few calls only derives from it and overrides those.
+/// </summary>
+public class NullMatchShell : IMatchShell
 {
     public static readonly NullMatchShell Instance = new();
 
-    private NullMatchShell()
+    protected NullMatchShell()
     {
     }
 
-    public void LoadScene(string sceneName)
+    public virtual void LoadScene(string sceneName)
     {
     }
 
-    public void ShowBannerAd()
+    public virtual void ShowBannerAd()
     {
     }
 
-    public void HideBannerAd()
+    public virtual void HideBannerAd()
     {
     }
 
-    public void LogStartedMatch(GameMode gameMode)
+    public virtual void LogStartedMatch(GameMode gameMode)
     {
     }
 
-    public void LogStartedGameWithColor(PieceColor color)
+    public virtual void LogStartedGameWithColor(PieceColor color)
     {
     }
 
-    public void LogStartedGameWithPlayers(int numberOfPlayers)
+    public virtual void LogStartedGameWithPlayers(int numberOfPlayers)
     {
     }
 
-    public void LogStartedGameWithBet(int betIndex)
+    public virtual void LogStartedGameWithBet(int betIndex)
     {
     }
 
-    public void LogWonMatch(GameMode gameMode)
+    public virtual void LogWonMatch(GameMode gameMode)
     {
     }
 
-    public void LogLostMatch(GameMode gameMode)
+    public virtual void LogLostMatch(GameMode gameMode)
     {
     }
 
-    public void LogChoseFinishOnContinueOrFinish()
+    public virtual void LogChoseFinishOnContinueOrFinish()
     {
     }
 
-    public void LogChoseContinueOnContinueOrFinish()
+    public virtual void LogChoseContinueOnContinueOrFinish()
     {
     }
 
-    public void LogException(Exception exception)
+    public virtual void LogException(Exception exception)
     {
     }
 }
