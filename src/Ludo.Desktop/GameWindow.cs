@@ -99,7 +99,11 @@ public static class GameWindow
             return 1;
         }
 
-        var renderer = new RaylibRenderer(fontFiles, new GameTextShaper(), logging.CreateLogger("Ludo.Desktop.Rendering"));
+        var renderer = new RaylibRenderer(fontFiles, new GameTextShaper(), logging.CreateLogger("Ludo.Desktop.Rendering"))
+        {
+            // LUDO_PICTURES=0 draws the figures shape by shape every frame, as a comparison.
+            PicturesEnabled = Environment.GetEnvironmentVariable("LUDO_PICTURES") != "0",
+        };
         var exitCode = 0;
         try
         {
@@ -122,6 +126,7 @@ public static class GameWindow
         {
             // Disposing the host saves the settings; the GPU's things go before the window does.
             host.Dispose();
+            log.LogInformation("Pictures drawn into the sheet: {Drawn}; kept at the end: {Kept}.", renderer.PicturesDrawn, renderer.PictureCount);
             renderer.Dispose();
             Raylib.CloseWindow();
             log.LogInformation("Closed after {Seconds:F1} s; peak memory {PeakMb} MB.", sinceStart.Elapsed.TotalSeconds, PeakMemoryMb());

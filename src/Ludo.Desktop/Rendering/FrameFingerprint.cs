@@ -87,6 +87,13 @@ public sealed class FrameFingerprint(IRenderer real) : IRenderer
         hash.Add(RuntimeHelpers.GetHashCode(texture));
     }
 
+    // The key names everything about the picture but where it is.
+    public void DrawPicture<TState>(in PictureKey key, RectF bounds, in TState state, PictureDrawer<TState> draw)
+    {
+        Add(15, default, bounds);
+        hash.Add(key);
+    }
+
     public void PushClip(RectF rect) => Add(13, default, rect);
 
     public void PopClip() => hash.Add(14);

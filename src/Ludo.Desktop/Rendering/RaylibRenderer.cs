@@ -35,6 +35,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Drops any clip left over from the last frame; call at the start of each frame.</summary>
     public void BeginFrame()
     {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        BeginPictures();
         if (clips.Depth > 0)
         {
             logger.LogWarning("{Depth} clip(s) were pushed and never popped last frame.", clips.Depth);
@@ -196,8 +198,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             throw new ArgumentException($"{width}×{height} needs {width * height} pixels, not {pixels.Length}.", nameof(pixels));
         }
 
-        // Color is four bytes R, G, B, A: the library's RGBA8 layout, so the pixels go up as they are.
-        fixed (Color* data = pixels)
+        // Color is four bytes R, G, B, A: the library's RGBA8 layout; the pixels go up premultiplied.
+        var premultiplied = new Color[pixels.Length];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var c = ToLibrary(pixels[i]);
+            premultiplied[i] = new Color(c.R, c.G, c.B, c.A);
+        }
+
+        fixed (Color* data = premultiplied)
         {
             var image = new Image
             {
@@ -246,9 +255,22 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        DisposePictures();
+        fonts.Dispose();
+    }
 
-    internal static RlColor ToLibrary(Color c) => new(c.R, c.G, c.B, c.A);
+    /// <summary>
+    /// The colour as the GPU blends it: premultiplied by its alpha. Every texture holds
+    /// premultiplied pixels too, so a see-through picture drawn into a kept picture and copied
+    /// out again looks as if it had been drawn straight to the window.
+    /// </summary>
+    internal static RlColor ToLibrary(Color c) => c.A == 255
+        ? new(c.R, c.G, c.B, c.A)
+        : new(Premultiply(c.R, c.A), Premultiply(c.G, c.A), Premultiply(c.B, c.A), c.A);
+
+    internal static byte Premultiply(byte channel, byte alpha) => (byte)(((channel * alpha) + 127) / 255);
 
     private static Rectangle ToLibrary(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 

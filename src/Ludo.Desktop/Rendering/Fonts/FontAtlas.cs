@@ -97,7 +97,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>
-    /// Packs the glyph bitmaps into one white-with-coverage texture. (The library's own packer
+    /// Packs the glyph bitmaps into one texture of white with their coverage. (The library's own packer
     /// drops glyphs when a few large ones are asked for.)
     /// </summary>
     private void Build(GlyphInfo* rasterised, int count)
@@ -110,11 +110,8 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         var (width, height, positions) = ShelfPacker.Pack(boxes, Gap);
+        // Grey and alpha both hold the coverage: white, premultiplied, as the renderer blends.
         var pixels = new byte[width * height * 2];
-        for (var p = 0; p < pixels.Length; p += 2)
-        {
-            pixels[p] = 255;
-        }
 
         for (var i = 0; i < count; i++)
         {
@@ -125,7 +122,8 @@ internal sealed unsafe class FontAtlas : IDisposable
             {
                 for (var x = 0; x < w; x++)
                 {
-                    pixels[((((y0 + y) * width) + x0 + x) * 2) + 1] = source[(y * w) + x];
+                    var at = (((y0 + y) * width) + x0 + x) * 2;
+                    pixels[at] = pixels[at + 1] = source[(y * w) + x];
                 }
             }
         }

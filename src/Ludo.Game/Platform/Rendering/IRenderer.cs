@@ -48,6 +48,26 @@ public interface IRenderer
     /// <summary>Draws the whole image into <paramref name="destination"/>, rotated about its centre.</summary>
     void DrawTexture(ITexture texture, RectF destination, Color tint, float rotation = 0f);
 
+    /// <summary>True when <see cref="DrawPicture"/> keeps pictures (and <see cref="KeepPicture"/> is worth calling).</summary>
+    bool KeepsPictures => false;
+
+    /// <summary>
+    /// Draws a picture that is the same whenever <paramref name="key"/> is: <paramref name="draw"/>
+    /// draws it in window pixels inside <paramref name="bounds"/>. A renderer may keep it, and
+    /// while the key and the bounds' size stay the same, copy it to where the bounds lie now
+    /// instead of drawing it again; so nothing the key does not name may change what is drawn
+    /// but where. Pictures are drawn whole: no clip is pushed while one is drawn.
+    /// </summary>
+    void DrawPicture<TState>(in PictureKey key, RectF bounds, in TState state, PictureDrawer<TState> draw) => draw(this, state);
+
+    /// <summary>
+    /// Draws a picture to keep for later without showing it (the other frames of a loop, so that
+    /// they are all made at once); renderers that keep no pictures do nothing.
+    /// </summary>
+    void KeepPicture<TState>(in PictureKey key, RectF bounds, in TState state, PictureDrawer<TState> draw)
+    {
+    }
+
     /// <summary>Limits drawing to <paramref name="rect"/> (intersected with any clip already set) until <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);
 

@@ -74,18 +74,10 @@ public readonly partial struct DrawContext
     public Vector2 ToWorld(Vector2 local) => Vector2.Transform(local, World);
 
     /// <summary>The bounds of a local rectangle in window pixels (exact when axis-aligned).</summary>
-    public RectF ToWorld(RectF local)
-    {
-        var a = ToWorld(local.Position);
-        var b = ToWorld(new Vector2(local.Right, local.Bottom));
-        var c = ToWorld(new Vector2(local.Right, local.Top));
-        var d = ToWorld(new Vector2(local.Left, local.Bottom));
-        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new RectF(minX, minY, maxX - minX, maxY - minY);
-    }
+    public RectF ToWorld(RectF local) => local.Transformed(World);
+
+    /// <summary>The same context drawing with <paramref name="other"/>.</summary>
+    public DrawContext With(IRenderer other) => new(Node, World, Alpha, other, localRect);
 
     /// <summary>A point in window pixels in the node's space.</summary>
     public Vector2 ToLocal(Vector2 world) =>

@@ -11,6 +11,13 @@ public sealed partial class AnimatedPawn
     public const float LeanTurnSeconds = 0.25f;
     public const float LeanHoldSeconds = 0.5f;
 
+    /// <summary>How finely a pawn's idle loop is cut into kept pictures.</summary>
+    public const float LoopFramesPerSecond = 15f;
+
+    /// <summary>Where a pawn in its loop draws, in figure heights, with room for its outline and shadow.</summary>
+    private static readonly RectF PictureBox = new(-0.6f, -1.2f, 1.2f, 1.35f);
+
+    private readonly LoopPictures loopPictures = new(LoopFramesPerSecond);
     private Sequence? lean;
 
     /// <summary>The figure's height in its node's units.</summary>
@@ -78,7 +85,16 @@ public sealed partial class AnimatedPawn
             return;
         }
 
-        PawnDrawer.Draw(new FigureCanvas(context, FigureMatrix()), look, CurrentPose());
+        var canvas = new FigureCanvas(context, FigureMatrix());
+        var size = (int)MathF.Round(canvas.Scale * 4f);
+        if (ZAngle == 0f && context.Alpha >= 1f && context.IsAxisAligned
+            && loopPictures.TryFrame(myAnimator, null, size, Host.Clock.FrameCount, out var state, out var frame, out var frames))
+        {
+            loopPictures.DrawFrame(renderer, look, (size * 2) + (IsMirrored ? 1 : 0), state, frame, frames, canvas.World, PictureBox, static (in c, l, s, t) => PawnDrawer.Draw(c, l, PawnPoses.Evaluate(s, t)));
+            return;
+        }
+
+        PawnDrawer.Draw(canvas, look, CurrentPose());
     }
 
     private void KillLean()

@@ -18,7 +18,14 @@ public sealed class AnimatedAvatar : Component
 {
     public const float CrossFadeSeconds = 0.15f;
 
+    /// <summary>How finely the loop is cut into kept pictures, when they are kept.</summary>
+    public const float LoopFramesPerSecond = 10f;
+
+    // Where the bust draws, in avatar widths, with room for its outline.
+    private static readonly RectF PictureBox = RectF.FromCenter(Vector2.Zero, new Vector2(1.2f));
+
     private Animator? animator;
+    private LoopPictures? loopPictures;
     private string? singleAnim;
     private ILogger? logger;
 
@@ -43,6 +50,16 @@ public sealed class AnimatedAvatar : Component
 
     /// <summary>The animations; null takes the content's (<see cref="AvatarAnimations"/>).</summary>
     public AvatarAnimations? Animations { get; set; }
+
+    /// <summary>
+    /// Whether the loop is shown as kept pictures, cut at <see cref="LoopFramesPerSecond"/>: much
+    /// cheaper to draw, for an avatar that stays on screen at one size (a match's seats).
+    /// </summary>
+    public bool KeepsLoopPictures
+    {
+        get => loopPictures is not null;
+        set => loopPictures = value ? loopPictures ?? new LoopPictures(LoopFramesPerSecond) : null;
+    }
 
     /// <summary>The size drawn when the node's rectangle is empty.</summary>
     public float Size { get; set; } = 96f;
@@ -121,7 +138,16 @@ public sealed class AnimatedAvatar : Component
         }
 
         var local = Matrix3x2.CreateScale(side) * Matrix3x2.CreateTranslation(rect.Center);
-        AvatarDrawer.Draw(new FigureCanvas(context, local), skin, CurrentPose());
+        var canvas = new FigureCanvas(context, local);
+        var size = (int)MathF.Round(canvas.Scale * 4f);
+        if (loopPictures is { } pictures && singleAnim is null && context.Alpha >= 1f && context.IsSimilarity
+            && pictures.TryFrame(animator, currentLoopingAnim, size, Host.Clock.FrameCount, out var state, out var frame, out var frames))
+        {
+            pictures.DrawFrame(renderer, skin, size, state, frame, frames, canvas.World, PictureBox, static (in c, s, a, t) => AvatarDrawer.Draw(c, s, AvatarPoses.Evaluate(a, t)));
+            return;
+        }
+
+        AvatarDrawer.Draw(canvas, skin, CurrentPose());
     }
 
     protected internal override void OnDestroy()

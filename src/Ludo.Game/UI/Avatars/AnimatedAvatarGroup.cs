@@ -36,6 +36,13 @@ public sealed class AnimatedAvatarGroup : Component
         }
     }
 
+    /// <summary>Shows both avatars' loops as kept pictures (see <see cref="AnimatedAvatar.KeepsLoopPictures"/>).</summary>
+    public bool KeepsLoopPictures
+    {
+        get => maleAvatar.KeepsLoopPictures;
+        set => maleAvatar.KeepsLoopPictures = femaleAvatar.KeepsLoopPictures = value;
+    }
+
     public void PlayLoopAnimation(string name) => avatarToUse?.PlayLoopAnimation(name);
 
     public void PlaySingleAnim(string name, Action? completion) => avatarToUse?.PlaySingleAnim(name, completion);

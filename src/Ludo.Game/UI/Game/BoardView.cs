@@ -14,10 +14,27 @@ namespace Ludo.UI.Game;
 public sealed class BoardView : Component
 {
     private readonly BoardFit fit;
+    private readonly SizeWatch size = new();
 
     public BoardView(BoardFit fit) => this.fit = fit ?? throw new ArgumentNullException(nameof(fit));
 
+    // The board never changes: kept as one picture while it keeps its size and is opaque.
     public override void Draw(IRenderer renderer, in DrawContext context)
+    {
+        var scale = (int)MathF.Round(fit.Cell * context.Scale * 16f);
+        if (!size.IsSteady(scale, Host.Clock.FrameCount) || context.Alpha < 1f || !context.IsAxisAligned)
+        {
+            DrawBoard(context);
+            return;
+        }
+
+        var half = fit.HalfSide * fit.Scale;
+        var bounds = context.ToWorld(RectF.FromCenter(Vector2.Zero, new Vector2(2f * (half + fit.Cell))));
+        var key = new PictureKey(fit.Board, 0, scale);
+        renderer.DrawPicture(key, bounds, (this, context), static (r, in s) => s.Item1.DrawBoard(s.Item2.With(r)));
+    }
+
+    private void DrawBoard(in DrawContext context)
     {
         var half = fit.HalfSide * fit.Scale;
         var cell = fit.Cell;

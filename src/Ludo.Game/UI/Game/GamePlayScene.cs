@@ -208,6 +208,7 @@ public sealed class GamePlayScene : Screen
         {
             var avatar = avatarNode.AddComponent(new AnimatedAvatarGroup());
             avatar.SetAvatar(player.MyData.IsMale, player.MyData.AvatarNumber);
+            avatar.KeepsLoopPictures = true;
 
             // The loop an emoji returns to once it has played.
             avatar.PlayLoopAnimation(AvatarAnimations.Idle);
