@@ -70,7 +70,7 @@ public sealed partial class PickBoardPopup : Popup
     {
         listeningTo = Host.Localization;
         listeningTo.LanguageChanged += OnLanguageChanged;
-        FollowLanguage();
+        OnLanguageChanged();
     }
 
     protected internal override void OnDisable()
@@ -116,7 +116,8 @@ public sealed partial class PickBoardPopup : Popup
 
     private void OnRightPressed() => Slide(1);
 
-    // A slide under way ends where it was going, then the boards take their places the other way round.
+    // A slide under way ends where it was going, then the boards take their places the other way
+    // round. The arrows point away from the board on each side, so mirrored each points the other way.
     private void OnLanguageChanged()
     {
         if (Host.Localization.IsRightToLeft == IsMirrored)
@@ -125,16 +126,10 @@ public sealed partial class PickBoardPopup : Popup
         }
 
         slide?.Kill(complete: true);
-        FollowLanguage();
-        PlaceBoards();
-    }
-
-    // The arrows point away from the board on each side: mirrored, each one points the other way.
-    private void FollowLanguage()
-    {
         IsMirrored = Host.Localization.IsRightToLeft;
         SetPointsLeft(leftButton, !IsMirrored);
         SetPointsLeft(rightButton, IsMirrored);
+        PlaceBoards();
     }
 
     // The shown board in the window, the other one a spacing away in reading order.
