@@ -9,7 +9,7 @@ namespace Ludo.UI.Common;
 /// anchors, pivot and offset across the parent's middle, and left- and right-aligned text to the
 /// other side. Only the horizontal parts change, so whatever moves a part up or down keeps
 /// working; a left-to-right language gets the layout as it was built. Parts added later (rows
-/// built when the popup starts) are mirrored on the next frame.
+/// built when the popup starts, a grid rebuilt in place) are mirrored on the next frame.
 /// </summary>
 public sealed class MirrorInRightToLeft : LanguageAdapter
 {
@@ -31,7 +31,8 @@ public sealed class MirrorInRightToLeft : LanguageAdapter
 
     protected internal override void Update(float deltaTime)
     {
-        if (CountNodes(Node) - 1 != nodesSeen)
+        var unseen = false;
+        if (CountNodes(Node, ref unseen) - 1 != nodesSeen || unseen)
         {
             Apply();
         }
@@ -48,12 +49,14 @@ public sealed class MirrorInRightToLeft : LanguageAdapter
         _ => align,
     };
 
-    private static int CountNodes(Node node)
+    // A part rebuilt in place leaves the count as it was, so new rectangles count as a change too.
+    private int CountNodes(Node node, ref bool unseen)
     {
         var count = 1;
         foreach (var child in node.Children)
         {
-            count += CountNodes(child);
+            unseen |= child.Rect is { } rect && !built.ContainsKey(rect);
+            count += CountNodes(child, ref unseen);
         }
 
         return count;

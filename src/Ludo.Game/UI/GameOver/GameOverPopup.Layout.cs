@@ -5,7 +5,7 @@ using Ludo.UI.Popups;
 
 namespace Ludo.UI.GameOver;
 
-/// <summary>The template: the card with the title and the rows, and the button panel under it.</summary>
+/// <summary>The template: the card with the title and the rows, and the button panel under it (Replay first, Home second).</summary>
 public sealed partial class GameOverPopup
 {
     public const float CardWidth = 760f;
@@ -35,6 +35,9 @@ public sealed partial class GameOverPopup
         var bottom = UiBuilder.AddNode(root, "BottomPanel", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(560, PopupLayout.ButtonSize.Y), new Vector2(0, DefaultUIData[^1].bottomPanelYPos), new Vector2(0.5f, 0f)));
         var replay = UiBuilder.AddButton(bottom, "ReplayButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), PopupLayout.ButtonSize, new Vector2(-140, 0)), UiPalette.Green, ReplayTerm);
         var home = UiBuilder.AddButton(bottom, "HomeButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), PopupLayout.ButtonSize, new Vector2(140, 0)), UiPalette.Blue, HomeTerm);
+
+        // Replay leads: on the right where reading starts from the right.
+        bottom.AddComponent<MirrorInRightToLeft>();
 
         root.AddComponent(new GameOverPopup
         {

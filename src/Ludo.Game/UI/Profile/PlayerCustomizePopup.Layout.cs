@@ -9,7 +9,7 @@ using Ludo.Util;
 
 namespace Ludo.UI.Profile;
 
-/// <summary>The template: details on the left (switch, name, colours), the avatar grid on the right, continue under them.</summary>
+/// <summary>The template: details on the left (switch, name, colours), the avatar grid on the right, continue under them; mirrored in a right-to-left language.</summary>
 public sealed partial class PlayerCustomizePopup
 {
     public static readonly Vector2 CardSize = new(1040, 560);
@@ -47,6 +47,9 @@ public sealed partial class PlayerCustomizePopup
         avatars.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 20f, Color = new Color(238, 231, 218) });
         UiBuilder.AddLabel(avatars, "Caption", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(-40, 44), AnchoredPosition = new Vector2(0, 12) }, 28f, UiPalette.SoftInk, SelectAvatarPopup.TitleTerm, bold: true);
         var scroll = UiBuilder.AddNode(avatars, "Avatars", RectLayout.Stretch(8, 62, 8, 12));
+
+        // Read from the right: the details on the right, colours and pictures in order from there, the close button at the left.
+        card.AddComponent<MirrorInRightToLeft>();
 
         root.AddComponent(new PlayerCustomizePopup
         {

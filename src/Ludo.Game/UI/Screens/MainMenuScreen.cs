@@ -14,7 +14,9 @@ namespace Ludo.UI.Screens;
 /// The main menu's layout. Every item steps aside for popups. "ProfileArea" holds the profile
 /// button, "CoinsArea" the coin counter, "ModeButtons" the mode buttons, "BottomButtons" the
 /// rules ("?"), players-select, quit and settings (gear) buttons, and "LinksArea" (under the profile) the share,
-/// more-games and privacy buttons. The bottom edge is left free for the banner.
+/// more-games and privacy buttons. The bottom edge is left free for the banner. In a
+/// right-to-left language the rows read from the right and the corners swap sides: the profile
+/// and its links at the top right, the coins at the top left.
 /// </summary>
 public sealed class MainMenuScreen : Screen
 {
@@ -30,14 +32,15 @@ public sealed class MainMenuScreen : Screen
         var profile = UiBuilder.AddNode(this, "ProfileArea", RectLayout.Fixed(Vector2.Zero, new Vector2(260, 90), new Vector2(160, 60)));
         anims.Add(SlidesAside(profile, MoveDirection.kToRight, MoveDirection.kToLeft));
         ProfileButton.Build(profile);
+        MirrorsAsCorner(profile);
         var coins = UiBuilder.AddNode(this, "CoinsArea", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(260, 90), new Vector2(-160, 60)));
         anims.Add(SlidesAside(coins, MoveDirection.kToLeft, MoveDirection.kToRight));
         CoinsCounter.Build(coins);
+        MirrorsAsCorner(coins);
 
         var modes = UiBuilder.AddNode(this, "ModeButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1040, 220), new Vector2(0, 65)));
         ModeButtonsLayout.AddTo(modes);
 
-        // Rows read from the right in a right-to-left language (the corners keep their sides: their slides are sideways).
         modes.AddComponent<MirrorInRightToLeft>();
         var modesAnim = modes.AddComponent(new ShowHideScaleAnim());
         modes.AddComponent(new PopupMoveOut());
@@ -56,12 +59,20 @@ public sealed class MainMenuScreen : Screen
         var links = UiBuilder.AddNode(this, "LinksArea", RectLayout.Fixed(Vector2.Zero, new Vector2(240, 80), new Vector2(150, 150)));
         anims.Add(SlidesAside(links, MoveDirection.kToRight, MoveDirection.kToLeft));
         LinkButtons.Build(links);
+        MirrorsAsCorner(links);
 
         ScreenLayout.PopupsLayer(this);
         Menu = AddComponent(new MainMenu { menuAnims = anims });
     }
 
     public MainMenu Menu { get; }
+
+    // The corner goes to the other side, its slide with it, and its contents read from the right.
+    private static void MirrorsAsCorner(Node corner)
+    {
+        corner.AddComponent<MirrorPlaceInRightToLeft>();
+        corner.AddComponent<MirrorInRightToLeft>();
+    }
 
     private static ShowHideRectTransformMoveAnim SlidesAside(Node item, MoveDirection show, MoveDirection hide)
     {

@@ -7,7 +7,11 @@ using Ludo.UI.Popups;
 
 namespace Ludo.UI.Setup;
 
-/// <summary>The template: a card with the board window between two arrow buttons and Next under it.</summary>
+/// <summary>
+/// The template: a card with the board window between two arrow buttons and Next under it. The
+/// buttons lie on a layer of their own that mirrors in a right-to-left language; the carousel
+/// behind them is turned by the picker itself, since it moves.
+/// </summary>
 public sealed partial class PickBoardPopup
 {
     public const string TitleTerm = "PickBoard_Title";
@@ -31,8 +35,11 @@ public sealed partial class PickBoardPopup
         var mini = AddBoard(panel, "MiniBoard", BoardType.kMini, MiniTerm);
         var classic = AddBoard(panel, "ClassicBoard", BoardType.kClassic, ClassicTerm);
 
-        var left = ArrowButton(card, "LeftButton", -270f, pointsLeft: true);
-        var right = ArrowButton(card, "RightButton", 270f, pointsLeft: false);
+        var controls = UiBuilder.AddStretched(card, "Controls");
+        var left = ArrowButton(controls, "LeftButton", -270f, pointsLeft: true);
+        var right = ArrowButton(controls, "RightButton", 270f, pointsLeft: false);
+        var close = SetupLayout.CloseButton(controls);
+        controls.AddComponent<MirrorInRightToLeft>();
         var next = PopupLayout.BottomButton(card, "NextButton", 0, UiPalette.Green, NextTerm);
 
         root.AddComponent(new PickBoardPopup
@@ -42,7 +49,7 @@ public sealed partial class PickBoardPopup
             leftButton = left,
             rightButton = right,
             nextButton = next,
-            closeButton = SetupLayout.CloseButton(card),
+            closeButton = close,
             boardsPanelTransform = panel,
             miniBoardTransform = mini,
             classicBoardTransform = classic,

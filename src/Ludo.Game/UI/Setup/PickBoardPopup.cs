@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Platform.Localization;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Tweening;
 using Ludo.Platform.Widgets;
@@ -12,7 +13,9 @@ namespace Ludo.UI.Setup;
 /// <summary>
 /// The board picker: a carousel of the two board sizes. It opens on the last board chosen;
 /// left and right slide the other board in (each press swaps boards), Next goes on to the
-/// set-up and the back key stops there.
+/// set-up and the back key stops there. In a right-to-left language the carousel runs the other
+/// way: the classic board lies left of the mini one and each arrow, now on the other side, slides
+/// the mirrored way; a change of language while it is open turns it at once.
 /// </summary>
 public sealed partial class PickBoardPopup : Popup
 {
@@ -26,13 +29,16 @@ public sealed partial class PickBoardPopup : Popup
     public Button? nextButton;
     public Button? closeButton;
 
-    /// <summary>The panel that slides; the mini board sits at its x = 0 when it first shows.</summary>
+    /// <summary>The panel that slides; the mini board sits at its x = 0, the classic one a spacing after it in reading order.</summary>
     public Node? boardsPanelTransform;
     public Node? miniBoardTransform;
     public Node? classicBoardTransform;
 
     public bool isAnimating;
     public bool shouldContinue;
+
+    private Localizer? listeningTo;
+    private Tween? slide;
 
     /// <summary>Called once with whether to go on to the set-up.</summary>
     public Action<bool>? CompletionCallback;
@@ -42,6 +48,12 @@ public sealed partial class PickBoardPopup : Popup
 
     /// <summary>The board in the window now.</summary>
     public Node? ShownBoard => DataManager.LastChosenBoardType == BoardType.kMini ? miniBoardTransform : classicBoardTransform;
+
+    /// <summary>Whether the carousel runs from the right (the interface language reads right to left).</summary>
+    public bool IsMirrored { get; private set; }
+
+    // Which way reading order runs along x: 1 to the right, -1 to the left.
+    private float Forward => IsMirrored ? -1f : 1f;
 
     public void Init(Action<bool>? completion) => CompletionCallback = completion;
 
@@ -54,13 +66,27 @@ public sealed partial class PickBoardPopup : Popup
         closeButton?.OnClick.AddListener(OnClosePressed);
     }
 
+    protected internal override void OnEnable()
+    {
+        listeningTo = Host.Localization;
+        listeningTo.LanguageChanged += OnLanguageChanged;
+        OnLanguageChanged();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (listeningTo is not null)
+        {
+            listeningTo.LanguageChanged -= OnLanguageChanged;
+            listeningTo = null;
+        }
+    }
+
     protected override void OnShowStart()
     {
         base.OnShowStart();
         var board = DataManager.LastChosenBoardType;
-        SetX(miniBoardTransform, 0f);
-        SetX(classicBoardTransform, BoardSpacing);
-        SetX(boardsPanelTransform, board == BoardType.kMini ? 0f : -BoardSpacing);
+        PlaceBoards();
         DataManager.LastChosenBoardType = board;
     }
 
@@ -90,6 +116,30 @@ public sealed partial class PickBoardPopup : Popup
 
     private void OnRightPressed() => Slide(1);
 
+    // A slide under way ends where it was going, then the boards take their places the other way
+    // round. The arrows point away from the board on each side, so mirrored each points the other way.
+    private void OnLanguageChanged()
+    {
+        if (Host.Localization.IsRightToLeft == IsMirrored)
+        {
+            return;
+        }
+
+        slide?.Kill(complete: true);
+        IsMirrored = Host.Localization.IsRightToLeft;
+        SetPointsLeft(leftButton, !IsMirrored);
+        SetPointsLeft(rightButton, IsMirrored);
+        PlaceBoards();
+    }
+
+    // The shown board in the window, the other one a spacing away in reading order.
+    private void PlaceBoards()
+    {
+        SetX(miniBoardTransform, 0f);
+        SetX(classicBoardTransform, Forward * BoardSpacing);
+        SetX(boardsPanelTransform, DataManager.LastChosenBoardType == BoardType.kMini ? 0f : -Forward * BoardSpacing);
+    }
+
     private void OnNextPressed()
     {
         if (IsClosing)
@@ -102,8 +152,8 @@ public sealed partial class PickBoardPopup : Popup
         Remove();
     }
 
-    // Left (-1) brings the other board in from the right, right (+1) from the left.
-    private void Slide(int direction)
+    // Left (-1) brings the other board in from the right, right (+1) from the left; mirrored, the other way round.
+    private void Slide(int button)
     {
         if (isAnimating || IsClosing || boardsPanelTransform is null)
         {
@@ -113,14 +163,16 @@ public sealed partial class PickBoardPopup : Popup
         IButtonSound.PlayOn(Host);
         var shown = ShownBoard;
         var other = ReferenceEquals(shown, miniBoardTransform) ? classicBoardTransform : miniBoardTransform;
+        var direction = button * Forward;
         SetX(other, X(shown) - (direction * BoardSpacing));
         isAnimating = true;
-        boardsPanelTransform.MoveAnchoredXTo(PanelX + (direction * BoardSpacing), SlideSeconds)
+        slide = boardsPanelTransform.MoveAnchoredXTo(PanelX + (direction * BoardSpacing), SlideSeconds)
             .SetEase(Ease.Linear)
             .SetRealTime(isTimeScaleIndependent)
             .SetOwner(Node)
             .OnComplete(() =>
             {
+                slide = null;
                 isAnimating = false;
                 DataManager.LastChosenBoardType = DataManager.LastChosenBoardType == BoardType.kMini ? BoardType.kClassic : BoardType.kMini;
             });
@@ -131,6 +183,14 @@ public sealed partial class PickBoardPopup : Popup
         var completion = CompletionCallback;
         CompletionCallback = null;
         completion?.Invoke(goOn);
+    }
+
+    private static void SetPointsLeft(Button? arrow, bool pointsLeft)
+    {
+        if (arrow?.Node.GetComponentInChildren<ArrowIcon>() is { } icon)
+        {
+            icon.PointsLeft = pointsLeft;
+        }
     }
 
     private static float X(Node? node) => node?.Rect?.AnchoredPosition.X ?? 0f;

@@ -91,6 +91,9 @@ public abstract class TweenAnim : Component
         });
     }
 
+    /// <summary>Ends the running animation at once: at its end, with its completion.</summary>
+    public void Finish() => running?.Kill(complete: true);
+
     /// <summary>Stops the running animation where it is, without its completion.</summary>
     protected void StopRunning()
     {

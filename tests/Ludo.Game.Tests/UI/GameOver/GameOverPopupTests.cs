@@ -94,6 +94,24 @@ public sealed class GameOverPopupTests : ShellTest
         }
     }
 
+    // Replay, the main action, comes first in reading order: on the right in Arabic.
+    [Fact]
+    public void A_switch_to_Arabic_on_the_open_popup_mirrors_the_buttons_and_rows_and_English_puts_them_back()
+    {
+        StartMatch(new PlayOptions { Seats = 2, Humans = 1 });
+        var popup = PopupManager.ShowPopup<GameOverPopup>(GameOverPopup.TemplateName);
+        popup.Init([.. Enumerable.Range(1, 2).Select(i => Entry(i, isLocal: i == 1))]);
+        Host.RunFor(1);
+
+        MirrorCheck.RoundTrip(
+            Host,
+            () => popup.Node,
+            ("ReplayButton", MirrorCheck.Side.Right),
+            ("HomeButton", MirrorCheck.Side.Left),
+            ("Title", MirrorCheck.Side.Middle),
+            ("Avatar", MirrorCheck.Side.Right));
+    }
+
     [Fact]
     public void A_robot_seat_from_players_select_shows_its_picture_in_its_row()
     {

@@ -195,12 +195,7 @@ public sealed class PlayersSelectFlowTests : ProfileTest
     [InlineData(false)]
     public void Closing_the_customize_popup_gives_up_the_seats_chosen_so_far(bool byCloseButton)
     {
-        OpenPlayersSelect(GameMode.kLocal);
-        Press("NumberOfPlayersButton_2");
-        WaitForPopupsShown();
-        TypeInto("NameField", "Ann");
-        Press("ContinueButton");
-        WaitForPopupsShown();
+        OpenSecondPassAndPlaySeat();
         Assert.Single(DataManager.playersData);
 
         if (byCloseButton)
@@ -220,11 +215,4 @@ public sealed class PlayersSelectFlowTests : ProfileTest
     }
 
     private static Ludo.Platform.Rendering.Color SeatPaintOf(PieceColor color) => Ludo.UI.Game.SeatPaint.Of(color);
-
-    private void OpenPlayersSelect(GameMode mode)
-    {
-        DataManager.GameMode = mode;
-        Host.Screens.Load(SceneSwitcher.PlayersSelectScene);
-        Host.RunFor(0.5);
-    }
 }

@@ -1,3 +1,4 @@
+using Ludo.Match;
 using Ludo.Platform.Widgets;
 using Ludo.Profile;
 using Ludo.UI.Popups;
@@ -26,6 +27,25 @@ public abstract class ProfileTest : ShellTest
     }
 
     /// <summary>Runs the start-up sequence and opens the main menu, as after the loading screen.</summary>
+
+    /// <summary>Opens the players-select screen for <paramref name="mode"/>.</summary>
+    protected void OpenPlayersSelect(GameMode mode)
+    {
+        DataManager.GameMode = mode;
+        Host.Screens.Load(SceneSwitcher.PlayersSelectScene);
+        Host.RunFor(0.5);
+    }
+
+    /// <summary>Sets up two pass-and-play seats and fills the first ("Ann"), so the second one's customize popup shows.</summary>
+    protected void OpenSecondPassAndPlaySeat()
+    {
+        OpenPlayersSelect(GameMode.kLocal);
+        Press("NumberOfPlayersButton_2");
+        WaitForPopupsShown();
+        TypeInto("NameField", "Ann");
+        Press("ContinueButton");
+        WaitForPopupsShown();
+    }
 
     /// <summary>Clicks the text field named <paramref name="field"/> in the newest popup and types <paramref name="text"/>.</summary>
     protected void TypeInto(string field, string text)

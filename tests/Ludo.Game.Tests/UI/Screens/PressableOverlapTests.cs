@@ -2,7 +2,12 @@ using Ludo.Platform.Input;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
 using Ludo.Tests.UI.Setup;
+using Ludo.Profile;
+using Ludo.Rules;
+using Ludo.UI.GameOver;
 using Ludo.UI.Popups;
+using Ludo.UI.Profile;
+using Ludo.UI.Setup;
 
 namespace Ludo.Tests.UI.Screens;
 
@@ -19,6 +24,12 @@ public sealed class PressableOverlapTests : SetupTest
     [InlineData("ar", "OnlineModeButton")]
     [InlineData("en", Ludo.UI.Settings.SettingsPopup.TemplateName)]
     [InlineData("ar", Ludo.UI.Settings.SettingsPopup.TemplateName)]
+    [InlineData("en", SetupPopups.PickBoardPopupName)]
+    [InlineData("ar", SetupPopups.PickBoardPopupName)]
+    [InlineData("en", PlayerCustomizePopup.TemplateName)]
+    [InlineData("ar", PlayerCustomizePopup.TemplateName)]
+    [InlineData("en", GameOverPopup.TemplateName)]
+    [InlineData("ar", GameOverPopup.TemplateName)]
     public void The_menu_and_its_dialogs_have_no_overlapping_controls(string code, string? open)
     {
         ArriveAtTheMenu();
@@ -29,13 +40,35 @@ public sealed class PressableOverlapTests : SetupTest
         {
             root = OpenSetup(open).Node;
         }
+        else if (open == SetupPopups.PickBoardPopupName)
+        {
+            Press("ComputerModeButton");
+            WaitForPopupsShown();
+            root = Picker.Node;
+        }
         else if (open is not null)
         {
-            root = PopupManager.ShowPopup(open).Node;
+            var popup = PopupManager.ShowPopup(open);
+            Fill(popup);
             WaitForPopupsShown();
+            root = popup.Node;
         }
 
         AssertNoOverlaps(root);
+    }
+
+    // A popup that needs its content to show all its controls: seat 2 (with the human/robot switch), four ranked rows.
+    private static void Fill(Popup popup)
+    {
+        switch (popup)
+        {
+            case PlayerCustomizePopup customize:
+                customize.Init(2, _ => { });
+                break;
+            case GameOverPopup gameOver:
+                gameOver.Init([.. Enumerable.Range(1, 4).Select(i => new GameOverPlayer { avatarData = new AvatarData(i % 2 == 0, i), name = $"P{i}", playerPosition = i, colorSprite = Color.White, isLocalPlayer = i == 1, pieceColor = (PieceColor)(i - 1) })]);
+                break;
+        }
     }
 
     private void AssertNoOverlaps(Node root)
