@@ -32,7 +32,11 @@ public sealed partial class ShapeMesh
 
     public void Clear() => count = 0;
 
-    /// <summary>A convex polygon, its points in order either way round.</summary>
+    /// <summary>
+    /// A polygon, its points in order either way round: convex, or seen whole from its first
+    /// point (drawn as a fan from it), which may also be a hub inside an outline that follows it
+    /// and ends back on the outline's first point.
+    /// </summary>
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         var p = Loop(0, points.Length);
@@ -55,37 +59,98 @@ public sealed partial class ShapeMesh
             n--;
         }
 
-        var area2 = n < 3 ? 0f : ShapeMath.SignedArea2(p[..n]);
+        if (n < 3)
+        {
+            return;
+        }
+
+        // A hub and a closed outline around it: the outline alone is the edge.
+        var hub = p[0];
+        var hasHub = n >= 5 && Vector2.DistanceSquared(p[n - 1], p[1]) <= 1e-8f;
+        var outline = hasHub ? p[1..(n - 1)] : p[..n];
+        var area2 = outline.Length < 3 ? 0f : ShapeMath.SignedArea2(outline);
         if (MathF.Abs(area2) < 2e-4f)
         {
             return;
         }
 
-        // Anticlockwise on screen is what survives the library's culling.
+        // Anticlockwise on screen is what survives the library's culling; the first point stays first.
         if (area2 > 0)
         {
-            p[..n].Reverse();
+            outline[1..].Reverse();
         }
 
+        var m = outline.Length;
+        var convex = !hasHub && IsConvex(outline);
+        var solid = Loop(1, m + 2);
         if (!SmoothEdges)
         {
-            Fan(p[..n], color);
+            outline.CopyTo(solid);
+            FanAround(hasHub, hub, solid, m, color);
             return;
         }
 
-        var width = MinimumWidth(p[..n]);
         var area = MathF.Abs(area2) / 2f;
+        // The narrowest width tells a sliver; an outline with dents gets an estimate exact for discs and squares.
+        var width = convex ? MinimumWidth(outline) : 4f * area / Perimeter(outline);
         var inset = Inset(width);
-        var outer = Loop(1, n);
-        var inner = Loop(2, n);
-        for (var i = 0; i < n; i++)
+        var outer = Loop(2, m);
+        for (var i = 0; i < m; i++)
         {
-            var miter = Miter(p[(i + n - 1) % n], p[i], p[(i + 1) % n]);
-            outer[i] = p[i] + (miter * Half);
-            inner[i] = p[i] - (miter * inset);
+            var miter = Miter(outline[(i + m - 1) % m], outline[i], outline[(i + 1) % m]);
+            outer[i] = outline[i] + (miter * Half);
+            solid[i] = outline[i] - (miter * inset);
         }
 
-        FillWithFringe(outer, inner, color.Fade(Coverage(width, area / width)));
+        var faded = color.Fade(Coverage(width, area / width));
+        Strip(outer, color with { A = 0 }, solid[..m], faded);
+        FanAround(hasHub, hub, solid, m, faded);
+    }
+
+    /// <summary>
+    /// The solid part: a fan of the first <paramref name="m"/> points of <paramref name="loop"/>
+    /// from the first of them, or from the hub (the loop has room for two more points).
+    /// </summary>
+    private void FanAround(bool hasHub, Vector2 hub, Span<Vector2> loop, int m, Color color)
+    {
+        if (!hasHub)
+        {
+            Fan(loop[..m], color);
+            return;
+        }
+
+        loop[..m].CopyTo(loop[1..]);
+        loop[0] = hub;
+        loop[m + 1] = loop[1];
+        Fan(loop, color);
+    }
+
+    private static bool IsConvex(ReadOnlySpan<Vector2> p)
+    {
+        var n = p.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var a = p[(i + 1) % n] - p[i];
+            var b = p[(i + 2) % n] - p[(i + 1) % n];
+            // Anticlockwise on screen every turn has a cross product of zero or less.
+            if ((a.X * b.Y) - (a.Y * b.X) > 1e-4f * a.Length() * b.Length())
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static float Perimeter(ReadOnlySpan<Vector2> p)
+    {
+        var sum = 0f;
+        for (var i = 0; i < p.Length; i++)
+        {
+            sum += Vector2.Distance(p[i], p[(i + 1) % p.Length]);
+        }
+
+        return sum;
     }
 
     /// <summary>A thick line as a rectangle along it; its ends are square, flush with the points.</summary>

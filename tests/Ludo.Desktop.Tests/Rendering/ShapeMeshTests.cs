@@ -10,13 +10,23 @@ public sealed class ShapeMeshTests
 
     /// <summary>
     /// A shape, how far a point is outside its outline (negative inside; along the normals of
-    /// straight edges, which a sharp corner's border reaches as far as), the area to sample, and
-    /// for a pie wider than half a turn its centre, where its two ends' bands meet within a pixel.
-    /// Curves are drawn as chords, up to <see cref="ShapeMath.CircleTolerance"/> inside them.
+    /// straight edges, which a sharp corner's border reaches as far as), the area to sample, how
+    /// much farther than half a pixel its border may stray (curves are drawn as chords, up to
+    /// <see cref="ShapeMath.CircleTolerance"/> inside them; a dent's corners are measured as the
+    /// crow flies), and for a pie wider than half a turn its centre, where its two ends' bands
+    /// meet within a pixel.
     /// </summary>
-    private sealed record Shape(Action<ShapeMesh> Draw, Func<Vector2, float> Outside, RectF Bounds, bool Curved = false, Vector2? Apex = null);
+    private sealed record Shape(Action<ShapeMesh> Draw, Func<Vector2, float> Outside, RectF Bounds, float Slack = 0f, Vector2? Apex = null);
 
     private static readonly Vector2 C = new(40.3f, 35.6f);
+
+    private const float Curve = ShapeMath.CircleTolerance;
+
+    private const float Dent = 1.5f;
+
+    private static readonly Vector2[] Star = [.. Enumerable.Range(0, 10).Select(i => C + ((i % 2 == 0 ? 13.1f : 7.3f) * new Vector2(MathF.Sin(i * MathF.PI / 5f), -MathF.Cos(i * MathF.PI / 5f))))];
+
+    private static readonly Vector2[] Dart = [new(25.3f, 28.1f), new(5.2f, 40.6f), new(25.1f, 5.4f), new(45.7f, 40.2f)];
 
     private static readonly Vector2[] Triangle = [new(10.5f, 10.2f), new(50.1f, 18.7f), new(22.4f, 41.3f)];
 
@@ -32,21 +42,24 @@ public sealed class ShapeMeshTests
         ["rounded rect"] = new(
             m => m.FillRoundedRect(new RectF(10.3f, 20.6f, 40.2f, 24.5f), 8f, Ink),
             p => RoundedBox(p, new RectF(10.3f, 20.6f, 40.2f, 24.5f), 8f),
-            new RectF(8, 18, 45, 30), Curved: true),
+            new RectF(8, 18, 45, 30), Curve),
         ["rounded outline"] = new(
             m => m.StrokeRoundedRect(new RectF(10.3f, 20.6f, 40.2f, 24.5f), 8f, 3f, Ink),
             p => MathF.Max(RoundedBox(p, new RectF(10.3f, 20.6f, 40.2f, 24.5f), 8f), -RoundedBox(p, new RectF(13.3f, 23.6f, 34.2f, 18.5f), 5f)),
-            new RectF(8, 18, 45, 30), Curved: true),
-        ["circle"] = new(m => m.FillCircle(C, 12.3f, Ink), p => Vector2.Distance(p, C) - 12.3f, Around(C, 14), Curved: true),
-        ["circle outline"] = new(m => m.StrokeCircle(C, 12f, 3f, Ink), p => MathF.Abs(Vector2.Distance(p, C) - 12f) - 1.5f, Around(C, 15), Curved: true),
-        ["ring"] = new(m => m.FillRing(C, 8f, 14f, 0f, 360f, Ink), p => MathF.Abs(Vector2.Distance(p, C) - 11f) - 3f, Around(C, 16), Curved: true),
-        ["arc"] = new(m => m.FillRing(C, 8f, 14f, 30f, 150f, Ink), p => MathF.Max(MathF.Abs(Vector2.Distance(p, C) - 11f) - 3f, Wedge(p, 30f, 150f)), Around(C, 16), Curved: true),
-        ["long arc"] = new(m => m.FillRing(C, 8f, 14f, -60f, 210f, Ink), p => MathF.Max(MathF.Abs(Vector2.Distance(p, C) - 11f) - 3f, Wedge(p, -60f, 210f)), Around(C, 16), Curved: true),
-        ["pie"] = new(m => m.FillRing(C, 0f, 14f, 200f, 300f, Ink), p => MathF.Max(Vector2.Distance(p, C) - 14f, Wedge(p, 200f, 300f)), Around(C, 16), Curved: true),
-        ["wide pie"] = new(m => m.FillRing(C, 0f, 14f, 0f, 270f, Ink), p => MathF.Max(Vector2.Distance(p, C) - 14f, Wedge(p, 0f, 270f)), Around(C, 16), Curved: true, Apex: C),
+            new RectF(8, 18, 45, 30), Curve),
+        ["circle"] = new(m => m.FillCircle(C, 12.3f, Ink), p => Vector2.Distance(p, C) - 12.3f, Around(C, 14), Curve),
+        ["circle outline"] = new(m => m.StrokeCircle(C, 12f, 3f, Ink), p => MathF.Abs(Vector2.Distance(p, C) - 12f) - 1.5f, Around(C, 15), Curve),
+        ["ring"] = new(m => m.FillRing(C, 8f, 14f, 0f, 360f, Ink), p => MathF.Abs(Vector2.Distance(p, C) - 11f) - 3f, Around(C, 16), Curve),
+        ["arc"] = new(m => m.FillRing(C, 8f, 14f, 30f, 150f, Ink), p => MathF.Max(MathF.Abs(Vector2.Distance(p, C) - 11f) - 3f, Wedge(p, 30f, 150f)), Around(C, 16), Curve),
+        ["long arc"] = new(m => m.FillRing(C, 8f, 14f, -60f, 210f, Ink), p => MathF.Max(MathF.Abs(Vector2.Distance(p, C) - 11f) - 3f, Wedge(p, -60f, 210f)), Around(C, 16), Curve),
+        ["pie"] = new(m => m.FillRing(C, 0f, 14f, 200f, 300f, Ink), p => MathF.Max(Vector2.Distance(p, C) - 14f, Wedge(p, 200f, 300f)), Around(C, 16), Curve),
+        ["wide pie"] = new(m => m.FillRing(C, 0f, 14f, 0f, 270f, Ink), p => MathF.Max(Vector2.Distance(p, C) - 14f, Wedge(p, 0f, 270f)), Around(C, 16), Curve, Apex: C),
         ["clockwise triangle"] = new(m => m.FillPolygon(Triangle, Ink), p => Convex(p, Triangle), new RectF(5, 5, 50, 40)),
         ["anticlockwise triangle"] = new(m => m.FillPolygon([.. Triangle.Reverse()], Ink), p => Convex(p, Triangle), new RectF(5, 5, 50, 40)),
         ["hexagon"] = new(m => m.FillPolygon(Hexagon, Ink), p => Convex(p, Hexagon), Around(C, 14)),
+        ["star around a hub"] = new(m => m.FillPolygon(Hub(Star), Ink), p => Concave(p, Star), Around(C, 16), Dent),
+        ["star around a hub, anticlockwise"] = new(m => m.FillPolygon(Hub([.. Star.Reverse()]), Ink), p => Concave(p, Star), Around(C, 16), Dent),
+        ["dart seen from its notch"] = new(m => m.FillPolygon(Dart, Ink), p => Concave(p, Dart), new RectF(0, 0, 50, 45), Dent),
         ["line"] = new(m => m.DrawLine(new(10.2f, 12.7f), new(48.9f, 31.3f), 4.4f, Ink), p => Convex(p, LineCorners(new(10.2f, 12.7f), new(48.9f, 31.3f), 4.4f)), new RectF(5, 5, 50, 35)),
     };
 
@@ -62,7 +75,7 @@ public sealed class ShapeMeshTests
         return data;
     }
 
-    public static TheoryData<string> ShapesWithSharpEdges() => [.. Shapes.Keys.Where(name => !name.Contains("pie", StringComparison.Ordinal))];
+    public static TheoryData<string> ShapesMeasuredAlongTheirEdges() => [.. Shapes.Keys.Where(name => !name.Contains("pie", StringComparison.Ordinal) && Shapes[name].Slack < Dent)];
 
     // Sampled on a fine grid at points that never sit on a vertex or edge the shapes share.
     [Theory]
@@ -77,7 +90,7 @@ public sealed class ShapeMeshTests
         Assert.True(raster.Triangles > 0);
 
         // With smooth edges the border reaches half a pixel either side of the outline; without, none.
-        var reach = (smooth ? 0.55f : 0.05f) + (shape.Curved ? ShapeMath.CircleTolerance : 0f);
+        var reach = (smooth ? 0.55f : 0.05f) + shape.Slack;
         const float step = 0.25f;
         var drawn = 0f;
         var inside = 0f;
@@ -108,12 +121,12 @@ public sealed class ShapeMeshTests
         }
 
         // What the border adds outside the outline it takes inside: the shape keeps its weight.
-        var chords = shape.Curved ? 0.03f : 0f;
+        var chords = shape.Slack > 0f ? 0.03f : 0f;
         Assert.InRange(drawn, (inside * (0.99f - chords)) - 2f, (inside * 1.01f) + 2f);
     }
 
     [Theory]
-    [MemberData(nameof(ShapesWithSharpEdges))]
+    [MemberData(nameof(ShapesMeasuredAlongTheirEdges))]
     public void The_border_fades_from_half_a_pixel_in_to_nothing_half_a_pixel_out(string name)
     {
         var shape = Shapes[name];
@@ -329,6 +342,29 @@ public sealed class ShapeMeshTests
         }
 
         return outside;
+    }
+
+    /// <summary>A hub at the outline's centre, the outline, and its first point again: a fan as figures draw dented shapes.</summary>
+    private static Vector2[] Hub(Vector2[] outline) => [C, .. outline, outline[0]];
+
+    /// <summary>Distance to a polygon's outline as the crow flies, negative inside.</summary>
+    private static float Concave(Vector2 p, ReadOnlySpan<Vector2> points)
+    {
+        var nearest = float.MaxValue;
+        var inside = false;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            var t = Math.Clamp(Vector2.Dot(p - a, b - a) / (b - a).LengthSquared(), 0f, 1f);
+            nearest = MathF.Min(nearest, Vector2.Distance(p, a + (t * (b - a))));
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + ((p.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X)))
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside ? -nearest : nearest;
     }
 
     private static Vector2[] LineCorners(Vector2 from, Vector2 to, float thickness)
