@@ -123,9 +123,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.TexCoord2f(white.X / texture.Width, white.Y / texture.Height);
+        // The colour is the batch's state: only a change needs a call.
+        var color = quads[0].Color;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         foreach (var v in quads)
         {
-            Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+            if (v.Color != color)
+            {
+                color = v.Color;
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            }
+
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
 
