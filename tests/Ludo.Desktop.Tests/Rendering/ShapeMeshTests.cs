@@ -47,6 +47,11 @@ public sealed class ShapeMeshTests
             m => m.StrokeRoundedRect(new RectF(10.3f, 20.6f, 40.2f, 24.5f), 8f, 3f, Ink),
             p => MathF.Max(RoundedBox(p, new RectF(10.3f, 20.6f, 40.2f, 24.5f), 8f), -RoundedBox(p, new RectF(13.3f, 23.6f, 34.2f, 18.5f), 5f)),
             new RectF(8, 18, 45, 30), Curve),
+        ["rounded outline thicker than its corners"] = new(
+            m => m.StrokeRoundedRect(new RectF(10.3f, 20.6f, 40.2f, 24.5f), 3f, 5.2f, Ink),
+            p => MathF.Max(RoundedBox(p, new RectF(10.3f, 20.6f, 40.2f, 24.5f), 3f), -Box(p, new RectF(15.5f, 25.8f, 29.8f, 14.1f))),
+            new RectF(8, 18, 45, 30),
+            Curve),
         ["circle"] = new(m => m.FillCircle(C, 12.3f, Ink), p => Vector2.Distance(p, C) - 12.3f, Around(C, 14), Curve),
         ["circle outline"] = new(m => m.StrokeCircle(C, 12f, 3f, Ink), p => MathF.Abs(Vector2.Distance(p, C) - 12f) - 1.5f, Around(C, 15), Curve),
         ["ring"] = new(m => m.FillRing(C, 8f, 14f, 0f, 360f, Ink), p => MathF.Abs(Vector2.Distance(p, C) - 11f) - 3f, Around(C, 16), Curve),
@@ -226,6 +231,7 @@ public sealed class ShapeMeshTests
     [InlineData("hairline outline", 0.4f, 22.4f)]
     [InlineData("thin arc", 0.3f, 9.4f)]
     [InlineData("needle", 0.6f, 6f)]
+    [InlineData("sliver of an arc", 0.576f, 3.46f)]
     public void A_shape_thinner_than_a_pixel_fades_instead_of_turning_inside_out(string name, float peak, float area)
     {
         var mesh = new ShapeMesh(smoothEdges: true);
@@ -239,6 +245,7 @@ public sealed class ShapeMeshTests
             "hairline circle" => m => m.StrokeCircle(new(15.3f, 15.6f), 10f, 0.5f, Ink),
             "hairline outline" => m => m.StrokeRect(new RectF(5.3f, 5.6f, 15f, 14f), 0.4f, Ink),
             "thin arc" => m => m.FillRing(new(15.3f, 15.6f), 9.85f, 10.15f, 0f, 180f, Ink),
+            "sliver of an arc" => m => m.FillRing(new(15.3f, 15.6f), 8f, 14f, 0f, 3f, Ink),
             _ => m => m.FillPolygon([new(5, 5), new(25, 5.3f), new(5, 5.6f)], Ink),
         };
         draw(mesh);
