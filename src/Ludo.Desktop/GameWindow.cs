@@ -337,11 +337,12 @@ public static class GameWindow
     private static bool OpenWindow(ILogger log)
     {
 
-        // Multisampling smooths every edge; a display that cannot do it still gets a window without.
-        // LUDO_MSAA=0 turns it off (it costs a software renderer a tenth of a second at start-up).
-        var attempts = Environment.GetEnvironmentVariable("LUDO_MSAA") == "0"
-            ? new[] { ConfigFlags.ResizableWindow }
-            : [ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, ConfigFlags.ResizableWindow];
+        // The renderer smooths shapes' edges itself: multisampling would cost a software renderer
+        // several milliseconds a frame. LUDO_MSAA=1 asks for it (the renderer then leaves edges to
+        // it); a display that cannot do it still gets a window without.
+        var attempts = Environment.GetEnvironmentVariable("LUDO_MSAA") == "1"
+            ? new[] { ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, ConfigFlags.ResizableWindow }
+            : [ConfigFlags.ResizableWindow];
         foreach (var flags in attempts)
         {
             Raylib.SetConfigFlags(flags);

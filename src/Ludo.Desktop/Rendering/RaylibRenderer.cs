@@ -19,7 +19,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly FontLibrary fonts;
     private readonly ITextShaper shaper;
     private readonly ILogger logger;
-    private Vector2[] polygonScratch = new Vector2[16];
+    // Multisampling smooths edges itself; without it each shape carries its own fading border.
+    private readonly ShapeMesh shapes = new(smoothEdges: !Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
 
     /// <summary>A renderer for the open window; text fonts come from <paramref name="fontFiles"/>.</summary>
     public RaylibRenderer(FontFileLoader fontFiles, ITextShaper shaper, ILogger logger)
@@ -47,146 +48,100 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public void Clear(Color color) => Raylib.ClearBackground(ToLibrary(color));
 
-    public void FillRect(RectF rect, Color color) => Raylib.DrawRectangleRec(ToLibrary(rect), ToLibrary(color));
+    public void FillRect(RectF rect, Color color)
+    {
+        shapes.FillRect(rect, color);
+        Submit();
+    }
 
-    public void StrokeRect(RectF rect, float thickness, Color color) =>
-        Raylib.DrawRectangleLinesEx(ToLibrary(rect), thickness, ToLibrary(color));
+    /// <summary>The stroke lies inside <paramref name="rect"/>.</summary>
+    public void StrokeRect(RectF rect, float thickness, Color color)
+    {
+        shapes.StrokeRect(rect, thickness, color);
+        Submit();
+    }
 
     public void FillRoundedRect(RectF rect, float radius, Color color)
     {
-        if (radius <= 0)
-        {
-            FillRect(rect, color);
-            return;
-        }
-
-        Raylib.DrawRectangleRounded(ToLibrary(rect), ShapeMath.Roundness(rect, radius), CornerSegments(rect, radius), ToLibrary(color));
+        shapes.FillRoundedRect(rect, radius, color);
+        Submit();
     }
 
     /// <summary>The stroke lies inside <paramref name="rect"/>, as <see cref="StrokeRect"/>'s does.</summary>
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
     {
-        // The library draws a rounded outline outside its rectangle; shrink by the thickness to keep it inside.
-        var inner = rect.Inflate(-thickness);
-        var innerRadius = radius - thickness;
-        if (radius <= 0 || innerRadius <= 0 || inner.Width <= 0 || inner.Height <= 0)
-        {
-            StrokeRect(rect, thickness, color);
-            return;
-        }
-
-        Raylib.DrawRectangleRoundedLinesEx(ToLibrary(inner), ShapeMath.Roundness(inner, innerRadius), CornerSegments(rect, radius), thickness, ToLibrary(color));
+        shapes.StrokeRoundedRect(rect, radius, thickness, color);
+        Submit();
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
-        if (radius > 0)
-        {
-            Raylib.DrawCircleSector(center, radius, 0, 360, ShapeMath.ArcSegments(radius), ToLibrary(color));
-        }
+        shapes.FillCircle(center, radius, color);
+        Submit();
     }
 
     /// <summary>The stroke is centred on the circle.</summary>
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
-        var inner = MathF.Max(0, radius - (thickness / 2));
-        var outer = radius + (thickness / 2);
-        Raylib.DrawRing(center, inner, outer, 0, 360, ShapeMath.ArcSegments(outer), ToLibrary(color));
+        shapes.StrokeCircle(center, radius, thickness, color);
+        Submit();
     }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color)
     {
-        if (endAngle < startAngle)
-        {
-            (startAngle, endAngle) = (endAngle, startAngle);
-        }
-
-        endAngle = MathF.Min(endAngle, startAngle + 360f);
-        if (outerRadius <= 0 || endAngle - startAngle <= 0)
-        {
-            return;
-        }
-
-        var segments = ShapeMath.ArcSegments(outerRadius, endAngle - startAngle);
-        var from = ShapeMath.ToLibraryAngle(startAngle);
-        var to = ShapeMath.ToLibraryAngle(endAngle);
-        if (innerRadius <= 0)
-        {
-            Raylib.DrawCircleSector(center, outerRadius, from, to, segments, ToLibrary(color));
-        }
-        else
-        {
-            Raylib.DrawRing(center, innerRadius, outerRadius, from, to, segments, ToLibrary(color));
-        }
+        shapes.FillRing(center, innerRadius, outerRadius, startAngle, endAngle, color);
+        Submit();
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
-        if (points.Length < 3)
+        shapes.FillPolygon(points, color);
+        Submit();
+    }
+
+    /// <summary>A thick line as one rectangle, its ends flush with the points.</summary>
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        shapes.DrawLine(from, to, thickness, color);
+        Submit();
+    }
+
+    /// <summary>
+    /// Hands the shape's quads to the library's batch, all in its quads mode and with the shapes
+    /// texture, so that consecutive shapes share one draw call (its own shape functions mix
+    /// triangles and quads, which cuts the batch at each change).
+    /// </summary>
+    private void Submit()
+    {
+        var quads = shapes.Vertices;
+        if (quads.IsEmpty)
         {
             return;
         }
 
-        if (polygonScratch.Length < points.Length)
-        {
-            polygonScratch = new Vector2[Math.Max(points.Length, polygonScratch.Length * 2)];
-        }
-
-        // The library culls fans that run clockwise on screen; hand it the points the other way round.
-        var clockwise = ShapeMath.SignedArea2(points) > 0;
-        for (var i = 0; i < points.Length; i++)
-        {
-            polygonScratch[i] = clockwise ? points[points.Length - 1 - i] : points[i];
-        }
-
-        FillFan(polygonScratch.AsSpan(0, points.Length), ToLibrary(color));
-    }
-
-    /// <summary>
-    /// A convex fan, two of its triangles to each quad of the batch. The library's own fan spends
-    /// a quad on each triangle (its fourth corner repeats the third), twice the vertices and
-    /// triangles a software renderer has to set up for the same picture.
-    /// </summary>
-    private static void FillFan(ReadOnlySpan<Vector2> p, RlColor color)
-    {
-        var quads = ShapeMath.FanQuadCount(p.Length);
-        var shapes = Raylib.GetShapesTexture();
+        var texture = Raylib.GetShapesTexture();
         var white = Raylib.GetShapesTextureRectangle();
-        Rlgl.CheckRenderBatchLimit(quads * 4);
-        Rlgl.SetTexture(shapes.Id);
+        Rlgl.CheckRenderBatchLimit(quads.Length);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f(white.X / texture.Width, white.Y / texture.Height);
+        // The colour is the batch's state: only a change needs a call.
+        var color = quads[0].Color;
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(white.X / shapes.Width, white.Y / shapes.Height);
-        for (var q = 0; q < quads; q++)
+        foreach (var v in quads)
         {
-            var (a, b, c) = ShapeMath.FanQuad(p.Length, q);
-            Rlgl.Vertex2f(p[0].X, p[0].Y);
-            Rlgl.Vertex2f(p[a].X, p[a].Y);
-            Rlgl.Vertex2f(p[b].X, p[b].Y);
-            Rlgl.Vertex2f(p[c].X, p[c].Y);
+            if (v.Color != color)
+            {
+                color = v.Color;
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            }
+
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    /// <summary>
-    /// A thick line as one filled quad. The library's own thick line is drawn as triangles,
-    /// which cuts its batch of quads in two each time: a board's grid of lines between its
-    /// squares then costs hundreds of draw calls a frame.
-    /// </summary>
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
-    {
-        var along = to - from;
-        var length = along.Length();
-        if (length <= 0f || thickness <= 0f)
-        {
-            return;
-        }
-
-        var side = new Vector2(-along.Y, along.X) * (thickness / 2f / length);
-        Span<Vector2> corners = [from + side, to + side, to - side, from - side];
-        FillPolygon(corners, color);
+        shapes.Clear();
     }
 
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<Color> pixels)
@@ -273,9 +228,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     internal static byte Premultiply(byte channel, byte alpha) => (byte)(((channel * alpha) + 127) / 255);
 
     private static Rectangle ToLibrary(RectF r) => new(r.X, r.Y, r.Width, r.Height);
-
-    private static int CornerSegments(RectF rect, float radius) =>
-        ShapeMath.ArcSegments(MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f), 90f);
 
     private static void Scissor(RectF clip)
     {
