@@ -111,6 +111,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// texture, so that consecutive shapes share one draw call (its own shape functions mix
     /// triangles and quads, which cuts the batch at each change).
     /// </summary>
+    private static void SetColor(Color color)
+    {
+        var c = ToLibrary(color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+    }
+
     private void Submit()
     {
         var quads = shapes.Vertices;
@@ -125,15 +131,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.TexCoord2f(white.X / texture.Width, white.Y / texture.Height);
-        // The colour is the batch's state: only a change needs a call.
+        // The colour is the batch's state: only a change needs a call. Corners go premultiplied,
+        // so a band fading to alpha 0 fades to nothing rather than to its colour.
         var color = quads[0].Color;
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        SetColor(color);
         foreach (var v in quads)
         {
             if (v.Color != color)
             {
                 color = v.Color;
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                SetColor(color);
             }
 
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);

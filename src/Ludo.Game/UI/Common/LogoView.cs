@@ -59,6 +59,9 @@ public sealed class LogoView : Component
 
         var h = cell * 1.5f;
         Vector2[] square = [new(mid.X - h, mid.Y - h), new(mid.X + h, mid.Y - h), new(mid.X + h, mid.Y + h), new(mid.X - h, mid.Y + h)];
+        // Under the triangles, their average colour: where two smoothed edges meet, that shows
+        // through instead of the white board.
+        context.FillRect(new RectF(mid.X - h, mid.Y - h, 2f * h, 2f * h), Color.Lerp(Color.Lerp(seats[0], seats[1], 0.5f), Color.Lerp(seats[2], seats[3], 0.5f), 0.5f));
         context.FillPolygon([square[3], square[0], mid], seats[0]);
         context.FillPolygon([square[0], square[1], mid], seats[1]);
         context.FillPolygon([square[1], square[2], mid], seats[2]);

@@ -108,6 +108,11 @@ public sealed class BoardView : Component
             var perp = new Vector2(-d.Y, d.X);
             Span<Vector2> triangle = [Vector2.Zero, (d + perp) * c, (d - perp) * c];
             context.FillPolygon(triangle, SeatPaint.Of(places.color));
+
+            // Lines along its sides, as between the squares: smoothed edges meeting there would
+            // otherwise let a hair of the backdrop through.
+            context.DrawLine(Vector2.Zero, triangle[1], 1.5f, SeatPaint.Line);
+            context.DrawLine(Vector2.Zero, triangle[2], 1.5f, SeatPaint.Line);
         }
     }
 
@@ -142,19 +147,18 @@ public sealed class BoardView : Component
 
     private static void DrawStar(in DrawContext context, Vector2 at, float radius, Color color)
     {
-        Span<Vector2> points = stackalloc Vector2[10];
+        // One outline fanned from the middle (a hub, then the points, then the first again): in
+        // one piece its edges are smoothed once, with no seams between its points.
+        Span<Vector2> points = stackalloc Vector2[12];
+        points[0] = at;
         for (var i = 0; i < 10; i++)
         {
             var angle = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
             var r = i % 2 == 0 ? radius : radius * 0.45f;
-            points[i] = at + new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+            points[i + 1] = at + new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
         }
 
-        // A concave outline is filled as five points plus the middle, each a convex triangle pair.
-        for (var i = 0; i < 10; i += 2)
-        {
-            Span<Vector2> tip = [points[(i + 9) % 10], points[i], points[(i + 1) % 10], at];
-            context.FillPolygon(tip, color);
-        }
+        points[11] = points[1];
+        context.FillPolygon(points, color);
     }
 }
