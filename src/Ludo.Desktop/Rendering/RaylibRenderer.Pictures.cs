@@ -61,14 +61,19 @@ public sealed unsafe partial class RaylibRenderer
 
     private bool TryKeep<TState>(in PictureKey key, RectF bounds, in TState state, PictureDrawer<TState> draw, out (int X, int Y) at, out int width, out int height)
     {
-        width = (int)MathF.Ceiling(bounds.Width) + (2 * PicturePad);
-        height = (int)MathF.Ceiling(bounds.Height) + (2 * PicturePad);
         at = default;
-        if (recording > 0 || bounds.Width <= 0f || bounds.Height <= 0f || !EnsureSheet())
+        width = height = 0;
+
+        // A picture no sheet could hold (or with no size) is drawn each time; it must not empty the sheet for the others.
+        var finite = float.IsFinite(bounds.X) && float.IsFinite(bounds.Y) && float.IsFinite(bounds.Width) && float.IsFinite(bounds.Height);
+        if (recording > 0 || !finite || bounds.Width <= 0f || bounds.Height <= 0f
+            || MathF.Max(bounds.Width, bounds.Height) > PictureSheetSide - (2 * PicturePad) - 3 || !EnsureSheet())
         {
             return false;
         }
 
+        width = (int)MathF.Ceiling(bounds.Width) + (2 * PicturePad);
+        height = (int)MathF.Ceiling(bounds.Height) + (2 * PicturePad);
         if (pictures.TryGetValue((key, width, height), out at))
         {
             return true;

@@ -30,6 +30,12 @@ public sealed class CountingRenderer : IRenderer
 
     public int ClipDepth => clipDepth;
 
+    /// <summary>
+    /// Acts as a renderer that has every picture kept already: a picture counts as one call and
+    /// is not drawn. Off, pictures are drawn shape by shape.
+    /// </summary>
+    public bool KeepsPictures { get; set; }
+
     public void Reset()
     {
         DrawCalls = 0;
@@ -85,6 +91,18 @@ public sealed class CountingRenderer : IRenderer
     }
 
     public void DrawTexture(ITexture texture, RectF destination, Color tint, float rotation = 0f) => DrawCalls++;
+
+    public void DrawPicture<TState>(in PictureKey key, RectF bounds, in TState state, PictureDrawer<TState> draw)
+    {
+        if (KeepsPictures)
+        {
+            DrawCalls++;
+            return;
+        }
+
+        ArgumentNullException.ThrowIfNull(draw);
+        draw(this, state);
+    }
 
     public void PushClip(RectF rect) => clipDepth++;
 
