@@ -37,16 +37,7 @@ public sealed class MirrorInRightToLeft : LanguageAdapter
         }
     }
 
-    public static TextAlign Mirrored(TextAlign align) => align switch
-    {
-        TextAlign.TopLeft => TextAlign.TopRight,
-        TextAlign.TopRight => TextAlign.TopLeft,
-        TextAlign.Left => TextAlign.Right,
-        TextAlign.Right => TextAlign.Left,
-        TextAlign.BottomLeft => TextAlign.BottomRight,
-        TextAlign.BottomRight => TextAlign.BottomLeft,
-        _ => align,
-    };
+    public static TextAlign Mirrored(TextAlign align) => TextAligns.Mirrored(align);
 
     private static int CountNodes(Node node)
     {
