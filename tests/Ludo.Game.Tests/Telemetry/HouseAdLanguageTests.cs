@@ -37,6 +37,8 @@ public sealed class HouseAdLanguageTests : IDisposable
         { "th", FontFamilies.Thai },
     };
 
+    public static TheoryData<string> LanguageCodes => [.. Ludo.Platform.Localization.Languages.All.Select(l => l.Code)];
+
     /// <summary>Every language in every width the banner takes: the full strip, the fixed one, the opposite edge's, a corner's.</summary>
     public static TheoryData<string, float> LanguagesAndBannerWidths
     {
@@ -129,6 +131,7 @@ public sealed class HouseAdLanguageTests : IDisposable
     [InlineData("{\"RU\":{\"headline\":\"Привет\"}}", "Привет", "Body", "Go", false)]
     [InlineData("{\"ru\":{\"body\":\"Текст\",\"callToAction\":\"  \"}}", "Hello", "Текст", "Go", false)]
     [InlineData("{\"ru\":{\"headline\":7,\"body\":\"Текст\"}}", "Hello", "Текст", "Go", true)]
+    [InlineData("{\"ru\":{\"headline\":null,\"note\":7,\"body\":\"Текст\"}}", "Hello", "Текст", "Go", false)]
     [InlineData("{\"ru\":5,\"es\":{\"headline\":\"Hola\"}}", "Hello", "Body", "Go", true)]
     [InlineData("[\"ru\"]", "Hello", "Body", "Go", true)]
     public void WhatALanguageLacksOrHasBrokenShowsTheEnglishText(string texts, string headline, string body, string callToAction, bool warns)
@@ -151,13 +154,16 @@ public sealed class HouseAdLanguageTests : IDisposable
               "an ad",
               {"id": "b", "headline": 5},
               {"id": "c", "headline": "Third", "body": ["not", "a", "text"]},
+              {"id": "e", "headline": "Twice", "headline": "Twice over", "texts": {"ru": {"body": "Раз", "body": "Два"}}},
               {"id": "d", "headline": "Fourth", "texts": {"ru": {"headline": "Четвёртый"}}}
             ]}
             """;
         var creatives = HouseAdsData.Choose(remote, host.Resources, logs.CreateLogger("ads"));
 
-        Assert.Equal(["a", "d"], creatives.Select(c => c.id));
-        Assert.Equal(["Первый", "Четвёртый"], creatives.Select(c => c.TextsIn("ru").Headline));
+        // A name given twice takes its last value.
+        Assert.Equal(["a", "e", "d"], creatives.Select(c => c.id));
+        Assert.Equal(["Первый", "Twice over", "Четвёртый"], creatives.Select(c => c.TextsIn("ru").Headline));
+        Assert.Equal("Два", creatives[1].TextsIn("ru").Body);
         Assert.Equal(4, logs.Lines.Count(l => l.Level == LogLevel.Warning));
     }
 
@@ -219,10 +225,9 @@ public sealed class HouseAdLanguageTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(LanguagesAndFonts))]
-    public void TheCardsTextsStayInsideItAndOffEachOther(string code, string? font)
+    [MemberData(nameof(LanguageCodes))]
+    public void TheCardsTextsStayInsideItAndOffEachOther(string code)
     {
-        _ = font;
         host.Localization.SetLanguage(code);
         foreach (var creative in shipped)
         {

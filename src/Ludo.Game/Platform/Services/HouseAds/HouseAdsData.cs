@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Ludo.Platform.Storage;
 using Microsoft.Extensions.Logging;
 
@@ -45,38 +44,38 @@ public sealed class HouseAdsData
             return null;
         }
 
-        JsonNode? root;
         try
         {
-            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("creatives", out var entries) || entries.ValueKind != JsonValueKind.Array)
+            {
+                logger.LogWarning("The house ads in {Origin} have no list of creatives; they are not used", origin);
+                return null;
+            }
+
+            var data = new HouseAdsData();
+            var index = 0;
+            foreach (var entry in entries.EnumerateArray())
+            {
+                if (ReadCreative(entry, index++, origin, logger) is { } creative)
+                {
+                    data.creatives.Add(creative);
+                }
+            }
+
+            return data;
         }
         catch (JsonException e)
         {
             logger.LogWarning("The house ads in {Origin} are not valid (line {Line}); they are not used", origin, e.LineNumber);
             return null;
         }
-
-        if (root is not JsonObject { } top || top["creatives"] is not JsonArray entries)
-        {
-            logger.LogWarning("The house ads in {Origin} have no list of creatives; they are not used", origin);
-            return null;
-        }
-
-        var data = new HouseAdsData();
-        for (var i = 0; i < entries.Count; i++)
-        {
-            if (ReadCreative(entries[i], i, origin, logger) is { } creative)
-            {
-                data.creatives.Add(creative);
-            }
-        }
-
-        return data;
     }
 
-    private static HouseAdCreative? ReadCreative(JsonNode? entry, int index, string origin, ILogger logger)
+    private static HouseAdCreative? ReadCreative(JsonElement entry, int index, string origin, ILogger logger)
     {
-        if (entry is not JsonObject fields)
+        if (entry.ValueKind != JsonValueKind.Object)
         {
             logger.LogWarning("House ad {Index} in {Origin} is not an object; it is left out", index, origin);
             return null;
@@ -85,7 +84,7 @@ public sealed class HouseAdsData
         HouseAdCreative? creative;
         try
         {
-            creative = ResourceStore.ParseJson<HouseAdCreative>(fields.ToJsonString());
+            creative = ResourceStore.ParseJson<HouseAdCreative>(entry.GetRawText());
         }
         catch (JsonException)
         {
@@ -93,59 +92,67 @@ public sealed class HouseAdsData
             return null;
         }
 
-        if (creative is not null)
+        if (creative is not null && entry.TryGetProperty("texts", out var texts))
         {
-            ReadTranslations(fields["texts"], creative, logger);
+            ReadTranslations(texts, creative, logger);
         }
 
         return creative;
     }
 
-    private static void ReadTranslations(JsonNode? texts, HouseAdCreative creative, ILogger logger)
+    // A name given twice takes its last value, as everywhere else in the file.
+    private static void ReadTranslations(JsonElement texts, HouseAdCreative creative, ILogger logger)
     {
-        if (texts is null)
+        if (texts.ValueKind == JsonValueKind.Null)
         {
             return;
         }
 
-        if (texts is not JsonObject languages)
+        if (texts.ValueKind != JsonValueKind.Object)
         {
             logger.LogWarning("The texts of house ad \"{Id}\" are not an object of languages; it shows its English texts", creative.id);
             return;
         }
 
-        foreach (var (code, value) in languages)
+        foreach (var language in texts.EnumerateObject())
         {
-            if (value is not JsonObject fields)
+            if (language.Value.ValueKind != JsonValueKind.Object)
             {
-                logger.LogWarning("The {Language} texts of house ad \"{Id}\" are not an object; they are left out", code, creative.id);
+                logger.LogWarning("The {Language} texts of house ad \"{Id}\" are not an object; they are left out", language.Name, creative.id);
                 continue;
             }
 
-            creative.texts[code] = new HouseAdTranslation
+            var translation = new HouseAdTranslation();
+            foreach (var field in language.Value.EnumerateObject())
             {
-                headline = ReadText(fields, "headline", code, creative.id, logger),
-                body = ReadText(fields, "body", code, creative.id, logger),
-                callToAction = ReadText(fields, "callToAction", code, creative.id, logger),
-            };
-        }
-    }
+                if (field.Name is not ("headline" or "body" or "callToAction") || field.Value.ValueKind == JsonValueKind.Null)
+                {
+                    continue;
+                }
 
-    private static string? ReadText(JsonObject fields, string name, string code, string id, ILogger logger)
-    {
-        var value = fields[name];
-        if (value is null)
-        {
-            return null;
-        }
+                if (field.Value.ValueKind != JsonValueKind.String)
+                {
+                    logger.LogWarning("The {Language} {Field} of house ad \"{Id}\" is not a text; the English one shows", language.Name, field.Name, creative.id);
+                    continue;
+                }
 
-        if (value.GetValueKind() == JsonValueKind.String)
-        {
-            return value.GetValue<string>();
-        }
+                var text = field.Value.GetString();
+                switch (field.Name)
+                {
+                    case "headline":
+                        translation.headline = text;
+                        break;
+                    case "body":
+                        translation.body = text;
+                        break;
+                    default:
+                        translation.callToAction = text;
+                        break;
+                }
+            }
 
-        logger.LogWarning("The {Language} {Field} of house ad \"{Id}\" is not a text; the English one shows", code, name, id);
-        return null;
+            creative.texts[language.Name] = translation;
+        }
     }
 
     // A creative needs a headline; a colour that does not read takes the default.
