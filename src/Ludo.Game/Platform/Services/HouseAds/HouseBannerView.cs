@@ -7,11 +7,12 @@ namespace Ludo.Platform.Services.HouseAds;
 
 /// <summary>
 /// The house banner: a strip at the bottom (or top) centre of the canvas with the creative's
-/// headline and button text in the interface language (the tag and the headline start from the
-/// right in a right-to-left language, the button then on the left). An adaptive banner spans the canvas's width. A click on it opens the
-/// creative's address, if any. It never sits over the current screen's controls: a few times a
-/// second it checks its place and, when something pressable lies under it, moves to the first
-/// free place of <see cref="BannerSlots"/> (and back when its own place is free again).
+/// headline and button text in the interface language, each shrunk to its room (the tag and the
+/// headline start from the right in a right-to-left language, the button then on the left). An
+/// adaptive banner spans the canvas's width. A click on it opens the creative's address, if any.
+/// It never sits over the current screen's controls: a few times a second it checks its place
+/// and, when something pressable lies under it, moves to the first free place of
+/// <see cref="BannerSlots"/> (and back when its own place is free again).
 /// </summary>
 public sealed class HouseBannerView : Component, IPointerClickHandler
 {
