@@ -126,7 +126,7 @@ public sealed class HouseAdViewTests : IDisposable
         var renderer = new RecordingRenderer();
         host.Draw(renderer);
         Assert.Contains(view.Creative.headline, renderer.Texts);
-        Assert.Contains(view.Creative.body, renderer.Texts);
+        Assert.Equal(HouseAdDrawing.Squashed(view.Creative.body), HouseAdDrawing.Body(renderer));
         Assert.Contains("5", renderer.Texts);
         Assert.Contains("AD", renderer.Texts);
 

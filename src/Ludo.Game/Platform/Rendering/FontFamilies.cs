@@ -29,6 +29,22 @@ public static class FontFamilies
     public static string? Of(string? script, bool bold) =>
         script is null ? (bold ? Bold : null) : bold ? script + BoldSuffix : script;
 
+    /// <summary>
+    /// The script family a language with <paramref name="languageCode"/> is written in; null for
+    /// the languages the default fonts cover (Latin and Cyrillic letters).
+    /// </summary>
+    public static string? ScriptOfLanguage(string? languageCode) => languageCode?.ToLowerInvariant() switch
+    {
+        "ar" => Arabic,
+        "zh" or "ja" => Cjk,
+        "ko" => Hangul,
+        "th" => Thai,
+        _ => null,
+    };
+
+    /// <summary>The family a text written in the language with <paramref name="languageCode"/> takes, in the given weight.</summary>
+    public static string? ForLanguage(string? languageCode, bool bold) => Of(ScriptOfLanguage(languageCode), bold);
+
     /// <summary>Whether <paramref name="family"/> is a bold one.</summary>
     public static bool IsBold(string? family) =>
         family is not null && (family.Equals(Bold, StringComparison.OrdinalIgnoreCase) || family.EndsWith(BoldSuffix, StringComparison.OrdinalIgnoreCase));

@@ -1,3 +1,4 @@
+using Ludo.Platform.Localization;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Services;
 using Ludo.Profile;
@@ -29,11 +30,9 @@ public sealed class LocalizedFont : LanguageAdapter
     /// </summary>
     public static List<LanguageFontFileData> ScriptFonts(bool bold) =>
     [
-        new(NameLanguages.ArabicNumber, FontFamilies.Of(FontFamilies.Arabic, bold)!),
-        new(NameLanguages.ChineseNumber, FontFamilies.Of(FontFamilies.Cjk, bold)!),
-        new(NameLanguages.JapaneseNumber, FontFamilies.Of(FontFamilies.Cjk, bold)!),
-        new(NameLanguages.KoreanNumber, FontFamilies.Of(FontFamilies.Hangul, bold)!),
-        new(NameLanguages.ThaiNumber, FontFamilies.Of(FontFamilies.Thai, bold)!),
+        .. Languages.All
+            .Where(l => FontFamilies.ScriptOfLanguage(l.Code) is not null)
+            .Select(l => new LanguageFontFileData(l.SystemLanguage, FontFamilies.ForLanguage(l.Code, bold)!)),
     ];
 
     /// <summary>A font adapter for a label whose own font is <paramref name="labelFont"/>, with the game's table in that weight.</summary>

@@ -38,16 +38,7 @@ public sealed class MirrorInRightToLeft : LanguageAdapter
         }
     }
 
-    public static TextAlign Mirrored(TextAlign align) => align switch
-    {
-        TextAlign.TopLeft => TextAlign.TopRight,
-        TextAlign.TopRight => TextAlign.TopLeft,
-        TextAlign.Left => TextAlign.Right,
-        TextAlign.Right => TextAlign.Left,
-        TextAlign.BottomLeft => TextAlign.BottomRight,
-        TextAlign.BottomRight => TextAlign.BottomLeft,
-        _ => align,
-    };
+    public static TextAlign Mirrored(TextAlign align) => TextAligns.Mirrored(align);
 
     // A part rebuilt in place leaves the count as it was, so new rectangles count as a change too.
     private int CountNodes(Node node, ref bool unseen)

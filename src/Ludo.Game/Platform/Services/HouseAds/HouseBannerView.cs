@@ -7,10 +7,12 @@ namespace Ludo.Platform.Services.HouseAds;
 
 /// <summary>
 /// The house banner: a strip at the bottom (or top) centre of the canvas with the creative's
-/// headline and button text. An adaptive banner spans the canvas's width. A click on it opens the
-/// creative's address, if any. It never sits over the current screen's controls: a few times a
-/// second it checks its place and, when something pressable lies under it, moves to the first
-/// free place of <see cref="BannerSlots"/> (and back when its own place is free again).
+/// headline and button text in the interface language, each shrunk to its room (the tag and the
+/// headline start from the right in a right-to-left language, the button then on the left). An
+/// adaptive banner spans the canvas's width. A click on it opens the creative's address, if any.
+/// It never sits over the current screen's controls: a few times a second it checks its place
+/// and, when something pressable lies under it, moves to the first free place of
+/// <see cref="BannerSlots"/> (and back when its own place is free again).
 /// </summary>
 public sealed class HouseBannerView : Component, IPointerClickHandler
 {
@@ -20,6 +22,13 @@ public sealed class HouseBannerView : Component, IPointerClickHandler
 
     /// <summary>Real seconds between two checks of the banner's place.</summary>
     public const float PlacementCheckSeconds = 0.25f;
+
+    /// <summary>The widest the full banner's button grows, as a share of the banner, before its text shrinks.</summary>
+    public const float MaxButtonShare = 0.34f;
+
+    // The full strip: tag, headline and button; the corner one has no room for a button.
+    private static readonly BannerRow FullRow = new(16f, 44f, 26f, 18f, 26f, 16f, HasButton: true);
+    private static readonly BannerRow CompactRow = new(10f, 38f, 24f, 16f, 22f, 10f, HasButton: false);
 
     private HouseAdCreative creative = new();
     private HouseAdPalette palette;
@@ -94,47 +103,31 @@ public sealed class HouseBannerView : Component, IPointerClickHandler
     public override void Draw(IRenderer renderer, in DrawContext context)
     {
         var rect = context.LocalRect;
-        if (rect.Width < FixedWidth / 2f)
-        {
-            DrawCompact(context, rect);
-            return;
-        }
-
+        var layout = new HouseAdLayout(Host, creative, rect);
+        var texts = layout.Texts;
+        var row = rect.Width < FixedWidth / 2f ? CompactRow : FullRow;
         context.FillRect(rect, palette.Background);
         context.FillRect(new RectF(rect.X, rect.Y, rect.Width, 3f), palette.Accent);
         var middle = rect.Center.Y + 1.5f;
-        var tag = new RectF(rect.X + 16f, middle - 13f, 44f, 26f);
-        context.FillRoundedRect(tag, 6f, palette.Accent);
-        context.DrawText("AD", tag.Center, new TextStyle(18f, palette.Background, TextAlign.Center));
-        context.DrawText(creative.headline, new Vector2(tag.Right + 16f, middle), new TextStyle(26f, palette.Text, TextAlign.Left));
-        if (!string.IsNullOrWhiteSpace(creative.callToAction))
+        var tag = new RectF(rect.X + row.Margin, middle - (row.TagHeight / 2f), row.TagWidth, row.TagHeight);
+        context.FillRoundedRect(layout.Place(tag), 6f, palette.Accent);
+        context.DrawText("AD", layout.Place(tag).Center, new TextStyle(row.TagTextSize, palette.Background, TextAlign.Center));
+
+        // Laid out left to right (the tag, the headline, the button at the end) and turned over in a right-to-left language.
+        var headlineEnd = rect.Right - row.Margin;
+        if (row.HasButton && !string.IsNullOrWhiteSpace(texts.CallToAction))
         {
-            var style = new TextStyle(22f, palette.Background, TextAlign.Center);
-            var size = context.MeasureText(creative.callToAction, style);
-            var pill = new RectF(rect.Right - size.X - 48f, middle - 20f, size.X + 32f, 40f);
+            var style = layout.Fit(context, texts.CallToAction, new TextStyle(22f, palette.Background, TextAlign.Center), (rect.Width * MaxButtonShare) - 32f);
+            var size = context.MeasureText(texts.CallToAction, style);
+            var pill = layout.Place(new RectF(rect.Right - row.Margin - size.X - 32f, middle - 20f, size.X + 32f, 40f));
             context.FillRoundedRect(pill, 20f, palette.Accent);
-            context.DrawText(creative.callToAction, pill.Center, style);
-        }
-    }
-
-    // The corner banner: the tag and the headline, shrunk to fit; no button.
-    private void DrawCompact(in DrawContext context, RectF rect)
-    {
-        context.FillRect(rect, palette.Background);
-        context.FillRect(new RectF(rect.X, rect.Y, rect.Width, 3f), palette.Accent);
-        var middle = rect.Center.Y + 1.5f;
-        var tag = new RectF(rect.X + 10f, middle - 12f, 38f, 24f);
-        context.FillRoundedRect(tag, 6f, palette.Accent);
-        context.DrawText("AD", tag.Center, new TextStyle(16f, palette.Background, TextAlign.Center));
-        var room = rect.Right - tag.Right - 20f;
-        var style = new TextStyle(22f, palette.Text, TextAlign.Left);
-        var width = context.MeasureText(creative.headline, style).X;
-        if (width > room && width > 0f)
-        {
-            style = style with { Size = MathF.Max(12f, 22f * room / width) };
+            context.DrawText(texts.CallToAction, pill.Center, style);
+            headlineEnd = rect.Right - row.Margin - pill.Width - row.Gap;
         }
 
-        context.DrawText(creative.headline, new Vector2(tag.Right + 10f, middle), style);
+        var start = tag.Right + row.Gap;
+        var headline = layout.Fit(context, texts.Headline, new TextStyle(row.HeadlineSize, palette.Text, layout.Place(TextAlign.Left)), headlineEnd - start);
+        context.DrawText(texts.Headline, layout.Place(new Vector2(start, middle)), headline);
     }
 
     private bool Fits(int slot, List<RectF> controls)
@@ -165,4 +158,6 @@ public sealed class HouseBannerView : Component, IPointerClickHandler
         Node.Rect = slots[slot];
         return true;
     }
+
+    private readonly record struct BannerRow(float Margin, float TagWidth, float TagHeight, float TagTextSize, float HeadlineSize, float Gap, bool HasButton);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ludo.Platform.Localization;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Widgets;
@@ -8,8 +9,9 @@ namespace Ludo.Platform.Services.HouseAds;
 
 /// <summary>
 /// A full-screen house ad: the screen dimmed under a card with the creative's headline, text and
-/// button, and a countdown in real seconds after which a close button appears. It covers the
-/// whole canvas, so nothing under it takes the pointer while it shows.
+/// button in the interface language (followed when it changes while the ad shows), and a
+/// countdown in real seconds after which a close button appears. It covers the whole canvas, so
+/// nothing under it takes the pointer while it shows.
 /// </summary>
 public sealed class HouseInterstitialView : Component
 {
@@ -17,11 +19,25 @@ public sealed class HouseInterstitialView : Component
     public static readonly Vector2 CardSize = new(760, 440);
     public static readonly Vector2 CloseButtonSize = new(56, 56);
 
+    /// <summary>Room left and right of the card's texts.</summary>
+    public const float TextMargin = 40f;
+
+    /// <summary>The box of the body text, from the card's top: between the headline and the button.</summary>
+    public const float BodyTop = 180f;
+
+    public const float BodyHeight = 130f;
+
     private HouseAdCreative creative = new();
     private HouseAdPalette palette;
     private double closeAfterSeconds;
     private double shownAt;
     private Action<HouseInterstitialView>? onClosed;
+    private Localizer? listeningTo;
+    private string? wrappedFor;
+    private TextStyle wrappedStyle;
+    private float wrappedScale;
+    private string[] wrapped = [];
+    private float wrappedSize;
 
     public HouseAdCreative Creative => creative;
 
@@ -87,35 +103,101 @@ public sealed class HouseInterstitialView : Component
         context.FillRoundedRect(card, 28f, palette.Accent);
         context.FillRoundedRect(new RectF(card.X, card.Y + 10f, card.Width, card.Height - 10f), 28f, palette.Background);
 
-        var tag = new RectF(card.X + 28f, card.Y + 34f, 56f, 30f);
+        // The tag and the close button swap corners in a right-to-left language; the centred texts stay.
+        var layout = new HouseAdLayout(Host, creative, card);
+        var tag = layout.Place(new RectF(card.X + 28f, card.Y + 34f, 56f, 30f));
         context.FillRoundedRect(tag, 8f, palette.Accent);
         context.DrawText(IsRewarded ? "+1" : "AD", tag.Center, new TextStyle(20f, palette.Background, TextAlign.Center));
 
-        var width = card.Width - 80f;
-        DrawFitted(context, creative.headline, new Vector2(card.Center.X, card.Y + 150f), 46f, width, palette.Text);
-        DrawFitted(context, creative.body, new Vector2(card.Center.X, card.Y + 230f), 26f, width, palette.Text.Fade(0.85f));
+        var width = card.Width - (2f * TextMargin);
+        var texts = layout.Texts;
+        if (texts.Headline.Length > 0)
+        {
+            context.DrawText(texts.Headline, new Vector2(card.Center.X, card.Y + 140f), layout.Fit(context, texts.Headline, new TextStyle(46f, palette.Text, TextAlign.Center), width));
+        }
+
+        DrawBody(context, texts.Body, new RectF(card.X + TextMargin, card.Y + BodyTop, width, BodyHeight), layout.Font);
 
         if (!CanClose)
         {
-            DrawCountdown(context, CloseButtonCenter(card));
+            DrawCountdown(context, layout.Place(CloseButtonCenter(card)));
         }
     }
 
-    private static void DrawFitted(in DrawContext context, string text, Vector2 center, float size, float width, Color color)
+    protected internal override void OnEnable()
     {
-        if (string.IsNullOrEmpty(text))
+        listeningTo = Host.Localization;
+        listeningTo.LanguageChanged += ApplyLanguage;
+        ApplyLanguage();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (listeningTo is not null)
+        {
+            listeningTo.LanguageChanged -= ApplyLanguage;
+            listeningTo = null;
+        }
+    }
+
+    // The body in as many lines as its box holds, shrunk when even those are too few; each line centred.
+    private void DrawBody(in DrawContext context, string text, RectF box, string? font)
+    {
+        if (text.Length == 0)
         {
             return;
         }
 
-        var style = new TextStyle(size, color, TextAlign.Center);
-        var measured = context.MeasureText(text, style);
-        if (measured.X > width && measured.X > 0f)
+        var style = new TextStyle(26f, palette.Text.Fade(0.85f), TextAlign.Top, Font: font);
+        if (!ReferenceEquals(wrappedFor, text) || wrappedStyle != style || wrappedScale != context.Scale)
         {
-            style = style with { Size = size * width / measured.X };
+            (wrapped, wrappedSize) = WrapToFit(context, text, style, box);
+            (wrappedFor, wrappedStyle, wrappedScale) = (text, style, context.Scale);
         }
 
-        context.DrawText(text, center, style);
+        var lineStyle = style with { Size = wrappedSize };
+        var lineHeight = context.MeasureText(wrapped[0], lineStyle).Y;
+        var top = box.Center.Y - (lineHeight * wrapped.Length / 2f);
+        for (var i = 0; i < wrapped.Length; i++)
+        {
+            context.DrawText(wrapped[i], new Vector2(box.Center.X, top + (i * lineHeight)), lineStyle);
+        }
+    }
+
+    private static (string[] Lines, float Size) WrapToFit(in DrawContext context, string text, TextStyle style, RectF box)
+    {
+        var ctx = context;
+        var lines = TextWrap.Wrap(text, box.Width, s => ctx.MeasureText(s, style).X).Split('\n');
+        var height = context.MeasureText(lines[0], style).Y * lines.Length;
+        if (height > box.Height && height > 0f)
+        {
+            // Smaller text fits more on a line, so wrap again at the smaller size.
+            var smaller = style with { Size = style.Size * box.Height / height };
+            lines = TextWrap.Wrap(text, box.Width, s => ctx.MeasureText(s, smaller).X).Split('\n');
+            style = smaller;
+        }
+
+        // A word wider than the box even so (a long one in a narrow box) shrinks to its width.
+        var widest = lines.Max(l => ctx.MeasureText(l, style).X);
+        var size = widest > box.Width && widest > 0f ? style.Size * box.Width / widest : style.Size;
+        return (lines, size);
+    }
+
+    private void ApplyLanguage()
+    {
+        var layout = new HouseAdLayout(Host, creative, default);
+        if (ActionButton is { } button)
+        {
+            button.Text = layout.Texts.CallToAction;
+            button.Label.Font = layout.Font;
+        }
+
+        var offset = (CardSize.X / 2f) - 44f;
+        // Enabled as it is added, before its parts are built; they follow when they are.
+        if (CloseButtonNode is { Rect: { } rect })
+        {
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = layout.IsMirrored ? -offset : offset };
+        }
     }
 
     private static Vector2 CloseButtonCenter(RectF card) => new(card.Right - 44f, card.Y + 48f);
@@ -140,11 +222,17 @@ public sealed class HouseInterstitialView : Component
         });
         CloseButtonNode.AddComponent<HouseAdCloseButton>().OnClick.AddListener(Close);
         CloseButtonNode.SetActive(CanClose);
-
-        if (string.IsNullOrWhiteSpace(creative.callToAction))
+        if (!string.IsNullOrWhiteSpace(creative.callToAction))
         {
-            return;
+            ActionButton = BuildActionButton(onAction);
         }
+
+        ApplyLanguage();
+    }
+
+    private Button BuildActionButton(Action<HouseAdCreative>? onAction)
+    {
+        var half = CardSize / 2f;
 
         var actionNode = Node.AddChild(new Node("Action")
         {
@@ -152,7 +240,6 @@ public sealed class HouseInterstitialView : Component
         });
         var button = actionNode.AddComponent<Button>();
         button.Color = palette.Accent;
-        button.Text = creative.callToAction;
         button.Label.Color = palette.Background;
         button.Label.ShrinkToFit = true;
         // A creative with an address opens it; one without is a notice, and its button closes it once it may be closed.
@@ -167,6 +254,6 @@ public sealed class HouseInterstitialView : Component
                 onAction?.Invoke(creative);
             }
         });
-        ActionButton = button;
+        return button;
     }
 }
