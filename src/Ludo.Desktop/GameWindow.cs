@@ -126,7 +126,7 @@ public static class GameWindow
         {
             // Disposing the host saves the settings; the GPU's things go before the window does.
             host.Dispose();
-            log.LogInformation("Pictures drawn into the sheet: {Drawn}; kept at the end: {Kept}.", renderer.PicturesDrawn, renderer.PictureCount);
+            log.LogInformation("Pictures drawn into the sheet: {Drawn}; kept at the end: {Kept}; GPU batch cut {Breaks} times.", renderer.PicturesDrawn, renderer.PictureCount, renderer.BatchBreaks);
             renderer.Dispose();
             Raylib.CloseWindow();
             log.LogInformation("Closed after {Seconds:F1} s; peak memory {PeakMb} MB.", sinceStart.Elapsed.TotalSeconds, PeakMemoryMb());
@@ -187,6 +187,7 @@ public static class GameWindow
                     renderer.BeginFrame();
                     Raylib.ClearBackground(RaylibRenderer.ToLibrary(Ludo.Platform.Rendering.Color.Black));
                     host.Draw(renderer);
+
                     saved = !screenshotDue || SaveScreenshot(commandLine.ScreenshotPath!, log);
                     meter?.MarkDrawn();
                     Raylib.EndDrawing();

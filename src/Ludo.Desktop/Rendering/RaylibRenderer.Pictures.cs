@@ -133,6 +133,7 @@ public sealed unsafe partial class RaylibRenderer
         var vTop = 1f - (at.Y / side);
         var vBottom = 1f - ((at.Y + height) / side);
         Rlgl.CheckRenderBatchLimit(4);
+        UsingTexture(sheet.Texture.Id);
         Rlgl.SetTexture(sheet.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -181,7 +182,8 @@ public sealed unsafe partial class RaylibRenderer
             Id = frameBuffer,
             Texture = new Texture2D { Id = texture, Width = PictureSheetSide, Height = PictureSheetSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
-        Raylib.SetTextureFilter(sheet.Texture, TextureFilter.Bilinear);
+        // Pictures are copied onto whole pixels, texel for pixel: nearest sampling is exact, and cheaper.
+        Raylib.SetTextureFilter(sheet.Texture, TextureFilter.Point);
         sheetReady = true;
         EmptySheet();
         return true;

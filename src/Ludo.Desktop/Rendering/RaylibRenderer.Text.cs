@@ -76,6 +76,7 @@ public sealed partial class RaylibRenderer
                 origin.Y + g.Top + (g.Glyph.OffsetY * g.Scale),
                 source.Width * g.Scale,
                 source.Height * g.Scale);
+            UsingTexture(g.Atlas.Texture.Id);
             Raylib.DrawTexturePro(g.Atlas.Texture, source, dest, Vector2.Zero, 0f, color);
         }
     }

@@ -128,6 +128,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var texture = Raylib.GetShapesTexture();
         var white = Raylib.GetShapesTextureRectangle();
         Rlgl.CheckRenderBatchLimit(quads.Length);
+        UsingTexture(texture.Id);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.TexCoord2f(white.X / texture.Width, white.Y / texture.Height);
@@ -200,6 +201,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var source = new Rectangle(0, 0, own.Width, own.Height);
         var center = destination.Center;
         var dest = new Rectangle(center.X, center.Y, destination.Width, destination.Height);
+        UsingTexture(own.Texture.Id);
         Raylib.DrawTexturePro(own.Texture, source, dest, destination.Size / 2f, rotation, ToLibrary(tint));
     }
 
@@ -213,7 +215,25 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
+            BatchBreaks++;
             Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>
+    /// How often the GPU batch was cut since the window opened: a change of texture or clip
+    /// costs a draw call, which on a software renderer is dear (for measurements).
+    /// </summary>
+    public long BatchBreaks { get; private set; }
+
+    private uint batchTexture;
+
+    private void UsingTexture(uint id)
+    {
+        if (id != batchTexture)
+        {
+            batchTexture = id;
+            BatchBreaks++;
         }
     }
 
@@ -236,9 +256,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     private static Rectangle ToLibrary(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static void Scissor(RectF clip)
+    private void Scissor(RectF clip)
     {
         var (x, y, w, h) = ShapeMath.PixelBox(clip);
+        BatchBreaks++;
         Raylib.BeginScissorMode(x, y, w, h);
     }
 }
