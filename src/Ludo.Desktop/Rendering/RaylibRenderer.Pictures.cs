@@ -123,6 +123,7 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>The picture at <paramref name="at"/> on the sheet, put where <paramref name="bounds"/> lie, on whole pixels.</summary>
     private void CopyPicture((int X, int Y) at, int width, int height, RectF bounds)
     {
+
         var x0 = MathF.Round(bounds.X) - PicturePad;
         var y0 = MathF.Round(bounds.Y) - PicturePad;
         var side = (float)PictureSheetSide;

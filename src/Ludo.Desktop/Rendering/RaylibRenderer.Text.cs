@@ -68,6 +68,7 @@ public sealed partial class RaylibRenderer
 
     private void DrawPlaced(Vector2 origin, Raylib_cs.Color color)
     {
+
         foreach (var g in placed)
         {
             var source = g.Glyph.Source;

@@ -6,8 +6,8 @@ namespace Ludo.Desktop.Rendering;
 /// <summary>The arithmetic between the game's drawing conventions and the library's.</summary>
 public static class ShapeMath
 {
-    /// <summary>How far a polygon's edge may stray from the true circle, in pixels.</summary>
-    public const float CircleTolerance = 0.2f;
+    /// <summary>How far a polygon's edge may stray from the true circle, in pixels (its smoothed edge hides a third of one).</summary>
+    public const float CircleTolerance = 0.3f;
 
     /// <summary>
     /// Segments for an arc of <paramref name="sweepDegrees"/> at <paramref name="radius"/> pixels,

@@ -47,6 +47,9 @@ public sealed class DiceView : Component, IPointerClickHandler
         }
     }
 
+    // Names the pictures of dice at rest.
+    private static readonly object DiePicture = new();
+
     public override void Draw(IRenderer renderer, in DrawContext context)
     {
         if (Player.Profile is not { } profile)
@@ -66,7 +69,21 @@ public sealed class DiceView : Component, IPointerClickHandler
             var die = dice[i];
             if (die.IsVisible)
             {
-                DrawDie(context, die, new Vector2(0f, y), DieSize * profile.DiceScale * die.GetScale(time), time, alpha);
+                var scale = die.GetScale(time);
+                var size = DieSize * profile.DiceScale * scale;
+                var at = new Vector2(0f, y);
+                if (scale == 1f && !die.isRolling && !die.IsNetworkRolling && context.Alpha >= 1f && context.IsSimilarity)
+                {
+                    // A die at rest keeps its face: one kept picture a face, size and dimming.
+                    var face = Math.Clamp(die.ShownFace, 1, Dice.FACES);
+                    var key = new PictureKey(DiePicture, face + (alpha >= 1f ? 0 : Dice.FACES), (int)MathF.Round(size * context.Scale * 4f));
+                    var bounds = context.ToWorld(RectF.FromCenter(at, new Vector2(size + 10f)));
+                    renderer.DrawPicture(key, bounds, (context, die, at, size, time, alpha), static (r, in s) => DrawDie(s.context.With(r), s.die, s.at, s.size, s.time, s.alpha));
+                }
+                else
+                {
+                    DrawDie(context, die, at, size, time, alpha);
+                }
             }
 
             y += step;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ludo.Match;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
+using Ludo.Rules;
 using Ludo.Rules.Figures;
 
 namespace Ludo.UI.Game;
@@ -15,6 +16,9 @@ public sealed class SeatPanelView : Component
 {
     public const float AvatarRadius = 52f;
     public const float RingWidth = 9f;
+
+    // Names the pictures of the rings' ground (one a colour and size).
+    private static readonly object RingPicture = new();
 
     public SeatPanelView(Player player) => Player = player ?? throw new ArgumentNullException(nameof(player));
 
@@ -48,8 +52,17 @@ public sealed class SeatPanelView : Component
         var fill = profile.fill;
         var scale = fill.GetScale(time);
         var outer = (AvatarRadius + RingWidth) * scale;
-        context.FillCircle(Vector2.Zero, outer + 3f, SeatPaint.Line);
-        context.FillRing(Vector2.Zero, AvatarRadius, outer, 0f, 360f, SeatPaint.DarkOf(color));
+        if (scale == 1f && context.Alpha >= 1f && context.IsSimilarity)
+        {
+            // The ring's ground never changes while it keeps its size: one kept picture.
+            var bounds = context.ToWorld(RectF.FromCenter(Vector2.Zero, new Vector2(2f * (outer + 4f))));
+            var key = new PictureKey(RingPicture, (int)color, (int)MathF.Round(context.Scale * 64f));
+            renderer.DrawPicture(key, bounds, (context, color, outer), static (r, in s) => DrawRingGround(s.context.With(r), s.color, s.outer));
+        }
+        else
+        {
+            DrawRingGround(context, color, outer);
+        }
         var amount = fill.GetFillAmount(time);
         if (amount > 0f)
         {
@@ -69,6 +82,12 @@ public sealed class SeatPanelView : Component
             context.DrawText(profile.positionText, Vector2.Zero, new TextStyle(30f, Color.White, TextAlign.Center, Font: "Bold"));
         }
 
+    }
+
+    private static void DrawRingGround(in DrawContext context, PieceColor color, float outer)
+    {
+        context.FillCircle(Vector2.Zero, outer + 3f, SeatPaint.Line);
+        context.FillRing(Vector2.Zero, AvatarRadius, outer, 0f, 360f, SeatPaint.DarkOf(color));
     }
 
     /// <summary>The leave notice, drawn even after the panel itself was hidden, where it has slid to.</summary>
