@@ -113,10 +113,16 @@ public sealed unsafe partial class RaylibRenderer
             Raylib.EndScissorMode();
             Raylib.EndTextureMode();
             UseSheetForShapes();
-            if (clips.Current is { } clip)
-            {
-                Scissor(clip);
-            }
+            RestoreClip();
+        }
+    }
+
+    // Back on the window: the clip in force there again.
+    private void RestoreClip()
+    {
+        if (clips.Current is { } clip)
+        {
+            Scissor(clip);
         }
     }
 
@@ -198,11 +204,16 @@ public sealed unsafe partial class RaylibRenderer
         sheetFull = false;
         Raylib.SetShapesTexture(plainShapes, plainShapesRect);
         Raylib.BeginTextureMode(sheet);
+
+        // A clip in force on the window (the sheet may be made halfway through a frame) must not
+        // keep the clear and the white block off the sheet.
+        Raylib.EndScissorMode();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         var white = packer.Allocate(WhiteSide, WhiteSide) ?? throw new InvalidOperationException("The picture sheet has no room for its white pixel.");
         Raylib.DrawRectangle(white.X, white.Y, WhiteSide, WhiteSide, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib.EndTextureMode();
         UseSheetForShapes();
+        RestoreClip();
         logger.LogDebug("Picture sheet emptied.");
     }
 

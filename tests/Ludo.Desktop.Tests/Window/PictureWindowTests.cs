@@ -45,6 +45,29 @@ public sealed class PictureWindowTests : IDisposable
         Assert.True(kept.DistinctColours() > 8, "The kept board drew next to nothing.");
     }
 
+    [WindowFact]
+    public void Shapes_still_draw_when_the_first_picture_is_kept_under_a_clip()
+    {
+        // The board picker's carousel clips its boards: the sheet is made there, halfway through a
+        // frame. A sheet made without its white pixel left every shape see-through: a black window
+        // with only text and the board on it.
+        var shot = Path.Combine(folder, "picker.png");
+        var profile = Path.Combine(folder, "picker-profile");
+        Directory.CreateDirectory(Path.Combine(profile, "config"));
+        File.WriteAllText(Path.Combine(profile, "config", "settings.json"),
+            """{"format":1,"values":{"firstLaunch":{"int":1},"launchCount":{"int":3},"IDFA_Prompt_Count":{"int":5}}}""");
+        using var game = GameProcess.Start("--screen", "MainMenuScene", "--popup", "PickBoardPopup", "--profile-dir", profile, "--screenshot", shot, "--after", "2.5");
+        Assert.True(game.WaitForExit(StartTimeout), "The game did not exit after its screenshot.\n" + game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+
+        var image = PngImage.Load(shot);
+        var black = image.ShareNear((0, 0, 0), tolerance: 4);
+        Assert.True(black < 0.05, $"{black:P0} of the window is black.");
+
+        // The picker's card (its light paper) is there around the board.
+        Assert.True(image.ShareNear((0xFA, 0xF6, 0xEE), tolerance: 12) > 0.1, "The picker's card is missing.");
+    }
+
     private PngImage Shot(string name, IReadOnlyDictionary<string, string> environment)
     {
         var shot = Path.Combine(folder, name);
