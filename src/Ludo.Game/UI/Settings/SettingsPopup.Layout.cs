@@ -62,6 +62,10 @@ public sealed partial class SettingsPopup
             .AddComponent(new ScrollbarView { list = list });
         var languages = languagesNode.AddComponent(new LanguageSelectInsideSettings { scrollRect = list, scrollbar = bar });
 
+        // Right to left, the list keeps its margins and its scrollbar on the reading side's far edge: the left.
+        languagesNode.AddComponent<MirrorPlaceInRightToLeft>();
+        languagesNode.AddComponent<MirrorInRightToLeft>();
+
         root.AddComponent(new SettingsPopup
         {
             backgroundImage = dim,

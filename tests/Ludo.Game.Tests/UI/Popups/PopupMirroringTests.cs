@@ -1,0 +1,72 @@
+using Ludo.UI.Popups;
+using Ludo.UI.Settings;
+using static Ludo.Tests.UI.MirrorCheck;
+
+namespace Ludo.Tests.UI.Popups;
+
+/// <summary>
+/// In Arabic the standard popups read from the right: the confirming button of a pair on the
+/// right (as Replay on the game-over card), the close cross at the top left, scrollbars at the left.
+/// </summary>
+public sealed class PopupMirroringTests : MenuTest
+{
+    private static readonly Dictionary<string, (string Name, Side InArabic)[]> Parts = new()
+    {
+        [TwoButtonMessagePopup.TemplateName] = [("YesButton", Side.Right), ("NoButton", Side.Left), ("Title", Side.Middle), ("Message", Side.Middle)],
+        [QuitPopup.TemplateName] = [("QuitButton", Side.Right), ("CancelButton", Side.Left)],
+        [LeavePopup.TemplateName] = [("YesButton", Side.Right), ("NoButton", Side.Left)],
+        [GameUpdatePopup.TemplateName] = [("UpdateButton", Side.Right), ("LaterButton", Side.Left), ("Message", Side.Middle)],
+        [SettingsPopup.TemplateName] = [("CloseButton", Side.Left), ("Title", Side.Middle), ("MusicSlider", Side.Left), ("LanguageButton", Side.Left)],
+
+        // The lines align themselves; the list's wider margin goes to the scrollbar's new side.
+        [GameRulesPopup.TemplateName] = [("CloseButton", Side.Left), ("Scrollbar", Side.Left), ("RulesList", Side.Right), ("Title", Side.Middle)],
+    };
+
+    [Theory]
+    [InlineData(TwoButtonMessagePopup.TemplateName)]
+    [InlineData(QuitPopup.TemplateName)]
+    [InlineData(LeavePopup.TemplateName)]
+    [InlineData(GameUpdatePopup.TemplateName)]
+    [InlineData(SettingsPopup.TemplateName)]
+    [InlineData(GameRulesPopup.TemplateName)]
+    public void A_switch_to_Arabic_on_the_open_popup_mirrors_it_and_English_puts_it_back(string template)
+    {
+        ArriveAtTheMenu();
+        var popup = PopupManager.ShowPopup(template);
+        WaitForPopupsShown();
+
+        RoundTrip(Host, () => popup.Node, Parts[template]);
+    }
+
+    [Fact]
+    public void The_language_list_keeps_its_scrollbar_on_the_far_side_of_the_reading_side()
+    {
+        ArriveAtTheMenu();
+        var settings = OpenSettings();
+        OpenLanguages(settings);
+
+        RoundTrip(Host, () => settings.Node, ("CloseButton", Side.Left), ("Scrollbar", Side.Left), ("LanguageList", Side.Right), ("Language_en", Side.Right));
+    }
+
+    // Chosen from the list, the language brings the settings back at once: already mirrored, and
+    // the list opened again afterwards is mirrored too.
+    [Fact]
+    public void A_language_chosen_in_the_list_mirrors_the_settings_and_the_list_it_returns_to()
+    {
+        ArriveAtTheMenu();
+        var settings = OpenSettings();
+        var canvas = Host.CanvasRect;
+        float Side(string name) => settings.Node.FindDeep(name)!.WorldBounds.Center.X - canvas.Center.X;
+        var englishClose = Side("CloseButton");
+
+        OpenLanguages(settings);
+        Press("Language_ar");
+        Host.RunFor(0.2);
+        Assert.True(settings.IsShowingSettings);
+        Assert.Equal(-englishClose, Side("CloseButton"), 0.5f);
+
+        OpenLanguages(settings);
+        Assert.True(Side("Scrollbar") < 0f, "the scrollbar stayed on the right");
+        Assert.True(Side("CloseButton") < 0f, "the close button went back to the right");
+    }
+}
