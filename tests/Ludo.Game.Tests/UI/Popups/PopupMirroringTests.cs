@@ -1,4 +1,6 @@
 using Ludo.UI.Popups;
+using Ludo.UI.Profile;
+using Ludo.UI.Rating;
 using Ludo.UI.Settings;
 using static Ludo.Tests.UI.MirrorCheck;
 
@@ -20,6 +22,11 @@ public sealed class PopupMirroringTests : MenuTest
 
         // The lines align themselves; the list's wider margin goes to the scrollbar's new side.
         [GameRulesPopup.TemplateName] = [("CloseButton", Side.Left), ("Scrollbar", Side.Left), ("RulesList", Side.Right), ("Title", Side.Middle)],
+        [RatePopup.TemplateName] = [("CloseButton", Side.Left), ("Star1", Side.Right), ("ConfirmButton", Side.Middle)],
+        [FeedbackPopup.TemplateName] = [("CloseButton", Side.Left), ("SendButton", Side.Middle)],
+
+        // The rows of pictures are built as the popup opens: each fills from the right.
+        [SelectAvatarPopup.TemplateName] = [("FemaleAvatar_0", Side.Right), ("FemaleAvatar_5", Side.Left), ("FemaleAvatar_6", Side.Right)],
     };
 
     [Theory]
@@ -29,6 +36,9 @@ public sealed class PopupMirroringTests : MenuTest
     [InlineData(GameUpdatePopup.TemplateName)]
     [InlineData(SettingsPopup.TemplateName)]
     [InlineData(GameRulesPopup.TemplateName)]
+    [InlineData(RatePopup.TemplateName)]
+    [InlineData(FeedbackPopup.TemplateName)]
+    [InlineData(SelectAvatarPopup.TemplateName)]
     public void A_switch_to_Arabic_on_the_open_popup_mirrors_it_and_English_puts_it_back(string template)
     {
         ArriveAtTheMenu();
