@@ -25,6 +25,8 @@ public sealed class PopupMirroringTests : MenuTest
         [RatePopup.TemplateName] = [("CloseButton", Side.Left), ("Star1", Side.Right), ("ConfirmButton", Side.Middle)],
         [FeedbackPopup.TemplateName] = [("CloseButton", Side.Left), ("SendButton", Side.Middle)],
 
+        [SetProfilePopup.TemplateName] = [("EditMark", Side.Left), ("AvatarButton", Side.Middle), ("NameField", Side.Middle)],
+
         // The rows of pictures are built as the popup opens: each fills from the right.
         [SelectAvatarPopup.TemplateName] = [("FemaleAvatar_0", Side.Right), ("FemaleAvatar_5", Side.Left), ("FemaleAvatar_6", Side.Right)],
     };
@@ -39,6 +41,7 @@ public sealed class PopupMirroringTests : MenuTest
     [InlineData(RatePopup.TemplateName)]
     [InlineData(FeedbackPopup.TemplateName)]
     [InlineData(SelectAvatarPopup.TemplateName)]
+    [InlineData(SetProfilePopup.TemplateName)]
     public void A_switch_to_Arabic_on_the_open_popup_mirrors_it_and_English_puts_it_back(string template)
     {
         ArriveAtTheMenu();
