@@ -57,6 +57,8 @@ public sealed class PressableOverlapTests : SetupTest
     [InlineData("ar", SceneSwitcher.PlayersSelectScene)]
     [InlineData("en", SceneSwitcher.ModeSelectScene)]
     [InlineData("ar", SceneSwitcher.ModeSelectScene)]
+    [InlineData("en", SceneSwitcher.LoadingAndLoginScene)]
+    [InlineData("ar", SceneSwitcher.LoadingAndLoginScene)]
     public void The_menu_and_its_dialogs_have_no_overlapping_controls(string code, string? open)
     {
         ArriveAtTheMenu();
@@ -73,7 +75,7 @@ public sealed class PressableOverlapTests : SetupTest
             WaitForPopupsShown();
             root = Picker.Node;
         }
-        else if (open is SceneSwitcher.PlayersSelectScene or SceneSwitcher.ModeSelectScene)
+        else if (open is SceneSwitcher.PlayersSelectScene or SceneSwitcher.ModeSelectScene or SceneSwitcher.LoadingAndLoginScene)
         {
             DataManager.GameMode = Ludo.Match.GameMode.kLocal;
             Host.Screens.Load(open);
