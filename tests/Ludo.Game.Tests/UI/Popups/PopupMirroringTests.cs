@@ -1,3 +1,5 @@
+using System.Numerics;
+using Ludo.UI.Common;
 using Ludo.UI.Popups;
 using Ludo.UI.Profile;
 using Ludo.UI.Rating;
@@ -49,6 +51,28 @@ public sealed class PopupMirroringTests : MenuTest
         WaitForPopupsShown();
 
         RoundTrip(Host, () => popup.Node, Parts[template]);
+    }
+
+    // The editor's pencil covers the placeholder's plus badge: both go to the lower left in Arabic.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public void The_profile_editors_pencil_and_the_placeholders_badge_share_a_corner(string code, int side)
+    {
+        ArriveAtTheMenu();
+        Host.Localization.SetLanguage(code);
+        var popup = PopupManager.ShowPopup(SetProfilePopup.TemplateName);
+        WaitForPopupsShown();
+        var placeholder = popup.Node.FindDeep("Placeholder")!;
+        Assert.True(placeholder.ActiveInHierarchy);
+
+        var renderer = Draw();
+        var middle = placeholder.WorldBounds.Center;
+        var badge = Assert.Single(renderer.OfKind("FillCircle"), c => c.Color == UiPalette.Green && placeholder.WorldBounds.Contains(c.Center)).Center;
+        var pencil = popup.Node.FindDeep("EditMark")!.WorldBounds.Center;
+        Assert.Equal(side, MathF.Sign(badge.X - middle.X));
+        Assert.Equal(side, MathF.Sign(pencil.X - middle.X));
+        Assert.True(Vector2.Distance(badge, pencil) < 20f, $"the badge at {badge} is not under the pencil at {pencil}");
     }
 
     [Fact]
