@@ -97,5 +97,6 @@ public sealed partial class SettingsPopup
         var node = UiBuilder.AddNode(control, name, RectLayout.Stretch(0, 10, 0, 10));
         node.AddComponent(new Slider { FillColor = UiPalette.Blue, TrackColor = UiPalette.PanelEdge, HandleColor = UiPalette.Header, HandleRadius = 18f, TrackThickness = 12f });
         node.AddComponent(new T());
+        node.AddComponent<MirrorSliderInRightToLeft>();
     }
 }

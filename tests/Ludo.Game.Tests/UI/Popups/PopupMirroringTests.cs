@@ -75,6 +75,21 @@ public sealed class PopupMirroringTests : MenuTest
         Assert.True(Vector2.Distance(badge, pencil) < 20f, $"the badge at {badge} is not under the pencil at {pencil}");
     }
 
+    // The volumes fill from the right in Arabic, and back from the left in English.
+    [Fact]
+    public void The_volume_sliders_run_from_the_reading_side()
+    {
+        ArriveAtTheMenu();
+        var settings = OpenSettings();
+        var sliders = new[] { "MusicSlider", "EffectsSlider" }.Select(n => settings.Node.FindDeep(n)!.GetComponent<Ludo.Platform.Widgets.Slider>()!).ToList();
+        Assert.All(sliders, s => Assert.False(s.FromRight));
+
+        Switch(Host, "ar");
+        Assert.All(sliders, s => Assert.True(s.FromRight));
+        Switch(Host, "en");
+        Assert.All(sliders, s => Assert.False(s.FromRight));
+    }
+
     [Fact]
     public void The_language_list_keeps_its_scrollbar_on_the_far_side_of_the_reading_side()
     {
