@@ -1,5 +1,8 @@
 using Ludo.Match;
 using Ludo.Profile;
+using Ludo.Rules;
+using Ludo.Rules.Figures;
+using Ludo.Tests.TestSupport;
 using Ludo.Tests.UI.Profile;
 using Ludo.UI.Screens;
 using static Ludo.Tests.UI.MirrorCheck;
@@ -22,6 +25,25 @@ public sealed class ChoiceScreenMirroringTests : ProfileTest
             ("NumberOfPlayersButton_2", Side.Right),
             ("NumberOfPlayersButton_3", Side.Middle),
             ("NumberOfPlayersButton_4", Side.Left));
+    }
+
+    // The pictures on the cards follow: the first seat's red pawn leads from the right in Arabic.
+    [Theory]
+    [InlineData("en", false)]
+    [InlineData("ar", true)]
+    public void The_pawns_on_a_card_start_from_the_reading_side(string code, bool fromTheRight)
+    {
+        Host.Localization.SetLanguage(code);
+        OpenPlayersSelect(GameMode.kLocal);
+        var renderer = new RecordingRenderer();
+        Host.Draw(renderer);
+
+        var card = Find("NumberOfPlayersButton_4").FindDeep("Pawns")!.WorldBounds;
+        float MeanX(PieceColor color) => renderer.Calls
+            .Where(c => c.Color == ColorSymbols.LookOf(color).Body && c.Center != default && card.Contains(c.Center))
+            .Average(c => c.Center.X);
+        var xs = new[] { PieceColor.kRed, PieceColor.kBlue, PieceColor.kYellow, PieceColor.kGreen }.Select(MeanX).ToList();
+        Assert.Equal(fromTheRight ? xs.OrderByDescending(x => x) : xs.OrderBy(x => x), xs);
     }
 
     // Simple leads the first row; each button's die goes to its reading side.
