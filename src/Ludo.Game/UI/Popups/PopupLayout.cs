@@ -54,7 +54,7 @@ internal static class PopupLayout
     }
 
     /// <summary>One of a pair of bottom buttons: it swaps sides with the other where reading starts from the right.</summary>
-    public static Button PairButton(Node panel, string name, float x, Color color, string? term)
+    private static Button PairButton(Node panel, string name, float x, Color color, string? term)
     {
         var button = BottomButton(panel, name, x, color, term);
         button.Node.AddComponent<MirrorPlaceInRightToLeft>();
