@@ -7,7 +7,8 @@ namespace Ludo.Platform.Widgets;
 
 /// <summary>
 /// A horizontal slider: a track, its filled part and a round handle. Pressing jumps the value
-/// to the pointer, dragging follows it; every change raises <see cref="OnValueChanged"/>.
+/// to the pointer, dragging follows it; every change raises <see cref="OnValueChanged"/>. The
+/// range runs from the left edge, or from the right one with <see cref="FromRight"/>.
 /// </summary>
 public class Slider : Component, IPointerDownHandler, IDragHandler
 {
@@ -70,6 +71,9 @@ public class Slider : Component, IPointerDownHandler, IDragHandler
     /// <summary>The track's height.</summary>
     public float TrackThickness { get; set; } = 10f;
 
+    /// <summary>The least value at the right end and the fill growing leftwards, as a right-to-left layout reads.</summary>
+    public bool FromRight { get; set; }
+
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
     public void OnPointerDown(PointerEventData eventData)
@@ -100,10 +104,11 @@ public class Slider : Component, IPointerDownHandler, IDragHandler
         var track = new RectF(left, y - (thickness / 2f), right - left, thickness);
         var tint = Interactable ? 1f : 0.5f;
         context.FillRoundedRect(track, thickness / 2f, TrackColor.Fade(tint));
-        var x = left + ((right - left) * NormalizedValue);
-        if (x > left)
+        var x = left + ((right - left) * (FromRight ? 1f - NormalizedValue : NormalizedValue));
+        var (fillFrom, fillTo) = FromRight ? (x, right) : (left, x);
+        if (fillTo > fillFrom)
         {
-            context.FillRoundedRect(track with { Width = x - left }, thickness / 2f, FillColor.Fade(tint));
+            context.FillRoundedRect(track with { X = fillFrom, Width = fillTo - fillFrom }, thickness / 2f, FillColor.Fade(tint));
         }
 
         context.FillCircle(new Vector2(x, y), HandleRadius, HandleColor.Fade(tint));
@@ -129,7 +134,8 @@ public class Slider : Component, IPointerDownHandler, IDragHandler
     {
         var local = Node.WorldToLocal(windowPosition);
         var (left, right) = TrackEnds(Node.LocalRect);
-        NormalizedValue = right > left ? (local.X - left) / (right - left) : 0f;
+        var fraction = right > left ? (local.X - left) / (right - left) : 0f;
+        NormalizedValue = FromRight ? 1f - fraction : fraction;
     }
 
     private void Set(float newValue, bool notify)

@@ -165,8 +165,13 @@ public class TextInputField : Component, IKeyboardFocusHandler
 
         var style = new TextStyle(FontSize, TextColor, TextAlign.Left, Font: Font);
         var caretX = caret == 0 ? 0f : context.MeasureText(text[..caret], style).X;
-        KeepCaretVisible(caretX, inner.Width, text.Length == 0 ? 0f : context.MeasureText(text, style).X);
-        var origin = new Vector2(inner.Left - scrollX, inner.Center.Y);
+        var textWidth = text.Length == 0 ? 0f : context.MeasureText(text, style).X;
+        KeepCaretVisible(caretX, inner.Width, textWidth);
+
+        // In a right-to-left language a line that fits ends at the right edge, where the hint reads from.
+        var rightToLeft = Host.Localization.IsRightToLeft;
+        var shift = rightToLeft && textWidth <= inner.Width ? inner.Width - textWidth : 0f;
+        var origin = new Vector2(inner.Left - scrollX + shift, inner.Center.Y);
         context.PushClip(inner);
         if (text.Length > 0)
         {
@@ -175,7 +180,6 @@ public class TextInputField : Component, IKeyboardFocusHandler
         else if (Placeholder.Length > 0)
         {
             // The hint is interface text: in a right-to-left language it reads from the right edge.
-            var rightToLeft = Host.Localization.IsRightToLeft;
             var at = rightToLeft ? new Vector2(inner.Right, inner.Center.Y) : origin;
             context.DrawText(Placeholder, at, style with { Color = PlaceholderColor, Align = rightToLeft ? TextAlign.Right : TextAlign.Left });
         }

@@ -48,6 +48,11 @@ internal static class IDFAPromptLayout
         return panel;
     }
 
-    private static Button Answer(Node panel, string name, float x, Color color, string term) =>
-        UiBuilder.AddButton(panel, name, RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(270, 76), new Vector2(x, -34), new Vector2(0.5f, 1f)), color, term, 28f);
+    // Consent leads: on the right where reading starts from the right.
+    private static Button Answer(Node panel, string name, float x, Color color, string term)
+    {
+        var button = UiBuilder.AddButton(panel, name, RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(270, 76), new Vector2(x, -34), new Vector2(0.5f, 1f)), color, term, 28f);
+        button.Node.AddComponent<MirrorPlaceInRightToLeft>();
+        return button;
+    }
 }

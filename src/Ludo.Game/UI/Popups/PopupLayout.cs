@@ -37,8 +37,9 @@ internal static class PopupLayout
         Localized(UiBuilder.AddLabel(panel, "Message", RectLayout.Stretch(40, top, 40, bottom), 30f, UiPalette.Ink, term, wrap: true));
 
     /// <summary>
-    /// A card with a title, a message and two buttons side by side (the confirming one on the
-    /// left); terms left out leave their texts to the popup.
+    /// A card with a title, a message and two buttons side by side (the confirming one first: on
+    /// the left, on the right in a right-to-left language); terms left out leave their texts to
+    /// the popup.
     /// </summary>
     public static QuestionCard Question(Node root, Vector2 panelSize, string? titleTerm, string? messageTerm, (string Name, Color Color, string? Term) left, (string Name, Color Color, string? Term) right)
     {
@@ -48,8 +49,16 @@ internal static class PopupLayout
             panel,
             Title(panel, titleTerm),
             Message(panel, term: messageTerm),
-            BottomButton(panel, left.Name, -140, left.Color, left.Term),
-            BottomButton(panel, right.Name, 140, right.Color, right.Term));
+            PairButton(panel, left.Name, -140, left.Color, left.Term),
+            PairButton(panel, right.Name, 140, right.Color, right.Term));
+    }
+
+    /// <summary>One of a pair of bottom buttons: it swaps sides with the other where reading starts from the right.</summary>
+    private static Button PairButton(Node panel, string name, float x, Color color, string? term)
+    {
+        var button = BottomButton(panel, name, x, color, term);
+        button.Node.AddComponent<MirrorPlaceInRightToLeft>();
+        return button;
     }
 
     // Titles and messages are interface text even when the popup writes them itself.

@@ -7,7 +7,8 @@ namespace Ludo.UI.Profile;
 
 /// <summary>
 /// What an avatar button shows before an avatar is chosen: a soft disc with a head-and-shoulders
-/// outline and a plus badge, inviting a press.
+/// outline and a plus badge (at the lower right, the lower left in a right-to-left language),
+/// inviting a press.
 /// </summary>
 public sealed class AvatarPlaceholderView : Component
 {
@@ -33,7 +34,9 @@ public sealed class AvatarPlaceholderView : Component
         context.PopClip();
         context.FillCircle(c + new Vector2(0, -radius * 0.14f), radius * 0.3f, Figure);
 
-        var badge = c + new Vector2(radius * 0.68f, radius * 0.68f);
+        // The badge sits at the lower corner where a line of text ends, under the editor's pencil.
+        var toward = Host.Localization.IsRightToLeft ? -1f : 1f;
+        var badge = c + new Vector2(toward * radius * 0.68f, radius * 0.68f);
         var badgeRadius = radius * 0.26f;
         context.FillCircle(badge, badgeRadius, Color.White);
         context.FillCircle(badge, badgeRadius * 0.84f, Badge);

@@ -41,6 +41,9 @@ public sealed class SelectAvatarPopup : Popup
         ArgumentNullException.ThrowIfNull(root);
         var (dim, card) = PopupLayout.Frame(root, CardSize);
         var list = UiBuilder.AddNode(card, "Avatars", RectLayout.Stretch(24, PopupLayout.HeaderHeight + 18, 24, 24));
+
+        // Each row fills from the reading side: from the right in a right-to-left language.
+        list.AddComponent<MirrorInRightToLeft>();
         root.AddComponent(new SelectAvatarPopup
         {
             backgroundImage = dim,

@@ -30,6 +30,9 @@ public sealed partial class SetProfilePopup
         var edit = UiBuilder.AddNode(avatarNode, "EditMark", RectLayout.Fixed(Vector2.One, new Vector2(58), new Vector2(-28, -28)));
         edit.AddComponent(new EditMarkView());
 
+        // The pencil sits at the lower corner where a line of text ends: the left one in a right-to-left language.
+        edit.AddComponent<MirrorPlaceInRightToLeft>();
+
         var field = NameField.Add(card, RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(440, 72), new Vector2(0, PopupLayout.HeaderHeight + 36 + AvatarSide + 36 + 36)), 32f);
 
         root.AddComponent(new SetProfilePopup

@@ -98,9 +98,13 @@ public sealed class RatePopup : Popup
         root.AddComponent(popup);
     }
 
-    /// <summary>The round cross in the top right corner of a popup's card.</summary>
-    internal static Button CloseButton(Node panel) =>
-        LinkButtons.AddRound(panel, "CloseButton", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(56), new Vector2(-42, 42)), LinkIconKind.kClose, UiPalette.Red);
+    /// <summary>The round cross in the top right corner of a popup's card (top left in a right-to-left language).</summary>
+    internal static Button CloseButton(Node panel)
+    {
+        var button = LinkButtons.AddRound(panel, "CloseButton", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(56), new Vector2(-42, 42)), LinkIconKind.kClose, UiPalette.Red);
+        button.Node.AddComponent<MirrorPlaceInRightToLeft>();
+        return button;
+    }
 
     protected internal override void Awake()
     {

@@ -29,16 +29,18 @@ internal static class ScreenLayout
         return header;
     }
 
-    /// <summary>The back arrow in the top left corner.</summary>
+    /// <summary>The back arrow in the top left corner (top right in a right-to-left language).</summary>
     public static BackButton BackArrow(Node screen)
     {
         var button = UiBuilder.AddButton(screen, "BackButton", RectLayout.Fixed(Vector2.Zero, new Vector2(190, 70), new Vector2(120, 70)), UiPalette.Blue, "Back_Button", 28f);
+        button.Node.AddComponent<MirrorPlaceInRightToLeft>();
         return button.Node.AddComponent(new BackButton());
     }
 
     /// <summary>
     /// A screen of choices: backdrop, title, back arrow, and an empty place named
-    /// <paramref name="choicesName"/> for the choice buttons.
+    /// <paramref name="choicesName"/> for the choice buttons, which run from the right in a
+    /// right-to-left language.
     /// </summary>
     public static Node ChoiceScreen(Node screen, string titleTerm, string choicesName)
     {
@@ -46,6 +48,7 @@ internal static class ScreenLayout
         Header(screen, titleTerm);
         BackArrow(screen);
         var choices = UiBuilder.AddNode(screen, choicesName, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1000, 420), new Vector2(0, 40)));
+        choices.AddComponent<MirrorInRightToLeft>();
         PopupsLayer(screen);
         return choices;
     }

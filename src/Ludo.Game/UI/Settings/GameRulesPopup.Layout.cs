@@ -23,8 +23,12 @@ public sealed partial class GameRulesPopup
         var listNode = UiBuilder.AddNode(panel, "RulesList", RectLayout.Stretch(40, PopupLayout.HeaderHeight + 18, 56, 22));
         var list = listNode.AddComponent(new ScrollList { Spacing = 4f, Padding = 4f });
         listNode.AddComponent(new FitTextHeights());
-        UiBuilder.AddNode(panel, "Scrollbar", new RectLayout { AnchorMin = new Vector2(1f, 0f), AnchorMax = Vector2.One, Pivot = new Vector2(1f, 0f), SizeDelta = new Vector2(10f, -(PopupLayout.HeaderHeight + 40)), AnchoredPosition = new Vector2(-26f, PopupLayout.HeaderHeight + 18) })
-            .AddComponent(new ScrollbarView { list = list, size = 0.15f });
+        var bar = UiBuilder.AddNode(panel, "Scrollbar", new RectLayout { AnchorMin = new Vector2(1f, 0f), AnchorMax = Vector2.One, Pivot = new Vector2(1f, 0f), SizeDelta = new Vector2(10f, -(PopupLayout.HeaderHeight + 40)), AnchoredPosition = new Vector2(-26f, PopupLayout.HeaderHeight + 18) });
+        bar.AddComponent(new ScrollbarView { list = list, size = 0.15f });
+
+        // The lines align themselves to the reading side; the list's margins and the scrollbar swap sides.
+        listNode.AddComponent<MirrorPlaceInRightToLeft>();
+        bar.AddComponent<MirrorPlaceInRightToLeft>();
 
         var numbers = new List<Label>();
         var rules = RulesOf(CurrentVariant());

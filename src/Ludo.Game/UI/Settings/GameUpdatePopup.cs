@@ -30,15 +30,14 @@ public sealed class GameUpdatePopup : Popup
     public static void Build(Node root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var (dim, panel) = PopupLayout.Frame(root, new Vector2(680, 400));
-        PopupLayout.Title(panel, TitleTerm);
+        var card = PopupLayout.Question(root, new Vector2(680, 400), TitleTerm, null, ("UpdateButton", UiPalette.Green, UpdateTerm), ("LaterButton", UiPalette.Neutral, LaterTerm));
         root.AddComponent(new GameUpdatePopup
         {
-            backgroundImage = dim,
-            transformsToAnimate = [panel],
-            messageText = PopupLayout.Message(panel),
-            updateButton = PopupLayout.BottomButton(panel, "UpdateButton", -140, UiPalette.Green, UpdateTerm),
-            laterButton = PopupLayout.BottomButton(panel, "LaterButton", 140, UiPalette.Neutral, LaterTerm),
+            backgroundImage = card.Dim,
+            transformsToAnimate = [card.Panel],
+            messageText = card.Message,
+            updateButton = card.Left,
+            laterButton = card.Right,
         });
     }
 

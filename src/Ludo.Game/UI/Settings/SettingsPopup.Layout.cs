@@ -62,6 +62,10 @@ public sealed partial class SettingsPopup
             .AddComponent(new ScrollbarView { list = list });
         var languages = languagesNode.AddComponent(new LanguageSelectInsideSettings { scrollRect = list, scrollbar = bar });
 
+        // Right to left, the list keeps its margins and its scrollbar on the reading side's far edge: the left.
+        languagesNode.AddComponent<MirrorPlaceInRightToLeft>();
+        languagesNode.AddComponent<MirrorInRightToLeft>();
+
         root.AddComponent(new SettingsPopup
         {
             backgroundImage = dim,
@@ -93,5 +97,6 @@ public sealed partial class SettingsPopup
         var node = UiBuilder.AddNode(control, name, RectLayout.Stretch(0, 10, 0, 10));
         node.AddComponent(new Slider { FillColor = UiPalette.Blue, TrackColor = UiPalette.PanelEdge, HandleColor = UiPalette.Header, HandleRadius = 18f, TrackThickness = 12f });
         node.AddComponent(new T());
+        node.AddComponent<MirrorSliderInRightToLeft>();
     }
 }

@@ -67,6 +67,28 @@ public sealed class SliderTests : UiTest
         Assert.Empty(changes);
     }
 
+    // From the right, a press a quarter along from the left means three quarters; the handle
+    // stays under the pointer and the fill lies between it and the right end.
+    [Theory]
+    [InlineData(false, 0.25f)]
+    [InlineData(true, 0.75f)]
+    public void APressSetsTheValueFromTheSideTheRangeStartsAt(bool fromRight, float expected)
+    {
+        slider.FromRight = fromRight;
+        var at = TrackLeft + ((TrackRight - TrackLeft) * 0.25f);
+        Input.Press(new Vector2(at, 360));
+        Host.Step();
+        Assert.Equal(expected, slider.Value, 3);
+
+        var renderer = new RecordingRenderer();
+        Host.Draw(renderer);
+        Assert.Equal(at, Assert.Single(renderer.OfKind("FillCircle")).Center.X, 0.5f);
+        var fill = renderer.OfKind("FillRoundedRect").Last().Rect;
+        var (from, to) = fromRight ? (at, TrackRight) : (TrackLeft, at);
+        Assert.Equal(from, fill.Left, 0.5f);
+        Assert.Equal(to, fill.Right, 0.5f);
+    }
+
     [Theory]
     [InlineData(-3f, 0f)]
     [InlineData(0.4f, 0.4f)]

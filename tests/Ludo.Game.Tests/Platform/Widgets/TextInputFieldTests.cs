@@ -138,6 +138,33 @@ public sealed class TextInputFieldTests : UiTest
         Assert.Equal(fromTheRight, hint.Center.X > box.Center.X);
     }
 
+    // Typed text lines up with the hint: from the right edge in Arabic, while it fits.
+    [Theory]
+    [InlineData("ar", "Asha", true)]
+    [InlineData("en", "Asha", false)]
+    [InlineData("ar", "", true)]
+    public void TextThatFitsEndsAtTheRightEdgeInARightToLeftLanguage(string code, string typed, bool fromTheRight)
+    {
+        Host.Localization.SetLanguage(code);
+        Input.ClickNode(field.Node).Type(typed);
+        Play();
+        var renderer = new RecordingRenderer();
+        Host.Draw(renderer);
+
+        var inner = field.Node.WorldBounds.Inflate(-field.Padding);
+        var caret = renderer.OfKind("DrawLine").Select(l => l.Points![0].X).ToList();
+        var end = fromTheRight ? inner.Right : inner.Left + (typed.Length * field.FontSize * 0.5f);
+        if (typed.Length > 0)
+        {
+            var text = Assert.Single(renderer.OfKind("DrawText"));
+            Assert.Equal(fromTheRight ? inner.Right - (typed.Length * field.FontSize * 0.5f) : inner.Left, text.Center.X, 0.5f);
+        }
+
+        // Just focused or typed into, the caret shows, at the end of the text.
+        Assert.NotEmpty(caret);
+        Assert.All(caret, x => Assert.Equal(end, x, 0.5f));
+    }
+
     private TextInputField AddField(string name, Vector2 center) =>
         Place(Screen, name, center, new Vector2(400, 60)).AddComponent<TextInputField>();
 }

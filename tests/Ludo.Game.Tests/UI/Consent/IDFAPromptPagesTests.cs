@@ -132,6 +132,19 @@ public sealed class IDFAPromptPagesTests
         Assert.Null(Pages(s).Showing);
     }
 
+    // Consent leads from the reading side, as the confirming button of every other pair.
+    [Theory]
+    [InlineData("popup")]
+    [InlineData("fullScreen")]
+    public void InArabicTheConsentButtonGoesToTheRightAndEnglishPutsItBack(string type)
+    {
+        using var s = new RatingScreen();
+        var page = ShowAtLaunch(s, type, rocket: false);
+        Assert.True(s.Host.RunUntil(() => page.HasAppeared, 10));
+
+        MirrorCheck.RoundTrip(s.Host, () => page.Node, ("ConsentButton", MirrorCheck.Side.Right), ("NonConsentButton", MirrorCheck.Side.Left), ("PrivacyPolicyButton", MirrorCheck.Side.Middle));
+    }
+
     [Fact]
     public void ThePrivacyButtonOpensTheRemoteAddressAndKeepsThePage()
     {

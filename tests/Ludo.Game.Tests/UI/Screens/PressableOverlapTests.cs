@@ -7,6 +7,7 @@ using Ludo.Rules;
 using Ludo.UI.GameOver;
 using Ludo.UI.Popups;
 using Ludo.UI.Profile;
+using Ludo.UI.Screens;
 using Ludo.UI.Setup;
 
 namespace Ludo.Tests.UI.Screens;
@@ -14,6 +15,8 @@ namespace Ludo.Tests.UI.Screens;
 /// <summary>No two things a player can press on a screen lie over each other (in English or in Arabic, mirrored).</summary>
 public sealed class PressableOverlapTests : SetupTest
 {
+    private const string LanguageList = "LanguageList";
+
     [Theory]
     [InlineData("en", null)]
     [InlineData("ar", null)]
@@ -30,6 +33,32 @@ public sealed class PressableOverlapTests : SetupTest
     [InlineData("ar", PlayerCustomizePopup.TemplateName)]
     [InlineData("en", GameOverPopup.TemplateName)]
     [InlineData("ar", GameOverPopup.TemplateName)]
+    [InlineData("en", TwoButtonMessagePopup.TemplateName)]
+    [InlineData("ar", TwoButtonMessagePopup.TemplateName)]
+    [InlineData("en", QuitPopup.TemplateName)]
+    [InlineData("ar", QuitPopup.TemplateName)]
+    [InlineData("en", LeavePopup.TemplateName)]
+    [InlineData("ar", LeavePopup.TemplateName)]
+    [InlineData("en", Ludo.UI.Settings.GameUpdatePopup.TemplateName)]
+    [InlineData("ar", Ludo.UI.Settings.GameUpdatePopup.TemplateName)]
+    [InlineData("en", Ludo.UI.Settings.GameRulesPopup.TemplateName)]
+    [InlineData("ar", Ludo.UI.Settings.GameRulesPopup.TemplateName)]
+    [InlineData("en", Ludo.UI.Rating.RatePopup.TemplateName)]
+    [InlineData("ar", Ludo.UI.Rating.RatePopup.TemplateName)]
+    [InlineData("en", Ludo.UI.Rating.FeedbackPopup.TemplateName)]
+    [InlineData("ar", Ludo.UI.Rating.FeedbackPopup.TemplateName)]
+    [InlineData("en", SelectAvatarPopup.TemplateName)]
+    [InlineData("ar", SelectAvatarPopup.TemplateName)]
+    [InlineData("en", SetProfilePopup.TemplateName)]
+    [InlineData("ar", SetProfilePopup.TemplateName)]
+    [InlineData("en", LanguageList)]
+    [InlineData("ar", LanguageList)]
+    [InlineData("en", SceneSwitcher.PlayersSelectScene)]
+    [InlineData("ar", SceneSwitcher.PlayersSelectScene)]
+    [InlineData("en", SceneSwitcher.ModeSelectScene)]
+    [InlineData("ar", SceneSwitcher.ModeSelectScene)]
+    [InlineData("en", SceneSwitcher.LoadingAndLoginScene)]
+    [InlineData("ar", SceneSwitcher.LoadingAndLoginScene)]
     public void The_menu_and_its_dialogs_have_no_overlapping_controls(string code, string? open)
     {
         ArriveAtTheMenu();
@@ -45,6 +74,21 @@ public sealed class PressableOverlapTests : SetupTest
             Press("ComputerModeButton");
             WaitForPopupsShown();
             root = Picker.Node;
+        }
+        else if (open is SceneSwitcher.PlayersSelectScene or SceneSwitcher.ModeSelectScene or SceneSwitcher.LoadingAndLoginScene)
+        {
+            DataManager.GameMode = Ludo.Match.GameMode.kLocal;
+            Host.Screens.Load(open);
+            Host.RunFor(0.5);
+            root = Screen;
+        }
+        else if (open == LanguageList)
+        {
+            Press(Ludo.UI.Settings.SettingsPopup.ButtonName);
+            WaitForPopupsShown();
+            Press("LanguageButton");
+            Host.Step(3);
+            root = Popups[^1].Node;
         }
         else if (open is not null)
         {
@@ -90,9 +134,27 @@ public sealed class PressableOverlapTests : SetupTest
                     continue;
                 }
 
-                Assert.False(Overlap(a.WorldBounds, b.WorldBounds), $"\"{a.Name}\" {a.WorldBounds} and \"{b.Name}\" {b.WorldBounds} overlap.");
+                var (boundsA, boundsB) = (Pressable(a), Pressable(b));
+                Assert.False(Overlap(boundsA, boundsB), $"\"{a.Name}\" {boundsA} and \"{b.Name}\" {boundsB} overlap.");
             }
         }
+    }
+
+    // The part that takes presses: a list scrolled under its edge clips its items' presses to its window.
+    private static RectF Pressable(Node node)
+    {
+        var bounds = node.WorldBounds;
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (n.Components.Any(c => c.Enabled && c is IHitClip))
+            {
+                var clip = n.WorldBounds;
+                var (left, top) = (MathF.Max(bounds.X, clip.X), MathF.Max(bounds.Y, clip.Y));
+                bounds = new RectF(left, top, MathF.Max(0f, MathF.Min(bounds.Right, clip.Right) - left), MathF.Max(0f, MathF.Min(bounds.Bottom, clip.Bottom) - top));
+            }
+        }
+
+        return bounds;
     }
 
     private static bool IsWithin(Node node, Node ancestor)
