@@ -62,6 +62,9 @@ public sealed class FeedbackPopupTests
         var closed = 0;
         var popup = OpenForm(s, () => closed++);
 
+        // Read while on the host's thread: after an await the test may go on on another.
+        var version = Ludo.Profile.DataManager.GetVersion();
+
         Type(s, popup, "The dice feel slow");
         s.Click(popup.feedbackEmailButton!.Node);
 
@@ -77,7 +80,7 @@ public sealed class FeedbackPopupTests
         Assert.Equal("Ludo Feedback", message.Subject);
         Assert.Equal(RatingScreen.Support, message.To.Mailboxes.Single().Address);
         Assert.Equal(
-            $"Message:The dice feel slow\n\nVersion:{Ludo.Profile.DataManager.GetVersion()}\n\nPlatform:TestPlatform\n\nDeviceModel:TestModel\n\n OS:TestOS 1.0",
+            $"Message:The dice feel slow\n\nVersion:{version}\n\nPlatform:TestPlatform\n\nDeviceModel:TestModel\n\n OS:TestOS 1.0",
             message.TextBody!.Replace("\r\n", "\n", StringComparison.Ordinal).TrimEnd('\n'));
     }
 
