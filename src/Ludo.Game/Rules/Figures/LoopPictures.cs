@@ -14,6 +14,7 @@ namespace Ludo.Rules.Figures;
 public sealed class LoopPictures
 {
     private readonly SizeWatch size = new();
+    private PictureKey keptAt = new(new object(), -1);
 
     public LoopPictures(float framesPerSecond)
     {
@@ -62,9 +63,10 @@ public sealed class LoopPictures
         ArgumentNullException.ThrowIfNull(paint);
         var key = new PictureKey(look, frame, variant);
         var bounds = box.Transformed(world);
-        if (renderer.KeepsPictures)
+        if (renderer.KeepsPictures && (frame != keptAt.Frame || variant != keptAt.Variant || !ReferenceEquals(look, keptAt.Subject)))
         {
-            // Kept frames are found at once; a sheet emptied since is filled again in one go.
+            // Asked again as each new frame shows: a sheet emptied since is filled again in one go.
+            keptAt = key;
             for (var f = 0; f < frames; f++)
             {
                 if (f != frame)
