@@ -72,8 +72,9 @@ public sealed unsafe partial class RaylibRenderer
             return false;
         }
 
-        width = (int)MathF.Ceiling(bounds.Width) + (2 * PicturePad);
-        height = (int)MathF.Ceiling(bounds.Height) + (2 * PicturePad);
+        // A hair of rounding noise in a moving box's size must not make it another picture.
+        width = (int)MathF.Ceiling(bounds.Width - 0.01f) + (2 * PicturePad);
+        height = (int)MathF.Ceiling(bounds.Height - 0.01f) + (2 * PicturePad);
         if (pictures.TryGetValue((key, width, height), out at))
         {
             return true;
