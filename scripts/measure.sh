@@ -21,7 +21,9 @@ d = json.load(open(sys.argv[1]))
 f, s = d["frameMs"], d["startup"]
 print(f"  frames {f['frames']}: p50 {f['p50']:.2f} ms, p95 {f['p95']:.2f}, p99 {f['p99']:.2f}, max {f['max']:.2f};"
       f" update p50 {d['updateMs']['p50']:.2f}, draw {d['drawMs']['p50']:.2f}, present {d['presentMs']['p50']:.2f}")
-print(f"  CPU {d['cpuPercentOfOneCore']} % of a core; peak working set {d['peakWorkingSetMb']} MB; first frame {d['firstFrameMs']} ms")
+print(f"  CPU {d['cpuPercentOfOneCore']} % of a core; peak working set {d['peakWorkingSetMb']} MB; first frame {d['firstFrameMs']} ms;"
+      f" {d['allocatedBytesPerFrame']} B allocated a frame, collections {d['collections']}")
+print("  slowest (update/draw/present ms): " + ", ".join(f"{w['ms']:.1f} ({w['updateMs']:.1f}/{w['drawMs']:.1f}/{w['presentMs']:.1f})" for w in d["worstFrames"][:8]))
 for v in d["screens"]:
     print(f"  {v['name']}: {v['seconds']:.1f} s, CPU {v['cpuPercentOfOneCore']} % ({v['cpuPercentAfterSettling']} % after 2 s, {v['cpuPercentLast10s']} % over its last 10 s), p50 {v['frameMs']['p50']:.2f} ms, p99 {v['frameMs']['p99']:.2f} ms, interactive at {v['interactiveAtMs']} ms")
 if s["mainMenuInteractiveAtMs"] is not None:

@@ -143,8 +143,11 @@ public static class GameWindow
         var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
         var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
         var pacer = new FramePacer(FrameRate);
-        var fingerprint = new FrameFingerprint(renderer);
+        var list = new DrawList(renderer);
         var gate = new PresentGate();
+        // LUDO_PARTIAL=0 draws every frame whole, as a comparison.
+        var partial = PartialFrames.ForWindow(Environment.GetEnvironmentVariable("LUDO_PARTIAL"), Environment.GetEnvironmentVariable("LUDO_PARTIAL_CHECK"), log);
+        list.TracksDamage = partial.Enabled;
         var focused = false;
         var idle = new IdleWatch();
         using var self = Process.GetCurrentProcess();
@@ -168,8 +171,11 @@ public static class GameWindow
                 trace?.Observe();
                 meter?.MarkUpdated();
 
-                // A frame that would look like the one on screen is not drawn again (an idle menu).
-                host.Draw(fingerprint);
+                // Written down first: a frame that would look like the one on screen is not drawn
+                // again (an idle menu), and one that changes a few places is drawn there only.
+                list.BeginFrame();
+                list.Clear(Ludo.Platform.Rendering.Color.Black);
+                host.Draw(list);
 
                 // Never on the first frame, so that frame's time says how long start-up takes.
                 var screenshotDue = commandLine.ScreenshotPath is not null && !firstFrame && sinceStart.Elapsed.TotalSeconds >= commandLine.ScreenshotDelay;
@@ -179,18 +185,18 @@ public static class GameWindow
                 focused = nowFocused;
                 var now = sinceStart.Elapsed.TotalSeconds;
                 var calm = idle.IsCalm(host.Input, now) && host.Screens.CurrentName != GamePlayScene.ScreenName;
-                var present = gate.ShouldPresent(fingerprint.Take(), RenderSize(), firstFrame || screenshotDue || focusChanged, now, calm);
+                var force = firstFrame || screenshotDue || focusChanged;
+                var present = gate.ShouldPresent(list.Fingerprint, RenderSize(), force, now, calm);
                 if (present)
                 {
                     var presentStart = calm ? self.TotalProcessorTime : TimeSpan.Zero;
                     Raylib.BeginDrawing();
                     renderer.BeginFrame();
-                    Raylib.ClearBackground(RaylibRenderer.ToLibrary(Ludo.Platform.Rendering.Color.Black));
-                    host.Draw(renderer);
+                    partial.Draw(renderer, list, whole: force, now);
 
                     saved = !screenshotDue || SaveScreenshot(commandLine.ScreenshotPath!, log);
                     meter?.MarkDrawn();
-                    Raylib.EndDrawing();
+                    partial.Present(list);
                     if (calm)
                     {
                         // What a present costs is only asked while calm, when presents are few.
@@ -236,6 +242,7 @@ public static class GameWindow
         }
         finally
         {
+            partial.Report();
             meter?.Write(commandLine.MeasurePath!, log);
         }
     }

@@ -32,6 +32,8 @@ public sealed class FrameMeter
     private double? firstFrameMs;
     private double firstFrameDoneAtMs;
     private TimeSpan cpuAtFirstFrame;
+    private long allocatedAtFirstFrame;
+    private readonly int[] collectionsAtFirstFrame = new int[3];
 
     public FrameMeter()
     {
@@ -98,6 +100,12 @@ public sealed class FrameMeter
             firstFrameDoneAtMs = NowMs;
             process.Refresh();
             cpuAtFirstFrame = process.TotalProcessorTime;
+            allocatedAtFirstFrame = GC.GetTotalAllocatedBytes();
+            for (var g = 0; g < collectionsAtFirstFrame.Length; g++)
+            {
+                collectionsAtFirstFrame[g] = GC.CollectionCount(g);
+            }
+
             return;
         }
 
@@ -143,6 +151,17 @@ public sealed class FrameMeter
             json.WriteNumber("firstFrameMs", Math.Round(firstFrameMs ?? 0, 2));
             json.WriteNumber("firstFrameDoneAtMs", Math.Round(firstFrameDoneAtMs, 1));
             startup.Write(json);
+            WriteWorst(json);
+
+            // What the frames allocate, and the collections that costs (each one pauses a frame).
+            json.WriteNumber("allocatedBytesPerFrame", frames.Count == 0 ? 0 : (GC.GetTotalAllocatedBytes() - allocatedAtFirstFrame) / frames.Count);
+            json.WriteStartArray("collections");
+            for (var g = 0; g < collectionsAtFirstFrame.Length; g++)
+            {
+                json.WriteNumberValue(GC.CollectionCount(g) - collectionsAtFirstFrame[g]);
+            }
+
+            json.WriteEndArray();
             json.WriteStartArray("screens");
             foreach (var visit in visits)
             {
@@ -174,6 +193,27 @@ public sealed class FrameMeter
             peakMb,
             startup.MainMenuInteractiveAtMs is { } menu ? Math.Round(menu).ToString(System.Globalization.CultureInfo.InvariantCulture) : "never",
             full);
+    }
+
+    /// <summary>How many of the slowest frames the report lists with their parts.</summary>
+    public const int WorstListed = 12;
+
+    // The slowest frames split into the game's update, drawing and presenting: what makes the tail.
+    private void WriteWorst(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("worstFrames");
+        foreach (var i in Enumerable.Range(0, frames.Count).OrderByDescending(i => frames[i]).Take(WorstListed))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("index", i);
+            json.WriteNumber("ms", Math.Round(frames[i], 2));
+            json.WriteNumber("updateMs", Math.Round(updates[i], 2));
+            json.WriteNumber("drawMs", Math.Round(draws[i], 2));
+            json.WriteNumber("presentMs", Math.Round(presents[i], 2));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
     }
 
     private static void WriteFrames(Utf8JsonWriter json, string name, FrameTimes times)

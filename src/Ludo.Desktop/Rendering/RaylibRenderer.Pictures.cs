@@ -121,10 +121,8 @@ public sealed unsafe partial class RaylibRenderer
     // Back on the window: the clip in force there again.
     private void RestoreClip()
     {
-        if (clips.Current is { } clip)
-        {
-            Scissor(clip);
-        }
+        scissorKnown = false;
+        ApplyScissor();
     }
 
     /// <summary>The picture at <paramref name="at"/> on the sheet, put where <paramref name="bounds"/> lie, on whole pixels.</summary>

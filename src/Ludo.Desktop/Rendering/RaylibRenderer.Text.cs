@@ -26,8 +26,8 @@ public sealed partial class RaylibRenderer
 
         var size = Layout(text, style);
         var origin = new Vector2(
-            MathF.Round(position.X - (size.X * AlignX(style.Align))),
-            MathF.Round(position.Y - (size.Y * AlignY(style.Align))));
+            MathF.Round(position.X - (size.X * TextAligns.X(style.Align))),
+            MathF.Round(position.Y - (size.Y * TextAligns.Y(style.Align))));
 
         if (style.OutlineWidth > 0 && style.OutlineColor.A > 0)
         {
@@ -51,20 +51,6 @@ public sealed partial class RaylibRenderer
     /// <summary>Loaded font faces and their atlases, for the start-up log and tests.</summary>
     internal string DescribeFonts() => string.Join(", ", fonts.LoadedFaces.Select(f =>
         $"{f.Name} [{string.Join(' ', f.Atlases.Select(a => $"{a.Size}px:{a.GlyphCount}"))}]"));
-
-    private static float AlignX(TextAlign align) => align switch
-    {
-        TextAlign.Top or TextAlign.Center or TextAlign.Bottom => 0.5f,
-        TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => 1f,
-        _ => 0f,
-    };
-
-    private static float AlignY(TextAlign align) => align switch
-    {
-        TextAlign.Left or TextAlign.Center or TextAlign.Right => 0.5f,
-        TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => 1f,
-        _ => 0f,
-    };
 
     private void DrawPlaced(Vector2 origin, Raylib_cs.Color color)
     {

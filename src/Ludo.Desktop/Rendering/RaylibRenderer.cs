@@ -42,9 +42,29 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         {
             logger.LogWarning("{Depth} clip(s) were pushed and never popped last frame.", clips.Depth);
             clips.Clear();
-            Raylib.EndScissorMode();
+        }
+
+        frameClip = null;
+        scissorKnown = false;
+        ApplyScissor();
+    }
+
+    /// <summary>
+    /// Where on the window this frame may draw at all, besides the clips pushed: a region of a
+    /// frame drawn only where it changed. Null draws anywhere.
+    /// </summary>
+    public RectF? FrameClip
+    {
+        get => frameClip;
+        set
+        {
+            frameClip = value;
+            ApplyScissor();
         }
     }
+
+    /// <summary>Draws what the batch holds now (before the window's picture is read or copied).</summary>
+    public static void Flush() => Rlgl.DrawRenderBatchActive();
 
     public void Clear(Color color) => Raylib.ClearBackground(ToLibrary(color));
 
@@ -205,19 +225,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawTexturePro(own.Texture, source, dest, destination.Size / 2f, rotation, ToLibrary(tint));
     }
 
-    public void PushClip(RectF rect) => Scissor(clips.Push(rect));
+    public void PushClip(RectF rect)
+    {
+        clips.Push(rect);
+        ApplyScissor();
+    }
 
     public void PopClip()
     {
-        if (clips.Pop() is { } previous)
-        {
-            Scissor(previous);
-        }
-        else
-        {
-            BatchBreaks++;
-            Raylib.EndScissorMode();
-        }
+        clips.Pop();
+        ApplyScissor();
     }
 
     /// <summary>
@@ -256,10 +273,40 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     private static Rectangle ToLibrary(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private void Scissor(RectF clip)
+    private RectF? frameClip;
+    private (int X, int Y, int Width, int Height)? scissor;
+    private bool scissorKnown;
+
+    /// <summary>
+    /// Sets the GPU's scissor to the clip in force, cut by the frame's clip; only a change costs
+    /// a draw call. Drawing into the picture sheet sets its own and leaves the scissor unknown.
+    /// </summary>
+    private void ApplyScissor()
     {
-        var (x, y, w, h) = ShapeMath.PixelBox(clip);
+        // A clip pushed while a picture is drawn into the sheet is not the window's.
+        var want = (clips.Current, recording > 0 ? null : frameClip) switch
+        {
+            ({ } clip, { } frame) => ShapeMath.Intersect(clip, frame),
+            ({ } clip, null) => clip,
+            (null, { } frame) => frame,
+            _ => (RectF?)null,
+        };
+        (int X, int Y, int Width, int Height)? box = want is { } w ? ShapeMath.PixelBox(w) : null;
+        if (scissorKnown && box == scissor)
+        {
+            return;
+        }
+
         BatchBreaks++;
-        Raylib.BeginScissorMode(x, y, w, h);
+        scissor = box;
+        scissorKnown = true;
+        if (box is { } b)
+        {
+            Raylib.BeginScissorMode(b.X, b.Y, b.Width, b.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
     }
 }

@@ -63,21 +63,4 @@ public sealed class PresentGateTests
         input.PointerDown(input.PointerPosition);
         Assert.False(watch.IsCalm(input, 20.0));
     }
-
-    [Fact]
-    public void The_fingerprint_tells_frames_apart_by_any_call_and_repeats_for_the_same_calls()
-    {
-        var fingerprint = new FrameFingerprint(new Ludo.Platform.Rendering.CountingRenderer());
-        int Frame(float x, string text)
-        {
-            fingerprint.FillRect(new Ludo.Platform.Rendering.RectF(x, 0, 10, 10), Ludo.Platform.Rendering.Color.White);
-            fingerprint.DrawText(text, Vector2.Zero, default);
-            return fingerprint.Take();
-        }
-
-        var first = Frame(1, "a");
-        Assert.Equal(first, Frame(1, "a"));
-        Assert.NotEqual(first, Frame(1.5f, "a"));
-        Assert.NotEqual(first, Frame(1, "b"));
-    }
 }

@@ -50,6 +50,9 @@ public sealed class DiceView : Component, IPointerClickHandler
     // Names the pictures of dice at rest.
     private static readonly object DiePicture = new();
 
+    // The size the twelve pictures of a die at rest were last made at.
+    private int keptVariant = -1;
+
     public override void Draw(IRenderer renderer, in DrawContext context)
     {
         if (Player.Profile is not { } profile)
@@ -74,15 +77,28 @@ public sealed class DiceView : Component, IPointerClickHandler
                 var at = new Vector2(0f, y);
                 if (scale == 1f && !die.isRolling && !die.IsNetworkRolling && context.Alpha >= 1f && context.IsSimilarity)
                 {
-                    // A die at rest keeps its face: one kept picture a face, size and dimming.
+                    // A die at rest keeps its face: one kept picture a face, size and dimming,
+                    // all twelve made the first time a die rests at a size, not one by one mid-game.
                     var face = Math.Clamp(die.ShownFace, 1, Dice.FACES);
-                    var key = new PictureKey(DiePicture, face + (alpha >= 1f ? 0 : Dice.FACES), (int)MathF.Round(size * context.Scale * 4f));
+                    var variant = (int)MathF.Round(size * context.Scale * 4f);
                     var bounds = context.ToWorld(RectF.FromCenter(at, new Vector2(size + 10f)));
-                    renderer.DrawPicture(key, bounds, (context, die, at, size, time, alpha), static (r, in s) => DrawDie(s.context.With(r), s.die, s.at, s.size, s.time, s.alpha));
+                    if (variant != keptVariant && renderer.KeepsPictures)
+                    {
+                        keptVariant = variant;
+                        for (var f = 1; f <= Dice.FACES; f++)
+                        {
+                            foreach (var dim in (ReadOnlySpan<float>)[1f, 0.4f])
+                            {
+                                renderer.KeepPicture(RestKey(f, dim, variant), bounds, (context, f, at, size, dim), DrawAtRest);
+                            }
+                        }
+                    }
+
+                    renderer.DrawPicture(RestKey(face, alpha, variant), bounds, (context, face, at, size, alpha), DrawAtRest);
                 }
                 else
                 {
-                    DrawDie(context, die, at, size, time, alpha);
+                    DrawDie(context, Math.Clamp(die.ShownFace, 1, Dice.FACES), die.isRolling || die.IsNetworkRolling, at, size, time, alpha);
                 }
             }
 
@@ -90,9 +106,13 @@ public sealed class DiceView : Component, IPointerClickHandler
         }
     }
 
-    private static void DrawDie(in DrawContext context, Dice die, Vector2 at, float size, double time, float alpha)
+    private static PictureKey RestKey(int face, float alpha, int variant) => new(DiePicture, face + (alpha >= 1f ? 0 : Dice.FACES), variant);
+
+    private static readonly PictureDrawer<(DrawContext Context, int Face, Vector2 At, float Size, float Alpha)> DrawAtRest =
+        static (r, in s) => DrawDie(s.Context.With(r), s.Face, rolling: false, s.At, s.Size, 0d, s.Alpha);
+
+    private static void DrawDie(in DrawContext context, int face, bool rolling, Vector2 at, float size, double time, float alpha)
     {
-        var rolling = die.isRolling || die.IsNetworkRolling;
         if (rolling)
         {
             // A shake of a few pixels so the tumble reads as a throw.
@@ -102,7 +122,6 @@ public sealed class DiceView : Component, IPointerClickHandler
         var rect = RectF.FromCenter(at, new Vector2(size));
         context.FillRoundedRect(rect.Inflate(3f), size * 0.2f, SeatPaint.Line.Fade(alpha));
         context.FillRoundedRect(rect, size * 0.18f, (rolling ? Color.FromHex("#FFF6D8") : Color.White).Fade(alpha));
-        var face = Math.Clamp(die.ShownFace, 1, Dice.FACES);
         var pip = size * 0.09f;
         foreach (var p in Pips[face - 1])
         {

@@ -1,0 +1,53 @@
+using System.Text.RegularExpressions;
+
+namespace Ludo.Desktop.Tests.Window;
+
+/// <summary>
+/// On this software renderer the window draws a frame only where it changed and copies that
+/// part out. With LUDO_PARTIAL_CHECK the game draws every few such frames whole as well and
+/// compares the two pictures pixel by pixel: a call whose reach is reckoned too small, a clip
+/// lost between regions or a picture made under a region's scissor shows up as a difference.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class PartialFramesWindowTests : IDisposable
+{
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
+    private readonly string folder = Directory.CreateTempSubdirectory("ludo-partial-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [WindowFact]
+    public void A_match_drawn_where_it_changes_looks_as_drawn_whole() =>
+        AssertSameAsWhole("--play", "computer", "--humans", "0", "--seats", "4", "--seed", "5", "--speed", "2", "--quit-after", "8");
+
+    [WindowFact]
+    public void Menus_drawn_where_they_change_look_as_drawn_whole()
+    {
+        // The board picker clips its carousel; the menu behind has an avatar in its idle loop.
+        var profile = Path.Combine(folder, "menu-profile");
+        Directory.CreateDirectory(Path.Combine(profile, "config"));
+        File.WriteAllText(Path.Combine(profile, "config", "settings.json"),
+            """{"format":1,"values":{"firstLaunch":{"int":1},"launchCount":{"int":3},"IDFA_Prompt_Count":{"int":5}}}""");
+        AssertSameAsWhole(profile, "--screen", "MainMenuScene", "--popup", "PickBoardPopup", "--quit-after", "6");
+    }
+
+    private void AssertSameAsWhole(params string[] args)
+    {
+        var profile = args[0].StartsWith('/') ? args[0] : Path.Combine(folder, "profile");
+        var rest = args[0].StartsWith('/') ? args[1..] : args;
+        using var game = GameProcess.Start(
+            new Dictionary<string, string> { ["LUDO_PARTIAL_CHECK"] = "2" },
+            [.. rest, "--profile-dir", profile]);
+        Assert.True(game.WaitForExit(RunTimeout), "The game did not quit.\n" + game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.Contains("Frames are drawn where they change", game.Output);
+
+        var check = CheckLine().Match(game.Output);
+        Assert.True(check.Success, "No frame was checked.\n" + game.Describe());
+        Assert.True(int.Parse(check.Groups["checked"].Value) >= 10, check.Value);
+        Assert.True(check.Groups["differing"].Value == "0", game.Describe());
+    }
+
+    [GeneratedRegex(@"checked against the whole: (?<checked>\d+); differing: (?<differing>\d+)")]
+    private static partial Regex CheckLine();
+}
