@@ -130,14 +130,14 @@ public sealed class TileDamage
                     x++;
                 }
 
-                var above = boxes.FindIndex(b => b.X0 == start && b.X1 == x && b.Y1 == y);
-                if (above >= 0)
+                var above = BoxEndingAt(start, x, y);
+                if (above < 0)
                 {
-                    boxes[above] = boxes[above] with { Y1 = y + 1 };
+                    boxes.Add(new TileBox(start, y, x, y + 1));
                 }
                 else
                 {
-                    boxes.Add(new TileBox(start, y, x, y + 1));
+                    boxes[above] = boxes[above] with { Y1 = y + 1 };
                 }
             }
         }
@@ -198,6 +198,20 @@ public sealed class TileDamage
     private const int MostBoxesJoined = 64;
 
     private readonly List<TileBox> boxes = [];
+
+    // The box spanning columns [x0, x1) that ends above row y, or -1.
+    private int BoxEndingAt(int x0, int x1, int y)
+    {
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            if (boxes[i].X0 == x0 && boxes[i].X1 == x1 && boxes[i].Y1 == y)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     // Tiles [X0, X1) × [Y0, Y1).
     private readonly record struct TileBox(int X0, int Y0, int X1, int Y1)
