@@ -187,6 +187,7 @@ public static class GameWindow
                 var calm = idle.IsCalm(host.Input, now) && host.Screens.CurrentName != GamePlayScene.ScreenName;
                 var force = firstFrame || screenshotDue || focusChanged;
                 var present = gate.ShouldPresent(list.Fingerprint, RenderSize(), force, now, calm);
+                partial.Deliver();
                 if (present)
                 {
                     var presentStart = calm ? self.TotalProcessorTime : TimeSpan.Zero;
@@ -242,6 +243,7 @@ public static class GameWindow
         }
         finally
         {
+            partial.Deliver();
             partial.Report();
             meter?.Write(commandLine.MeasurePath!, log);
         }

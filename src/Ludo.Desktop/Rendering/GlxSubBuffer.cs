@@ -87,6 +87,66 @@ public static unsafe class GlxSubBuffer
         }
     }
 
+    /// <summary>
+    /// What the screen shows of the rectangle at (<paramref name="x"/>, <paramref name="y"/>) of
+    /// the screen, as R, G, B, A bytes from the top left (for checking what was copied out), or
+    /// null when the rectangle is not all on the screen or the X server's picture is not one this
+    /// reads (24-bit colour in 32-bit pixels).
+    /// </summary>
+    public static byte[]? ReadScreen(int x, int y, int width, int height)
+    {
+        if (display == 0)
+        {
+            throw new InvalidOperationException("The copy of part of a buffer was not opened.");
+        }
+
+        // A rectangle reaching past the screen is an X error, which ends the program.
+        var screen = XDefaultScreen(display);
+        if (x < 0 || y < 0 || x + width > XDisplayWidth(display, screen) || y + height > XDisplayHeight(display, screen))
+        {
+            return null;
+        }
+
+        XSync(display, 0);
+        var image = XGetImage(display, XDefaultRootWindow(display), x, y, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
+        if (image == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            var view = (XImageHead*)image;
+            if (view->BitsPerPixel != 32 || view->RedMask != 0xFF0000 || view->GreenMask != 0xFF00 || view->BlueMask != 0xFF)
+            {
+                return null;
+            }
+
+            var pixels = new byte[width * height * 4];
+            for (var row = 0; row < height; row++)
+            {
+                var line = (byte*)view->Data + ((long)row * view->BytesPerLine);
+                for (var col = 0; col < width; col++)
+                {
+                    var at = (row * width + col) * 4;
+                    pixels[at] = line[(col * 4) + 2];
+                    pixels[at + 1] = line[(col * 4) + 1];
+                    pixels[at + 2] = line[col * 4];
+                    pixels[at + 3] = 255;
+                }
+            }
+
+            return pixels;
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
+    /// <summary>Hands the drawing so far to the renderer without waiting for it to be done.</summary>
+    public static void StartDrawing() => glFlush();
+
     /// <summary>Whether the renderer is one drawn by the processor (where drawing less pays most).</summary>
     public static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
@@ -108,4 +168,52 @@ public static unsafe class GlxSubBuffer
 
     [DllImport(Library)]
     private static extern nint glGetString(int name);
+
+    [DllImport(Library)]
+    private static extern void glFlush();
+
+    private const int ZPixmap = 2;
+    private const string X11 = "libX11.so.6";
+
+    [DllImport(X11)]
+    private static extern int XSync(nint display, int discard);
+
+    [DllImport(X11)]
+    private static extern nint XDefaultRootWindow(nint display);
+
+    [DllImport(X11)]
+    private static extern int XDefaultScreen(nint display);
+
+    [DllImport(X11)]
+    private static extern int XDisplayWidth(nint display, int screen);
+
+    [DllImport(X11)]
+    private static extern int XDisplayHeight(nint display, int screen);
+
+    [DllImport(X11)]
+    private static extern nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [DllImport(X11)]
+    private static extern int XDestroyImage(nint image);
+
+    // The start of Xlib's image record, as laid out on a 64-bit machine.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XImageHead
+    {
+        public int Width;
+        public int Height;
+        public int XOffset;
+        public int Format;
+        public nint Data;
+        public int ByteOrder;
+        public int BitmapUnit;
+        public int BitmapBitOrder;
+        public int BitmapPad;
+        public int Depth;
+        public int BytesPerLine;
+        public int BitsPerPixel;
+        public nuint RedMask;
+        public nuint GreenMask;
+        public nuint BlueMask;
+    }
 }

@@ -24,6 +24,9 @@ public sealed class PartialFrames
     private double lastWholeCopyAt;
     private bool copyWhole;
     private int sinceCheck;
+    private RectF? pendingCopy;
+    private bool screenCheckArmed;
+    private bool screenCheckDue;
 
     private PartialFrames(bool enabled, int checkEvery, ILogger logger)
     {
@@ -41,6 +44,11 @@ public sealed class PartialFrames
     public long WholeCount { get; private set; }
 
     public double PaintedShare { get; private set; }
+
+    /// <summary>Frames copied out in part and then compared with what the screen shows, and how many differed.</summary>
+    public int ScreensChecked { get; private set; }
+
+    public int ScreensDiffering { get; private set; }
 
     /// <summary>Frames drawn in regions and then compared with the same frame drawn whole, and how many differed.</summary>
     public int Checked { get; private set; }
@@ -149,12 +157,38 @@ public sealed class PartialFrames
             return;
         }
 
+        // The software renderer fills the pixels on its own threads while the game waits for the
+        // next frame; they are copied out then, before anything else is drawn (as a GPU shows a
+        // frame while the next one is prepared).
         RaylibRenderer.Flush();
+        GlxSubBuffer.StartDrawing();
         var height = Raylib.GetRenderHeight();
-        var box = copyWhole ? new RectF(0, 0, Raylib.GetRenderWidth(), height) : Bounds(regions);
-        GlxSubBuffer.Copy((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, height);
+        pendingCopy = copyWhole ? new RectF(0, 0, Raylib.GetRenderWidth(), height) : Bounds(regions);
+        if (screenCheckArmed && !copyWhole)
+        {
+            // The frame after a checked one is copied out in part: the screen must then show it whole.
+            (screenCheckArmed, screenCheckDue) = (false, true);
+        }
         list.Damage.Shown();
         Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Copies the frame last presented out to the screen, once its pixels are filled; call before
+    /// the next frame draws anything, and before the window closes.
+    /// </summary>
+    public void Deliver()
+    {
+        if (pendingCopy is { } box)
+        {
+            pendingCopy = null;
+            GlxSubBuffer.Copy((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, Raylib.GetRenderHeight());
+            if (screenCheckDue)
+            {
+                screenCheckDue = false;
+                CheckScreen();
+            }
+        }
     }
 
     // One copy round all the regions: each copy waits for the X server, and what lies between
@@ -185,6 +219,7 @@ public sealed class PartialFrames
         if (Checked > 0)
         {
             logger.LogInformation("Frames drawn in regions checked against the whole: {Checked}; differing: {Differing}.", Checked, Differing);
+            logger.LogInformation("Screens checked against the frame drawn: {Checked}; differing: {Differing}.", ScreensChecked, ScreensDiffering);
         }
     }
 
@@ -206,17 +241,7 @@ public sealed class PartialFrames
             var bytes = inRegions.Width * inRegions.Height * 4;
             var a = new ReadOnlySpan<byte>(inRegions.Data, bytes);
             var b = new ReadOnlySpan<byte>(drawnWhole.Data, bytes);
-            var differing = 0;
-            var firstAt = -1;
-            for (var i = 0; i < bytes; i += 4)
-            {
-                if (Math.Abs(a[i] - b[i]) > 1 || Math.Abs(a[i + 1] - b[i + 1]) > 1 || Math.Abs(a[i + 2] - b[i + 2]) > 1)
-                {
-                    differing++;
-                    firstAt = firstAt < 0 ? i / 4 : firstAt;
-                }
-            }
-
+            var (differing, firstAt) = Compare(a, b);
             Checked++;
             if (differing > 0)
             {
@@ -233,5 +258,52 @@ public sealed class PartialFrames
         }
 
         copyWhole = true;
+        screenCheckArmed = true;
+    }
+
+    /// <summary>Compares what the screen shows of the window with the back buffer, which holds the frame just copied out.</summary>
+    private unsafe void CheckScreen()
+    {
+        var position = Raylib.GetWindowPosition();
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var screen = GlxSubBuffer.ReadScreen((int)position.X, (int)position.Y, width, height);
+        if (screen is null)
+        {
+            return;
+        }
+
+        var drawn = Raylib.LoadImageFromScreen();
+        try
+        {
+            var back = new ReadOnlySpan<byte>(drawn.Data, width * height * 4);
+            var (differing, firstAt) = Compare(back, screen);
+            ScreensChecked++;
+            if (differing > 0)
+            {
+                ScreensDiffering++;
+                logger.LogWarning("The screen differs from the frame copied out in {Pixels} pixels, the first at ({X}, {Y}).", differing, firstAt % width, firstAt / width);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(drawn);
+        }
+    }
+
+    // Pixels whose colour differs by more than one step in a channel, and the first of them.
+    private static (int Differing, int FirstAt) Compare(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
+    {
+        var differing = 0;
+        var firstAt = -1;
+        for (var i = 0; i + 3 < a.Length && i + 3 < b.Length; i += 4)
+        {
+            if (Math.Abs(a[i] - b[i]) > 1 || Math.Abs(a[i + 1] - b[i + 1]) > 1 || Math.Abs(a[i + 2] - b[i + 2]) > 1)
+            {
+                differing++;
+                firstAt = firstAt < 0 ? i / 4 : firstAt;
+            }
+        }
+
+        return (differing, firstAt);
     }
 }

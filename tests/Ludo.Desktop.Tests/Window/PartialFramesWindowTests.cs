@@ -4,9 +4,11 @@ namespace Ludo.Desktop.Tests.Window;
 
 /// <summary>
 /// On this software renderer the window draws a frame only where it changed and copies that
-/// part out. With LUDO_PARTIAL_CHECK the game draws every few such frames whole as well and
-/// compares the two pictures pixel by pixel: a call whose reach is reckoned too small, a clip
-/// lost between regions or a picture made under a region's scissor shows up as a difference.
+/// part out to the screen at the start of the next frame. With LUDO_PARTIAL_CHECK the game draws
+/// every few such frames whole as well and compares the two pictures pixel by pixel (a call whose
+/// reach is reckoned too small, a clip lost between regions or a picture made under a region's
+/// scissor shows up as a difference), and reads back from the X server what the screen shows after
+/// the next copy (a part left uncopied shows up there).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class PartialFramesWindowTests : IDisposable
@@ -46,8 +48,16 @@ public sealed partial class PartialFramesWindowTests : IDisposable
         Assert.True(check.Success, "No frame was checked.\n" + game.Describe());
         Assert.True(int.Parse(check.Groups["checked"].Value) >= 10, check.Value);
         Assert.True(check.Groups["differing"].Value == "0", game.Describe());
+
+        var screens = ScreenLine().Match(game.Output);
+        Assert.True(screens.Success, "No screen was checked.\n" + game.Describe());
+        Assert.True(int.Parse(screens.Groups["checked"].Value) >= 5, screens.Value);
+        Assert.True(screens.Groups["differing"].Value == "0", game.Describe());
     }
 
     [GeneratedRegex(@"checked against the whole: (?<checked>\d+); differing: (?<differing>\d+)")]
     private static partial Regex CheckLine();
+
+    [GeneratedRegex(@"Screens checked against the frame drawn: (?<checked>\d+); differing: (?<differing>\d+)")]
+    private static partial Regex ScreenLine();
 }
