@@ -200,7 +200,10 @@ public static class GameWindow
                     partial.Present(list);
                     if (calm)
                     {
-                        // What a present costs is only asked while calm, when presents are few.
+                        // What a present costs is only asked while calm, when presents are few;
+                        // the frame is then copied out at once, so the renderer's threads' work
+                        // for it counts too.
+                        partial.Deliver();
                         gate.Presented((self.TotalProcessorTime - presentStart).TotalSeconds);
                     }
                 }

@@ -47,8 +47,9 @@ public readonly partial struct DrawContext
             return;
         }
 
-        Span<Vector2> points = stackalloc Vector2[ShapePath.MaxPoints];
-        var n = ShapePath.RoundedRect(rect, radius, ShapePath.CornerSegments(radius * Scale), points);
+        var corner = ShapePath.CornerSegments(radius * Scale);
+        Span<Vector2> points = stackalloc Vector2[ShapePath.RoundedRectPoints(corner)];
+        var n = ShapePath.RoundedRect(rect, radius, corner, points);
         FillLocalPolygon(points[..n], Tint(color));
     }
 
@@ -78,8 +79,8 @@ public readonly partial struct DrawContext
         }
 
         // Squashed or mirrored: an ellipse made of the circle's points, transformed.
-        Span<Vector2> points = stackalloc Vector2[ShapePath.MaxPoints];
         var segments = Math.Min(ShapePath.ArcSegments(radius * Scale, 360f), ShapePath.MaxPoints - 1);
+        Span<Vector2> points = stackalloc Vector2[segments + 1];
         ShapePath.Arc(center, radius, 0f, 360f, segments, points);
         FillLocalPolygon(points[..segments], Tint(color));
     }
@@ -202,8 +203,8 @@ public readonly partial struct DrawContext
             return;
         }
 
-        Span<Vector2> outer = stackalloc Vector2[ShapePath.MaxPoints];
-        Span<Vector2> inner = stackalloc Vector2[ShapePath.MaxPoints];
+        Span<Vector2> outer = stackalloc Vector2[ShapePath.RoundedRectPoints(cornerSegments)];
+        Span<Vector2> inner = stackalloc Vector2[outer.Length];
         var n = ShapePath.RoundedRect(rect, radius, cornerSegments, outer);
         ShapePath.RoundedRect(rect.Inflate(-thickness), MathF.Max(0f, radius - thickness), cornerSegments, inner);
         Span<Vector2> quad = stackalloc Vector2[4];
@@ -227,13 +228,13 @@ public readonly partial struct DrawContext
         }
 
         var segments = Math.Min(ShapePath.ArcSegments(outerRadius * Scale, sweep), ShapePath.MaxPoints - 2);
-        Span<Vector2> outer = stackalloc Vector2[ShapePath.MaxPoints];
+        Span<Vector2> outer = stackalloc Vector2[segments + 1];
         ShapePath.Arc(center, outerRadius, startAngle, endAngle, segments, outer);
         if (innerRadius <= 0f)
         {
             // A pie in convex slices of at most half a turn.
             var perSlice = Math.Max(1, (int)(segments * 180f / MathF.Max(180f, MathF.Abs(sweep))));
-            Span<Vector2> slice = stackalloc Vector2[ShapePath.MaxPoints];
+            Span<Vector2> slice = stackalloc Vector2[perSlice + 2];
             for (var first = 0; first < segments; first += perSlice)
             {
                 var last = Math.Min(segments, first + perSlice);
@@ -245,7 +246,7 @@ public readonly partial struct DrawContext
             return;
         }
 
-        Span<Vector2> inner = stackalloc Vector2[ShapePath.MaxPoints];
+        Span<Vector2> inner = stackalloc Vector2[segments + 1];
         ShapePath.Arc(center, innerRadius, startAngle, endAngle, segments, inner);
         Span<Vector2> quad = stackalloc Vector2[4];
         for (var i = 0; i < segments; i++)

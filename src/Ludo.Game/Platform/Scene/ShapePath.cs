@@ -44,6 +44,12 @@ public static class ShapePath
     }
 
     /// <summary>
+    /// How many points <see cref="RoundedRect"/> writes for <paramref name="cornerSegments"/>
+    /// pieces a corner: buffers sized to it, not to <see cref="MaxPoints"/>, are cheaper to set up.
+    /// </summary>
+    public static int RoundedRectPoints(int cornerSegments) => cornerSegments <= 0 ? 4 : 4 * (cornerSegments + 1);
+
+    /// <summary>
     /// The outline of a rounded rectangle, clockwise from the top of the top-left corner, with
     /// <paramref name="cornerSegments"/> pieces per corner (0: a plain rectangle of 4 points).
     /// </summary>

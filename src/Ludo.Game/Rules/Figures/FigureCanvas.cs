@@ -250,8 +250,8 @@ public readonly struct FigureCanvas
             return;
         }
 
-        Span<Vector2> points = stackalloc Vector2[ShapePath.MaxPoints];
         var corner = Math.Min(ShapePath.CornerSegments(radius * Scale), 12);
+        Span<Vector2> points = stackalloc Vector2[ShapePath.RoundedRectPoints(corner)];
         var n = ShapePath.RoundedRect(rect, radius, corner, points);
         Polygon(points[..n], color);
     }

@@ -26,6 +26,7 @@ public sealed class AnimatedAvatar : Component
 
     private Animator? animator;
     private LoopPictures? loopPictures;
+    private LoopPictures? loopSteps;
     private string? singleAnim;
     private ILogger? logger;
 
@@ -59,6 +60,29 @@ public sealed class AnimatedAvatar : Component
     {
         get => loopPictures is not null;
         set => loopPictures = value ? loopPictures ?? new LoopPictures(LoopFramesPerSecond) : null;
+    }
+
+    /// <summary>
+    /// Whether the loop moves in steps, <see cref="LoopFramesPerSecond"/> poses a second, drawn
+    /// afresh each time: for a screen of many avatars, where a window that repaints only what
+    /// changed then repaints each avatar on its steps only.
+    /// </summary>
+    public bool StepsLoop
+    {
+        get => loopSteps is not null;
+        set => loopSteps = value ? loopSteps ?? new LoopPictures(LoopFramesPerSecond) : null;
+    }
+
+    /// <summary>
+    /// Moves the loop to <paramref name="normalizedTime"/> (0 to 1) of its cycle, so avatars
+    /// side by side do not move in step; nothing changes while a single animation plays.
+    /// </summary>
+    public void SetLoopPhase(float normalizedTime)
+    {
+        if (currentLoopingAnim is { } loop && singleAnim is null)
+        {
+            Animator().Play(loop, normalizedTime - MathF.Floor(normalizedTime));
+        }
     }
 
     /// <summary>The size drawn when the node's rectangle is empty.</summary>
@@ -144,6 +168,13 @@ public sealed class AnimatedAvatar : Component
             && pictures.TryFrame(animator, currentLoopingAnim, size, Host.Clock.FrameCount, out var state, out var frame, out var frames))
         {
             pictures.DrawFrame(renderer, skin, size, state, frame, frames, canvas.World, PictureBox, static (in c, s, a, t) => AvatarDrawer.Draw(c, s, AvatarPoses.Evaluate(a, t)));
+            return;
+        }
+
+        if (loopSteps is { } steps && singleAnim is null
+            && steps.TryFrame(animator, currentLoopingAnim, size, Host.Clock.FrameCount, out var stepState, out var step, out var stepCount))
+        {
+            AvatarDrawer.Draw(canvas, skin, AvatarPoses.Evaluate(stepState, step / (float)stepCount));
             return;
         }
 

@@ -36,6 +36,16 @@ public sealed class AnimatedAvatarGroup : Component
         }
     }
 
+    /// <summary>Moves both avatars' loops in steps (see <see cref="AnimatedAvatar.StepsLoop"/>).</summary>
+    public bool StepsLoop
+    {
+        get => maleAvatar.StepsLoop;
+        set => maleAvatar.StepsLoop = femaleAvatar.StepsLoop = value;
+    }
+
+    /// <summary>Moves the loop of the avatar shown to <paramref name="normalizedTime"/> of its cycle.</summary>
+    public void SetLoopPhase(float normalizedTime) => avatarToUse?.SetLoopPhase(normalizedTime);
+
     /// <summary>Shows both avatars' loops as kept pictures (see <see cref="AnimatedAvatar.KeepsLoopPictures"/>).</summary>
     public bool KeepsLoopPictures
     {

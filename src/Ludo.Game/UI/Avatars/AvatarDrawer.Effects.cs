@@ -20,7 +20,7 @@ public static partial class AvatarDrawer
         var right = HeadCenter + new Vector2(EyeSpacing, 0.005f);
         if (skin.Has(Accessory.Glasses))
         {
-            Span<Vector2> rim = stackalloc Vector2[ShapePath.MaxPoints];
+            Span<Vector2> rim = stackalloc Vector2[ShapePath.RoundedRectPoints(3) + 1];
             foreach (var at in new[] { left, right })
             {
                 var n = ShapePath.RoundedRect(RectF.FromCenter(at, new Vector2(0.135f, 0.095f)), 0.025f, 3, rim);

@@ -26,6 +26,11 @@ public sealed class AvatarSelectButton : TovoButton
         var button = group.Node.Parent!.AddComponent(new AvatarSelectButton { avatarGroup = group, isMale = isMale, avatarIndex = avatarIndex, OnSelectedCallback = onSelected });
         button.Button.Color = Color.Transparent;
         AvatarDisc.ShowIdle(group, isMale, avatarIndex);
+
+        // Three dozen avatars: each moves in steps, none in step with its neighbours (the golden
+        // ratio spreads their phases evenly), so a frame redraws a few of them, not all.
+        group.StepsLoop = true;
+        group.SetLoopPhase(((isMale ? AvatarSkins.PerSex : 0) + avatarIndex) * 0.618034f);
         return button;
     }
 

@@ -1,4 +1,6 @@
 using Ludo.Platform.Rendering;
+using Ludo.Platform.Animation;
+using Ludo.Tests.TestSupport;
 using Ludo.UI.Avatars;
 
 namespace Ludo.Tests.UI.Avatars;
@@ -142,5 +144,48 @@ public sealed class AnimatedAvatarGroupTests
         stage.Host.Draw(renderer);
         Assert.True(renderer.DrawCalls > 40, $"{renderer.DrawCalls} shapes");
         Assert.Equal(System.Numerics.Vector2.One, group.GetAvatarScale());
+    }
+
+    [Fact]
+    public void A_stepped_loop_holds_each_pose_for_a_step_and_a_phase_moves_it_along_its_cycle()
+    {
+        using var steppedStage = new AvatarStage();
+        using var smoothStage = new AvatarStage();
+        var stepped = steppedStage.AddGroup();
+        var smooth = smoothStage.AddGroup();
+        foreach (var group in new[] { stepped, smooth })
+        {
+            group.SetAvatar(false, 4);
+            group.PlayLoopAnimation(AvatarAnimations.Idle);
+        }
+
+        stepped.StepsLoop = true;
+        steppedStage.Host.RunFor(1);
+        smoothStage.Host.RunFor(1);
+
+        // A second of frames: a stepped avatar changes on its steps only, a smooth one nearly every frame.
+        var changes = new int[2];
+        var stages = new[] { steppedStage, smoothStage };
+        var last = stages.Select(s => DrawSignature.Of(s.Host.Draw)).ToArray();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                stages[i].Host.Step();
+                var now = DrawSignature.Of(stages[i].Host.Draw);
+                changes[i] += now == last[i] ? 0 : 1;
+                last[i] = now;
+            }
+        }
+
+        Assert.InRange(changes[0], 5, (int)AnimatedAvatar.LoopFramesPerSecond + 1);
+        Assert.True(changes[1] > 30, $"the smooth avatar changed {changes[1]} times in 60 frames");
+
+        // Half a cycle on, still in the loop.
+        var animator = stepped.GetActiveAvatar()!.Node.GetComponent<Animator>()!;
+        var before = animator.NormalizedTime;
+        stepped.SetLoopPhase(before + 0.5f);
+        Assert.Equal(AvatarAnimations.Idle, stepped.GetCurrentAnimationName());
+        Assert.Equal((before + 0.5f) % 1f, animator.NormalizedTime, 3);
     }
 }

@@ -33,6 +33,11 @@ public sealed class SetProfilePopupTests : ProfileTest
         Assert.Equal([.. Enumerable.Repeat(false, 18), .. Enumerable.Repeat(true, 18)], chooser.Buttons.Select(b => b.isMale));
         Assert.Equal([.. Enumerable.Range(0, 18), .. Enumerable.Range(0, 18)], chooser.Buttons.Select(b => b.avatarIndex));
         Assert.All(chooser.Buttons, b => Assert.Equal(AvatarAnimations.Idle, b.avatarGroup!.GetCurrentAnimationName()));
+
+        // Each moves in steps, at its own point of the loop: no two neighbours move together.
+        Assert.All(chooser.Buttons, b => Assert.True(b.avatarGroup!.StepsLoop));
+        var phases = chooser.Buttons.Select(b => b.avatarGroup!.GetActiveAvatar()!.Node.GetComponent<Ludo.Platform.Animation.Animator>()!.NormalizedTime).ToList();
+        Assert.All(phases.Zip(phases.Skip(1)), pair => Assert.True(MathF.Abs(pair.First - pair.Second) > 0.05f, $"{pair.First} beside {pair.Second}"));
         Near.Equal(Vector2.Zero, EditorCard.LocalScale);
 
         Press("FemaleAvatar_7");
