@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ludo.Platform.Input;
 using Ludo.Platform.Rendering;
+using Ludo.Platform.Rendering.Text;
 using Ludo.Platform.Scene;
 
 namespace Ludo.Platform.Widgets;
@@ -164,7 +165,7 @@ public class TextInputField : Component, IKeyboardFocusHandler
         }
 
         var style = new TextStyle(FontSize, TextColor, TextAlign.Left, Font: Font);
-        var caretX = caret == 0 ? 0f : context.MeasureText(text[..caret], style).X;
+        var caretX = CaretX(context, style);
         var textWidth = text.Length == 0 ? 0f : context.MeasureText(text, style).X;
         KeepCaretVisible(caretX, inner.Width, textWidth);
 
@@ -292,6 +293,35 @@ public class TextInputField : Component, IKeyboardFocusHandler
 
         var previous = PreviousBoundary(index);
         return NextBoundary(previous) == index ? index : previous;
+    }
+
+    // Where the caret stands from the text's left end. In text with right-to-left parts the
+    // characters before the caret are not all on its left: it stands after the character before
+    // it as that character's run reads (on its left in a right-to-left run), at the start of the
+    // line's reading side when it is first.
+    private float CaretX(in DrawContext context, in TextStyle style)
+    {
+        if (!Bidi.HasRightToLeft(text))
+        {
+            return caret == 0 ? 0f : context.MeasureText(text[..caret], style).X;
+        }
+
+        var runs = Bidi.VisualRuns(text);
+        var at = caret > 0 ? caret - 1 : 0;
+        var x = 0f;
+        foreach (var run in runs)
+        {
+            var width = context.MeasureText(text[run.Start..run.End], style).X;
+            if (at >= run.Start && at < run.End)
+            {
+                var before = caret <= run.Start ? 0f : context.MeasureText(text[run.Start..caret], style).X;
+                return run.RightToLeft ? x + width - before : x + before;
+            }
+
+            x += width;
+        }
+
+        return x;
     }
 
     private void KeepCaretVisible(float caretX, float width, float textWidth)

@@ -165,6 +165,29 @@ public sealed class TextInputFieldTests : UiTest
         Assert.All(caret, x => Assert.Equal(end, x, 0.5f));
     }
 
+    // The caret stands after the character before it as that character reads: on its left in
+    // Arabic. Widths here are half the font size a character (the recording renderer's measure).
+    [Theory]
+    [InlineData("Asha", 2, 2)]
+    [InlineData("علي", 3, 0)]      // after the last letter: the line's left end
+    [InlineData("علي", 0, 3)]      // before the first: its right end
+    [InlineData("علي", 1, 2)]
+    [InlineData("Ali علي", 5, 6)]  // after the Arabic word's first letter, which is drawn at its right
+    [InlineData("Ali علي", 4, 4)]  // after the space: where the Latin part ends
+    [InlineData("Ali علي 12", 10, 6)] // after the number, drawn before the Arabic word
+    public void TheCaretStandsWhereItsCharacterIsDrawnInMixedDirections(string typed, int caret, int charactersFromTheLeft)
+    {
+        Input.ClickNode(field.Node).Type(typed);
+        Play();
+        field.CaretPosition = caret;
+        var renderer = new RecordingRenderer();
+        Host.Draw(renderer);
+
+        var inner = field.Node.WorldBounds.Inflate(-field.Padding);
+        var x = Assert.Single(renderer.OfKind("DrawLine")).Points![0].X;
+        Assert.Equal(inner.Left + (charactersFromTheLeft * field.FontSize * 0.5f), x, 0.5f);
+    }
+
     private TextInputField AddField(string name, Vector2 center) =>
         Place(Screen, name, center, new Vector2(400, 60)).AddComponent<TextInputField>();
 }

@@ -69,28 +69,7 @@ public static partial class Bidi
             return string.Empty;
         }
 
-        var highest = clusters.Max(c => c.Level);
-        var lowest = clusters.Min(c => c.Level);
-        var lowestOdd = lowest % 2 == 1 ? lowest : lowest + 1;
-        for (var level = highest; level >= lowestOdd; level--)
-        {
-            for (var i = 0; i < clusters.Count; i++)
-            {
-                if (clusters[i].Level < level)
-                {
-                    continue;
-                }
-
-                var end = i;
-                while (end + 1 < clusters.Count && clusters[end + 1].Level >= level)
-                {
-                    end++;
-                }
-
-                clusters.Reverse(i, end - i + 1);
-                i = end;
-            }
-        }
+        TurnRound(clusters);
 
         var visual = new List<int>(points.Length);
         foreach (var (start, end, level) in clusters)
@@ -102,6 +81,36 @@ public static partial class Bidi
         }
 
         return ScriptDetector.FromCodePoints(visual);
+    }
+
+    /// <summary>
+    /// Puts stretches of a line, each with its embedding level, in drawing order: from the
+    /// highest level down to the lowest odd one, every sequence at that level or above turns round.
+    /// </summary>
+    private static void TurnRound(List<(int Start, int End, int Level)> stretches)
+    {
+        var highest = stretches.Max(c => c.Level);
+        var lowest = stretches.Min(c => c.Level);
+        var lowestOdd = lowest % 2 == 1 ? lowest : lowest + 1;
+        for (var level = highest; level >= lowestOdd; level--)
+        {
+            for (var i = 0; i < stretches.Count; i++)
+            {
+                if (stretches[i].Level < level)
+                {
+                    continue;
+                }
+
+                var end = i;
+                while (end + 1 < stretches.Count && stretches[end + 1].Level >= level)
+                {
+                    end++;
+                }
+
+                stretches.Reverse(i, end - i + 1);
+                i = end;
+            }
+        }
     }
 
     private static int Mirror(int cp) => cp switch

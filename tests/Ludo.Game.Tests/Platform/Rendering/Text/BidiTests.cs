@@ -69,4 +69,34 @@ public class BidiTests
 
         Assert.Equal([("Ali 12 ", TextScript.Latin), ("\uFEF2\uFEE0\uFECB", TextScript.Arabic)], shaped.Runs.Select(r => (r.Of(shaped.Text), r.Script)));
     }
+
+    // The runs, laid side by side with each right-to-left one turned round, are the line's drawing order.
+    [Theory]
+    [InlineData("Ali علي 12", null)]
+    [InlineData("مرحبا Ali", null)]
+    [InlineData("اللاعب 3", null)]
+    [InlineData("السعر 12.5", null)]
+    [InlineData("(علي)", null)]
+    [InlineData("Ali: علي", true)]
+    [InlineData("50% خصم", null)]
+    [InlineData("1,000 درهم", null)]
+    [InlineData("Ali (علي) 3", null)]
+    [InlineData("Asha", null)]
+    [InlineData("Asha", true)]
+    public void VisualRunsLaidSideBySideGiveTheDrawingOrder(string text, bool? rightToLeft)
+    {
+        var runs = Bidi.VisualRuns(text, rightToLeft);
+        Assert.Equal(Enumerable.Range(0, text.Length), runs.SelectMany(r => Enumerable.Range(r.Start, r.Length)).Order());
+        var drawn = string.Concat(runs.Select(r => r.RightToLeft ? Bidi.ToVisual(text[r.Start..r.End], rightToLeft: true) : text[r.Start..r.End]));
+        Assert.Equal(Bidi.ToVisual(text, rightToLeft), drawn);
+    }
+
+    [Fact]
+    public void ANumberAfterArabicInALeftToRightLineComesBeforeItInDrawingOrder()
+    {
+        // "Ali ", then the number, then the Arabic word with the space before the number, read from the right.
+        Assert.Equal([new BidiRun(0, 4, false), new BidiRun(8, 2, false), new BidiRun(4, 4, true)], Bidi.VisualRuns("Ali علي 12"));
+        Assert.Equal([new BidiRun(4, 1, false), new BidiRun(0, 4, true)], Bidi.VisualRuns("علي 3"));
+        Assert.Empty(Bidi.VisualRuns(string.Empty));
+    }
 }
