@@ -10,12 +10,15 @@ namespace Ludo.Desktop.Rendering;
 /// <content>Text: runs by script, shaped, each glyph from the font that has it, on one baseline.</content>
 public sealed partial class RaylibRenderer
 {
+    private const int MeasuresKept = 4096;
+
     private readonly List<TextRun> runs = [];
     private readonly List<ShapedGlyph> shaped = [];
     private readonly List<PendingGlyph> pendingGlyphs = [];
     private readonly List<PlacedGlyph> placed = [];
     private readonly HashSet<FontAtlas> touched = [];
     private readonly HashSet<string> unknownFamilies = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Text, float Size, string? Font), Vector2> measures = [];
 
     public void DrawText(string text, Vector2 position, in TextStyle style)
     {
@@ -45,8 +48,30 @@ public sealed partial class RaylibRenderer
         DrawPlaced(origin, ToLibrary(style.Color));
     }
 
-    public Vector2 MeasureText(string text, in TextStyle style) =>
-        string.IsNullOrEmpty(text) || style.Size <= 0 ? Vector2.Zero : Layout(text, style);
+    public Vector2 MeasureText(string text, in TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || style.Size <= 0)
+        {
+            return Vector2.Zero;
+        }
+
+        // Wrapping text measures every piece of it again each frame: a box depends only on the
+        // text, the size and the font, so each is laid out once (while the cache is not full).
+        var key = (text, style.Size, style.Font);
+        if (measures.TryGetValue(key, out var size))
+        {
+            return size;
+        }
+
+        if (measures.Count >= MeasuresKept)
+        {
+            measures.Clear();
+        }
+
+        size = Layout(text, style);
+        measures[key] = size;
+        return size;
+    }
 
     /// <summary>Loaded font faces and their atlases, for the start-up log and tests.</summary>
     internal string DescribeFonts() => string.Join(", ", fonts.LoadedFaces.Select(f =>

@@ -16,6 +16,8 @@ public sealed class FitTextHeights : Component
     /// <summary>Space kept under each text.</summary>
     public float bottomPadding = 4f;
 
+    private readonly Dictionary<WrappingLabel, (string Text, float Width, float Size, float Scale)> fitted = [];
+
     public override void Draw(IRenderer renderer, in DrawContext context)
     {
         if (Node.GetComponent<ScrollList>() is not { } list || context.Scale < 1e-3f)
@@ -39,7 +41,16 @@ public sealed class FitTextHeights : Component
             return;
         }
 
+        // Measured again only when the text, its width, its size or the scale it is drawn at changed.
         var style = label.Style;
+        var key = (label.Text, width, style.Size, context.Scale);
+        if (fitted.TryGetValue(label, out var last) && ReferenceEquals(last.Text, key.Text) && last.Width == width
+            && last.Size == style.Size && last.Scale == key.Scale)
+        {
+            return;
+        }
+
+        fitted[label] = key;
         var ctx = context;
         var wrapped = WrappingLabel.Wrap(label.Text, width, s => ctx.MeasureText(s, style).X);
         var lines = 0f;

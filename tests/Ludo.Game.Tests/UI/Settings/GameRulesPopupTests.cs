@@ -85,6 +85,30 @@ public sealed class GameRulesPopupTests : MenuTest
     }
 
     [Fact]
+    public void RowsFitTheirTextsAgainWhenTheTextChangesWhileOpen()
+    {
+        var popup = Open();
+        Draw();
+        Host.Step();
+        Draw();
+        var paragraph = popup.Node.FindDeep("RuleText_4")!;
+
+        // In Russian, then with the text made twice as long: the row grows with it.
+        Host.Localization.SetLanguage("ru");
+        Draw();
+        Host.Step();
+        Draw();
+        var russian = paragraph.Rect!.SizeDelta.Y;
+
+        var label = paragraph.GetComponent<WrappingLabel>()!;
+        label.Text = label.Text + " " + label.Text;
+        Draw();
+        Host.Step();
+        Draw();
+        Assert.True(paragraph.Rect.SizeDelta.Y > russian + 20f, $"{paragraph.Rect.SizeDelta.Y} after {russian}");
+    }
+
+    [Fact]
     public void TheBackKeyClosesIt()
     {
         Open();
