@@ -144,6 +144,22 @@ public static unsafe class GlxSubBuffer
         }
     }
 
+    /// <summary>
+    /// The size the X server gives the window's drawable now: it may have changed before the
+    /// library hears of it.
+    /// </summary>
+    public static (int Width, int Height) WindowSize()
+    {
+        if (display == 0)
+        {
+            throw new InvalidOperationException("The copy of part of a buffer was not opened.");
+        }
+
+        glXQueryDrawable(display, drawable, GlxWidth, out var width);
+        glXQueryDrawable(display, drawable, GlxHeight, out var height);
+        return ((int)width, (int)height);
+    }
+
     /// <summary>Hands the drawing so far to the renderer without waiting for it to be done.</summary>
     public static void StartDrawing() => glFlush();
 
@@ -183,6 +199,12 @@ public static unsafe class GlxSubBuffer
 
     [DllImport(X11)]
     private static extern int XDefaultScreen(nint display);
+
+    private const int GlxWidth = 0x801D;
+    private const int GlxHeight = 0x801E;
+
+    [DllImport(Library)]
+    private static extern void glXQueryDrawable(nint display, nint drawable, int attribute, out uint value);
 
     [DllImport(X11)]
     private static extern int XDisplayWidth(nint display, int screen);

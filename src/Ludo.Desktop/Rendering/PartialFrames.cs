@@ -25,8 +25,11 @@ public sealed class PartialFrames
     private bool copyWhole;
     private int sinceCheck;
     private RectF? pendingCopy;
+    private (int Width, int Height) pendingSize;
     private bool screenCheckArmed;
     private bool screenCheckDue;
+    private (int Width, int Height) drawnSize;
+    private int swapsLeft;
 
     private PartialFrames(bool enabled, int checkEvery, ILogger logger)
     {
@@ -34,6 +37,12 @@ public sealed class PartialFrames
         this.checkEvery = checkEvery;
         this.logger = logger;
     }
+
+    /// <summary>
+    /// Frames swapped whole after the window's size changed: the renderer learns a drawable's
+    /// new size only at a swap, and until then copies out of a back buffer of the old size.
+    /// </summary>
+    public const int SwapsAfterResize = 2;
 
     /// <summary>Whether frames are drawn where they change only.</summary>
     public bool Enabled { get; }
@@ -103,7 +112,14 @@ public sealed class PartialFrames
             return;
         }
 
-        if (whole)
+        var size = ((int)window.Width, (int)window.Height);
+        if (size != drawnSize)
+        {
+            drawnSize = size;
+            swapsLeft = SwapsAfterResize;
+        }
+
+        if (whole || swapsLeft > 0)
         {
             list.Damage.Forget();
         }
@@ -157,6 +173,17 @@ public sealed class PartialFrames
             return;
         }
 
+        if (swapsLeft > 0)
+        {
+            // Drawn whole (its damage was forgotten) and swapped; the frame after the last of
+            // these is drawn and copied whole again, into the buffer of the new size.
+            swapsLeft--;
+            pendingCopy = null;
+            list.Damage.Forget();
+            Raylib.EndDrawing();
+            return;
+        }
+
         // The software renderer fills the pixels on its own threads while the game waits for the
         // next frame; they are copied out then, before anything else is drawn (as a GPU shows a
         // frame while the next one is prepared).
@@ -164,6 +191,7 @@ public sealed class PartialFrames
         GlxSubBuffer.StartDrawing();
         var height = Raylib.GetRenderHeight();
         pendingCopy = copyWhole ? new RectF(0, 0, Raylib.GetRenderWidth(), height) : Bounds(regions);
+        pendingSize = (Raylib.GetRenderWidth(), height);
         if (screenCheckArmed && !copyWhole)
         {
             // The frame after a checked one is copied out in part: the screen must then show it whole.
@@ -182,7 +210,14 @@ public sealed class PartialFrames
         if (pendingCopy is { } box)
         {
             pendingCopy = null;
-            GlxSubBuffer.Copy((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, Raylib.GetRenderHeight());
+            if (pendingSize != (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+            {
+                // Resized since: the frames swapped whole next put the window right.
+                screenCheckDue = false;
+                return;
+            }
+
+            GlxSubBuffer.Copy((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, pendingSize.Height);
             if (screenCheckDue)
             {
                 screenCheckDue = false;
@@ -266,6 +301,12 @@ public sealed class PartialFrames
     {
         var position = Raylib.GetWindowPosition();
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (GlxSubBuffer.WindowSize() != (width, height))
+        {
+            // Resized a moment ago, before the window heard of it: the frames after it are swapped whole.
+            return;
+        }
+
         var screen = GlxSubBuffer.ReadScreen((int)position.X, (int)position.Y, width, height);
         if (screen is null)
         {
@@ -281,7 +322,7 @@ public sealed class PartialFrames
             if (differing > 0)
             {
                 ScreensDiffering++;
-                logger.LogWarning("The screen differs from the frame copied out in {Pixels} pixels, the first at ({X}, {Y}).", differing, firstAt % width, firstAt / width);
+                logger.LogWarning("The screen differs from the frame copied out in {Pixels} pixels, the first at ({X}, {Y}); window {Width}×{Height}.", differing, firstAt % width, firstAt / width, width, height);
             }
         }
         finally

@@ -36,6 +36,11 @@ public sealed class TileDamage
             sums = new int[columns * rows];
             shown = new int[columns * rows];
             damaged = new bool[columns * rows];
+        }
+
+        // A window of another size has a new back buffer, whatever its tiles: nothing on it is shown yet.
+        if (width != this.width || height != this.height)
+        {
             haveShown = false;
         }
 

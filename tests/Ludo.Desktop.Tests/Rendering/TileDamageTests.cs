@@ -37,6 +37,12 @@ public sealed class TileDamageTests
 
         damage.BeginFrame(1000, 700);
         Assert.Equal(1f, damage.FindDamage());
+
+        // A few pixels narrower keeps the tiles but not the picture: the new back buffer is all damaged.
+        damage.BeginFrame(1280, 720);
+        damage.Shown();
+        damage.BeginFrame(1275, 720);
+        Assert.Equal(1f, damage.FindDamage());
     }
 
     public static TheoryData<string, string[], int> Patterns => new()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Ludo.Desktop.Tests.Window;
@@ -33,13 +34,39 @@ public sealed partial class PartialFramesWindowTests : IDisposable
         AssertSameAsWhole(profile, "--screen", "MainMenuScene", "--popup", "PickBoardPopup", "--quit-after", "6");
     }
 
-    private void AssertSameAsWhole(params string[] args)
+    [WindowFact]
+    public void A_window_resized_during_a_match_shows_its_frames_at_the_new_size() =>
+        AssertSameAsWhole(
+            game =>
+            {
+                // A few of the match's rolls at each size, so that frames are drawn in part there too.
+                var window = XDoTool.FindWindow(game.Id, "Ludo");
+                var line = game.WaitForLine(IsRoll, 0, RunTimeout);
+                foreach (var (width, height) in new[] { (1000, 600), (1203, 677) })
+                {
+                    XDoTool.Run(TimeSpan.FromSeconds(10), "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+                    for (var roll = 0; roll < 3 && line >= 0; roll++)
+                    {
+                        line = game.WaitForLine(IsRoll, line + 1, RunTimeout);
+                    }
+
+                    Assert.True(line >= 0, "The match stopped rolling.\n" + game.Describe());
+                }
+            },
+            "--play", "computer", "--humans", "0", "--seats", "4", "--seed", "7", "--speed", "2", "--quit-after", "16");
+
+    private static bool IsRoll(string line) => line.Contains("Roll of", StringComparison.Ordinal);
+
+    private void AssertSameAsWhole(params string[] args) => AssertSameAsWhole(null, args);
+
+    private void AssertSameAsWhole(Action<GameProcess>? during, params string[] args)
     {
         var profile = args[0].StartsWith('/') ? args[0] : Path.Combine(folder, "profile");
         var rest = args[0].StartsWith('/') ? args[1..] : args;
         using var game = GameProcess.Start(
             new Dictionary<string, string> { ["LUDO_PARTIAL_CHECK"] = "2" },
             [.. rest, "--profile-dir", profile]);
+        during?.Invoke(game);
         Assert.True(game.WaitForExit(RunTimeout), "The game did not quit.\n" + game.Describe());
         Assert.True(game.ExitCode == 0, game.Describe());
         Assert.Contains("Frames are drawn where they change", game.Output);
