@@ -146,7 +146,7 @@ public static class GameWindow
         var list = new DrawList(renderer);
         var gate = new PresentGate();
         // LUDO_PARTIAL=0 draws every frame whole, as a comparison.
-        var partial = PartialFrames.ForWindow(Environment.GetEnvironmentVariable("LUDO_PARTIAL"), Environment.GetEnvironmentVariable("LUDO_PARTIAL_CHECK"), log);
+        using var partial = PartialFrames.ForWindow(Environment.GetEnvironmentVariable("LUDO_PARTIAL"), Environment.GetEnvironmentVariable("LUDO_PARTIAL_CHECK"), log);
         list.TracksDamage = partial.Enabled;
         var focused = false;
         var idle = new IdleWatch();
@@ -185,7 +185,7 @@ public static class GameWindow
                 focused = nowFocused;
                 var now = sinceStart.Elapsed.TotalSeconds;
                 var calm = idle.IsCalm(host.Input, now) && host.Screens.CurrentName != GamePlayScene.ScreenName;
-                var force = firstFrame || screenshotDue || focusChanged;
+                var force = firstFrame || screenshotDue || focusChanged || partial.TakeLost();
                 var present = gate.ShouldPresent(list.Fingerprint, RenderSize(), force, now, calm);
                 partial.Deliver();
                 if (present)

@@ -10,7 +10,7 @@ namespace Ludo.Desktop.Rendering;
 /// whose tiles changed, each under its own scissor, copied out to the screen one by one.
 /// A frame that changes most of the window is drawn whole all the same.
 /// </summary>
-public sealed class PartialFrames
+public sealed class PartialFrames : IDisposable
 {
     /// <summary>Past this share of damaged tiles a frame is drawn whole.</summary>
     public const float MostDamaged = 0.5f;
@@ -29,6 +29,8 @@ public sealed class PartialFrames
     private bool screenCheckArmed;
     private bool screenCheckDue;
     private (int Width, int Height) drawnSize;
+    private WindowExposure? exposure;
+    private int changesAtPresent;
     private int swapsLeft;
 
     private PartialFrames(bool enabled, int checkEvery, ILogger logger)
@@ -91,7 +93,18 @@ public sealed class PartialFrames
         logger.LogInformation(
             enabled ? "Frames are drawn where they change ({Renderer})." : "Frames are drawn whole on a GPU ({Renderer}; LUDO_PARTIAL=1 draws them where they change).",
             GlxSubBuffer.Renderer);
-        return new PartialFrames(enabled, enabled ? checkEvery : 0, logger);
+        var frames = new PartialFrames(enabled, enabled ? checkEvery : 0, logger);
+        if (enabled)
+        {
+            // Where nothing keeps a covered window's picture, an uncovered part must be copied out again.
+            frames.exposure = WindowExposure.Open(Environment.ProcessId);
+            if (frames.exposure is null)
+            {
+                logger.LogInformation("The window's exposures cannot be watched; it is copied out whole every {Seconds} s.", WholeCopySeconds);
+            }
+        }
+
+        return frames;
     }
 
     /// <summary>
@@ -163,6 +176,18 @@ public sealed class PartialFrames
         }
     }
 
+    /// <summary>
+    /// Whether the screen lost the window's picture since the last call (it was shown again, or
+    /// uncovered where nothing kept it): the next frame must then be drawn and copied out whole.
+    /// </summary>
+    public bool TakeLost() => exposure?.TakeLost() ?? false;
+
+    public void Dispose()
+    {
+        exposure?.Dispose();
+        exposure = null;
+    }
+
     /// <summary>Puts the frame drawn on the screen: swaps buffers, or copies out what changed.</summary>
     public void Present(DrawList list)
     {
@@ -192,6 +217,7 @@ public sealed class PartialFrames
         var height = Raylib.GetRenderHeight();
         pendingCopy = copyWhole ? new RectF(0, 0, Raylib.GetRenderWidth(), height) : Bounds(regions);
         pendingSize = (Raylib.GetRenderWidth(), height);
+        changesAtPresent = exposure?.Changes ?? 0;
         if (screenCheckArmed && !copyWhole)
         {
             // The frame after a checked one is copied out in part: the screen must then show it whole.
@@ -301,9 +327,12 @@ public sealed class PartialFrames
     {
         var position = Raylib.GetWindowPosition();
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (GlxSubBuffer.WindowSize() != (width, height))
+        var changes = exposure?.Changes ?? 0;
+        if (exposure is { IsMapped: false } || changes != changesAtPresent || GlxSubBuffer.WindowSize() != (width, height))
         {
-            // Resized a moment ago, before the window heard of it: the frames after it are swapped whole.
+            // Not on the screen, shown or uncovered since the frame was presented (the next is
+            // copied out whole), or resized a moment ago before the window heard of it (the
+            // frames after that are swapped whole).
             return;
         }
 
@@ -316,6 +345,12 @@ public sealed class PartialFrames
         var drawn = Raylib.LoadImageFromScreen();
         try
         {
+            if ((exposure?.Changes ?? 0) != changes)
+            {
+                // Hidden or uncovered while it was read: what the screen shows says nothing.
+                return;
+            }
+
             var back = new ReadOnlySpan<byte>(drawn.Data, width * height * 4);
             var (differing, firstAt) = Compare(back, screen);
             ScreensChecked++;

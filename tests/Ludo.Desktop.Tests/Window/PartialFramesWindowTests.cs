@@ -41,21 +41,56 @@ public sealed partial class PartialFramesWindowTests : IDisposable
             {
                 // A few of the match's rolls at each size, so that frames are drawn in part there too.
                 var window = XDoTool.FindWindow(game.Id, "Ludo");
-                var line = game.WaitForLine(IsRoll, 0, RunTimeout);
+                var line = AfterRolls(game, 1, 0);
                 foreach (var (width, height) in new[] { (1000, 600), (1203, 677) })
                 {
                     XDoTool.Run(TimeSpan.FromSeconds(10), "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
-                    for (var roll = 0; roll < 3 && line >= 0; roll++)
-                    {
-                        line = game.WaitForLine(IsRoll, line + 1, RunTimeout);
-                    }
-
-                    Assert.True(line >= 0, "The match stopped rolling.\n" + game.Describe());
+                    line = AfterRolls(game, 3, line);
                 }
             },
             "--play", "computer", "--humans", "0", "--seats", "4", "--seed", "7", "--speed", "2", "--quit-after", "16");
 
-    private static bool IsRoll(string line) => line.Contains("Roll of", StringComparison.Ordinal);
+    // Nothing keeps a hidden window's picture here: shown again, it must get all of it back, not
+    // only the parts that change. Run as a player runs it (the frame check copies out whole every
+    // other frame), and looked at well inside the seconds between whole copies: the match has no
+    // black anywhere, the screen where the window lost its picture is black.
+    [WindowFact]
+    public void A_window_hidden_and_shown_again_gets_its_whole_picture_back()
+    {
+        using var game = GameProcess.Start(
+            "--play", "computer", "--humans", "0", "--seats", "4", "--seed", "7", "--speed", "2", "--quit-after", "12",
+            "--profile-dir", Path.Combine(folder, "profile"));
+        var window = XDoTool.FindWindow(game.Id, "Ludo");
+        var line = AfterRolls(game, 1, 0);
+        XDoTool.Run(TimeSpan.FromSeconds(10), "windowunmap", "--sync", window);
+        line = AfterRolls(game, 2, line);
+        XDoTool.Run(TimeSpan.FromSeconds(10), "windowmap", "--sync", window);
+        AfterRolls(game, 1, line);
+
+        var grab = Path.Combine(folder, "screen.rgb");
+        UiSession.Run("import", "-window", "root", "-depth", "8", "rgb:" + grab);
+        var pixels = File.ReadAllBytes(grab);
+        var black = 0;
+        for (var i = 0; i + 2 < pixels.Length; i += 3)
+        {
+            black += pixels[i] == 0 && pixels[i + 1] == 0 && pixels[i + 2] == 0 ? 1 : 0;
+        }
+
+        Assert.True(black < 1000, $"{black} black pixels on the screen after the window was shown again");
+        Assert.True(game.WaitForExit(RunTimeout), "The game did not quit.\n" + game.Describe());
+    }
+
+    // The line of the match's roll <paramref name="rolls"/> after line <paramref name="line"/>.
+    private static int AfterRolls(GameProcess game, int rolls, int line)
+    {
+        for (var roll = 0; roll < rolls; roll++)
+        {
+            line = game.WaitForLine(l => l.Contains("Roll of", StringComparison.Ordinal), line + 1, RunTimeout);
+            Assert.True(line >= 0, "The match stopped rolling.\n" + game.Describe());
+        }
+
+        return line;
+    }
 
     private void AssertSameAsWhole(params string[] args) => AssertSameAsWhole(null, args);
 

@@ -139,7 +139,8 @@ public sealed partial class UiSession : IDisposable
         return new Box(N("x"), N("y"), N("w"), N("h"));
     }
 
-    private static void Run(string tool, params string[] args)
+    /// <summary>Runs a command-line tool and fails the test when it fails.</summary>
+    internal static void Run(string tool, params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo(tool) { RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args)
