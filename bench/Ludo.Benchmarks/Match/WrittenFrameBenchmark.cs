@@ -1,9 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Ludo.Desktop.Rendering;
-using Ludo.Platform;
 using Ludo.Platform.Rendering;
-using Ludo.UI.Game;
 
 namespace Ludo.Benchmarks.Match;
 
@@ -15,45 +13,24 @@ namespace Ludo.Benchmarks.Match;
 /// kept pictures) it shows what writing a frame down costs the processor. The window's own part
 /// (raylib and the GPU) is not in it.
 /// </summary>
-[MemoryDiagnoser]
-[InvocationCount(640)]
-public class WrittenFrameBenchmark
+public class WrittenFrameBenchmark : MatchFrameBenchmark
 {
-    private const double FrameStep = 1.0 / 60.0;
-
     private readonly CountingRenderer renderer = new(new Vector2(1280, 720)) { RecordTexts = false, KeepsPictures = true };
     private readonly List<RectF> regions = [];
     private DrawList list = null!;
-    private HeadlessHost host = null!;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        list = new DrawList(renderer) { TracksDamage = true };
-        host = new HeadlessHost(new GameHostOptions { Seed = 3 }, FrameStep);
-        GameApp.Register(host);
-    }
+    protected override void Prepare() => list = new DrawList(renderer) { TracksDamage = true };
 
-    [IterationSetup]
-    public void StartMatch()
-    {
-        new PlayOptions { Seats = 4, Humans = 0 }.Apply();
-        host.Screens.Load(GamePlayScene.ScreenName);
-        host.RunFor(5);
-        list.Damage.Forget();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    protected override void Started() => list.Damage.Forget();
 
     [Benchmark]
     public int Frame()
     {
-        host.Step();
+        Host.Step();
         renderer.Reset();
         list.BeginFrame();
         list.Clear(Color.Black);
-        host.Draw(list);
+        Host.Draw(list);
         list.Damage.FindDamage();
         regions.Clear();
         list.Damage.FindRegions(regions);
