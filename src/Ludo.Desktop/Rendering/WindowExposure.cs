@@ -47,7 +47,21 @@ public sealed unsafe class WindowExposure : IDisposable
         }
 
         var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
-        var window = pidAtom == 0 ? 0 : Find(display, XDefaultRootWindow(display), pidAtom, processId, 0);
+
+        // Other programs' windows may close while they are looked at: the error that makes is
+        // ignored (Xlib's own answer to it would end the game).
+        var previous = XSetErrorHandler(&IgnoreError);
+        nint window;
+        try
+        {
+            window = pidAtom == 0 ? 0 : Find(display, XDefaultRootWindow(display), pidAtom, processId, 0);
+            XSync(display, 0);
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+        }
+
         if (window == 0)
         {
             XCloseDisplay(display);
@@ -171,7 +185,16 @@ public sealed unsafe class WindowExposure : IDisposable
         }
     }
 
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint error) => 0;
+
     private const string X11 = "libX11.so.6";
+
+    [DllImport(X11)]
+    private static extern delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+
+    [DllImport(X11)]
+    private static extern int XSync(nint display, int discard);
 
     [DllImport(X11)]
     private static extern nint XOpenDisplay(nint name);
