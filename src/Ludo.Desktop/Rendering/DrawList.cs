@@ -19,22 +19,17 @@ public sealed class DrawList(IRenderer real) : IRenderer
     /// <summary>How far past its bounds a call may still colour pixels: a shape's smoothing band, rounding to pixels, a picture's pad.</summary>
     public const float Margin = 3f;
 
-    // Text sizes asked for the calls' reach; texts repeat from frame to frame.
-    private const int MeasuredLimit = 2048;
-
     private static readonly RectF Everywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
 
     private readonly IRenderer real = real ?? throw new ArgumentNullException(nameof(real));
     private readonly ClipStack clips = new();
     private readonly Stack<int> openClips = new();
-    private readonly Dictionary<(string Text, TextStyle Style), Vector2> measured = [];
     private readonly List<PictureCalls> usedPictureCalls = [];
     private PictureCalls?[] pictureCalls = new PictureCalls?[8];
     private Entry[] entries = new Entry[512];
     private Vector2[] points = new Vector2[1024];
     private int pointCount;
     private HashCode hash;
-    private Vector2 measuredAt;
 
     private enum Op : byte
     {
@@ -84,12 +79,6 @@ public sealed class DrawList(IRenderer real) : IRenderer
         clips.Clear();
         openClips.Clear();
         var size = real.ScreenSize;
-        if (size != measuredAt || measured.Count > MeasuredLimit)
-        {
-            measured.Clear();
-            measuredAt = size;
-        }
-
         if (TracksDamage)
         {
             Damage.BeginFrame((int)size.X, (int)size.Y);
@@ -316,21 +305,9 @@ public sealed class DrawList(IRenderer real) : IRenderer
         Append(new Entry { Op = Op.PopClip });
     }
 
-    private Vector2 Measured(string text, in TextStyle style)
-    {
-        if (string.IsNullOrEmpty(text))
-        {
-            return Vector2.Zero;
-        }
-
-        if (!measured.TryGetValue((text, style), out var size))
-        {
-            size = real.MeasureText(text, style);
-            measured[(text, style)] = size;
-        }
-
-        return size;
-    }
+    // The renderer keeps what it measured: a text drawn every frame is laid out once.
+    private Vector2 Measured(string text, in TextStyle style) =>
+        string.IsNullOrEmpty(text) ? Vector2.Zero : real.MeasureText(text, style);
 
     private static RectF Around(Vector2 center, float radius) => RectF.FromCenter(center, new Vector2(2f * MathF.Abs(radius)));
 
