@@ -1,0 +1,4 @@
+using Ludo.Server;
+
+var app = ServerApp.Build(args);
+await app.RunAsync();
