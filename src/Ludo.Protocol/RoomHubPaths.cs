@@ -11,4 +11,13 @@ public static class RoomHubPaths
 
     /// <summary>Readiness: the process can serve (its stores answer).</summary>
     public const string Ready = "/ready";
+
+    /// <summary>The operator's remote configuration values: a JSON object of key to value.</summary>
+    public const string RemoteConfig = "/remote-config";
+
+    /// <summary>Documents: /documents/{collection}/{id} and queries under /documents/{collection}.</summary>
+    public const string Documents = "/documents";
+
+    /// <summary>Where a game looks for a server when none is configured, and starts one when nothing answers.</summary>
+    public const string LocalDefaultUrl = "http://127.0.0.1:47615";
 }
