@@ -53,9 +53,18 @@ public static class SimulateCommand
 
         SimulationSummary summary;
         var clock = Stopwatch.StartNew();
-        using (trace)
+        try
         {
-            summary = MatchSimulation.Run(options, trace);
+            using (trace)
+            {
+                summary = MatchSimulation.Run(options, trace);
+            }
+        }
+        catch (IOException e) when (trace is not null)
+        {
+            // Written as the matches go and flushed at the end: either may find the disk full.
+            error.WriteLine($"Ludo.Desktop: cannot write the trace to '{commandLine.TracePath}': {e.Message}");
+            return 1;
         }
 
         var seconds = clock.Elapsed.TotalSeconds;

@@ -114,6 +114,25 @@ public sealed class SimulateCommandLineTests
         Assert.Contains("cannot write the trace to '/nonexistent-folder/x/trace.jsonl'", error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_trace_on_a_full_disk_ends_the_run_with_the_reason_and_exit_1_without_a_stack_trace()
+    {
+        var folder = Directory.CreateTempSubdirectory("ludo-full-trace-").FullName;
+        try
+        {
+            var (output, code) = Run(["simulate", "--matches", "50", "--trace", "/dev/full", "--profile-dir", folder], out var error);
+
+            Assert.Equal(1, code);
+            Assert.Equal("", output);
+            Assert.StartsWith("Ludo.Desktop: cannot write the trace to '/dev/full': No space left on device", error, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static string WithoutRate(string summary) =>
         string.Join("\n", summary.Split('\n').Where(l => !l.StartsWith("matches per second", StringComparison.Ordinal)));
 
