@@ -25,7 +25,7 @@ public sealed class SimulateCommandLineTests
 
         Assert.Equal((2000, 9, "t.jsonl"), (c.Matches, c.Seed, c.TracePath));
         Assert.Equal(
-            new MatchRequest { Seats = 3, Mode = GameMode.kLocal, Variant = LudoType.kCrazy, Board = BoardType.kMini, GameType = GameType.kParchis, ParchisType = ParchisType.kSpanish, RollOff = true, FirstFinish = FirstFinishAnswer.kFinish },
+            new MatchRequest { Seats = 3, Mode = GameMode.kLocal, Variant = LudoType.kCrazy, Board = BoardType.kMini, GameType = GameType.kParchis, ParchisType = ParchisType.kSpanish, RollOff = true, FirstFinish = FirstFinishAnswer.kFinish, LocalHumans = 3 },
             c.ToMatchRequest());
     }
 
@@ -163,6 +163,30 @@ public sealed class SimulateCommandLineTests
             SimulateCommand.Run(CommandLine.Parse(args), output, new StringWriter(), name => name == "LUDO_REMOTE_OVERRIDES" ? named : null);
             Assert.Equal($"remote values from {named}: all as built in", output.ToString().Split('\n')[1]);
             Assert.Equal(WithoutRate(builtIn).Split('\n')[1..], WithoutRate(output.ToString()).Split('\n')[2..]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("computer", 0)]
+    [InlineData("local", 3)]
+    [InlineData("fakeonline", 1)]
+    public void Pass_and_play_seats_are_people_played_by_their_timers_and_strangers_play_one(string mode, int humans)
+    {
+        var folder = Directory.CreateTempSubdirectory("ludo-sim-local-").FullName;
+        try
+        {
+            var trace = Path.Combine(folder, $"{mode}.jsonl");
+            var (summary, code) = Run(["simulate", "--mode", mode, "--seats", "3", "--matches", "2", "--trace", trace, "--profile-dir", folder]);
+
+            Assert.Equal(0, code);
+            Assert.Contains("matches finished: 2 of 2", summary, StringComparison.Ordinal);
+            using var board = System.Text.Json.JsonDocument.Parse(File.ReadLines(trace).First());
+            var types = board.RootElement.GetProperty("seats").EnumerateArray().Select(s => s.GetProperty("type").GetString()).ToList();
+            Assert.Equal([.. Enumerable.Repeat("kLocalHuman", humans), .. Enumerable.Repeat("kComputer", 3 - humans)], types);
         }
         finally
         {

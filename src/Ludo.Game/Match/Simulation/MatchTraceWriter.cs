@@ -38,6 +38,10 @@ public sealed class MatchTraceWriter
             Seat(w, "roll", seat);
             w.WriteNumber("value", value);
             w.WriteBoolean("rolloff", rollOff);
+
+            // The number the die was drawn under (what the computer's six rule counts): a seat
+            // counts a die as rolled once it has landed, just before its result is played.
+            w.WriteNumber("roll", seat.NumberOfRolls - 1);
         });
         events.MoveStarted += WriteMove;
         events.MoveCompleted += _ => WriteState();
@@ -88,6 +92,11 @@ public sealed class MatchTraceWriter
         };
     }
 
+    /// <summary>How the trace names a rule set: as the command line does (ludo, parchis-classical with two dice, parchis-spanish with one).</summary>
+    public static string RulesName(GameType gameType, ParchisType parchisType) => gameType != GameType.kParchis
+        ? "ludo"
+        : parchisType == ParchisType.kClassical ? "parchis-classical" : "parchis-spanish";
+
     /// <summary>How the trace names a reason for leaving.</summary>
     public static string ReasonName(LeaveReason reason) => reason switch
     {
@@ -131,6 +140,9 @@ public sealed class MatchTraceWriter
         w.WriteString("gameType", board.GameType.ToString());
         w.WriteString("boardType", board.BoardType.ToString());
         w.WriteString("ludoType", info.LudoType.ToString());
+        var context = controller.Context;
+        w.WriteString("rules", RulesName(context?.GameType ?? board.GameType, context?.ParchisType ?? ParchisType.kClassical));
+        w.WriteNumber("dice", context is { IsClassicalParchis: true } ? 2 : 1);
         w.WriteStartObject("flags");
         foreach (var field in FlagFields)
         {
