@@ -40,9 +40,9 @@ public static class GameWindow
     {
         ArgumentNullException.ThrowIfNull(commandLine);
         var sinceStart = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
+        NativeLog.Route(log);
 
         GameHost? hostRef = null;
         var audio = RaylibAudioBackend.Open(log, () => hostRef?.Clock.RealTime ?? 0);
