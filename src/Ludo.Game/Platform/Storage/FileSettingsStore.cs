@@ -9,18 +9,25 @@ namespace Ludo.Platform.Storage;
 /// Settings kept in one JSON file (see <see cref="SettingsFileFormat"/>). Values live in memory
 /// and reach the disk on <see cref="Save"/>, which writes a temporary file beside the real one,
 /// flushes it to the disk and renames it over the old file: a process killed at any moment
-/// leaves the old or the new contents. A file that cannot be read is kept aside as
-/// "settings.json.bad-N" and the game starts from defaults. Main thread only.
+/// leaves the old or the new contents. A file that cannot be read, whatever is wrong with it
+/// (not JSON, not a regular file, too large), is kept aside as "settings.json.bad-N" and the game
+/// starts from defaults. Main thread only.
 /// </summary>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : IDurableSettingsStore
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Far more than the game ever stores; a larger file is not read.</summary>
+    public const long MaxFileBytes = StoredFile.TextLimit;
 
     private const string TempMarker = ".tmp-";
     private const string BackupMarker = ".bad-";
 
     private readonly Dictionary<string, object> values;
     private readonly ILogger logger;
+
+    // A value of the wrong type is reported once per key, not at every read.
+    private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private bool dirty;
 
     // Set when an unreadable file could not be moved aside: saving would then overwrite it.
@@ -44,14 +51,21 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Where an unreadable file found at start was kept; null when the file was sound.</summary>
     public string? BackupPath { get; private set; }
 
+    /// <inheritdoc/>
+    public event Action? Changed;
+
+    /// <inheritdoc/>
+    public bool HasUnsavedChanges => dirty;
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    // A value stored with another type reads as the default, as engine preference stores do.
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    // A value stored with another type reads as the default, as engine preference stores do,
+    // with a log line: it is kept in the file, so nothing is lost.
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "a whole number");
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue, "a number");
 
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "a text");
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -59,12 +73,21 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void SetString(string key, string value) => Set(key, value ?? string.Empty);
 
-    public void DeleteKey(string key) => dirty |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            MarkChanged();
+        }
+    }
 
     public void DeleteAll()
     {
-        dirty |= values.Count > 0;
-        values.Clear();
+        if (values.Count > 0)
+        {
+            values.Clear();
+            MarkChanged();
+        }
     }
 
     /// <summary>Writes the values if anything changed since the last save; a failure is logged and retried on the next save.</summary>
@@ -103,19 +126,52 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
+    private T Get<T>(string key, T defaultValue, string expected)
+    {
+        if (!values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
+
+        if (value is T typed)
+        {
+            return typed;
+        }
+
+        if (reportedKeys.Add(key))
+        {
+            logger.LogWarning(
+                "The setting \"{Key}\" holds {Stored} where {Expected} is expected; {Default} is used and the stored value is kept.",
+                key,
+                value is string ? "a text" : value is int ? "a whole number" : "a number",
+                expected,
+                defaultValue);
+        }
+
+        return defaultValue;
+    }
+
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!values.TryGetValue(key, out var old) || !old.Equals(value))
         {
             values[key] = value;
-            dirty = true;
+            reportedKeys.Remove(key);
+            MarkChanged();
         }
+    }
+
+    private void MarkChanged()
+    {
+        dirty = true;
+        Changed?.Invoke();
     }
 
     private Dictionary<string, object> Load()
     {
-        if (!File.Exists(FilePath))
+        var read = StoredFile.Read(FilePath, MaxFileBytes);
+        if (!read.Exists)
         {
             return new Dictionary<string, object>(StringComparer.Ordinal);
         }
@@ -123,10 +179,13 @@ public sealed class FileSettingsStore : ISettingsStore
         SettingsFileContents contents;
         try
         {
-            contents = SettingsFileFormat.Read(File.ReadAllBytes(FilePath));
+            contents = read.IsRead
+                ? SettingsFileFormat.Read(read.Bytes)
+                : new SettingsFileContents(new Dictionary<string, object>(StringComparer.Ordinal), true, 0, read.Problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever the file holds, the game must start: it is kept aside below.
             contents = new SettingsFileContents(new Dictionary<string, object>(StringComparer.Ordinal), true, 0, e.Message);
         }
 
