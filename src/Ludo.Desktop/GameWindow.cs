@@ -339,7 +339,7 @@ public static class GameWindow
         var locator = new FontLocator(
             Environment.GetEnvironmentVariable,
             key => overrides.GetValueOrDefault(key),
-            File.Exists,
+            StoredFile.IsRegularFile,
             FontconfigMatch.Query,
             logging.CreateLogger("Ludo.Desktop.Fonts"));
         var files = new FontFileLoader(locator.Locate, logging.CreateLogger("Ludo.Desktop.Fonts"));

@@ -41,20 +41,16 @@ public static class RemoteOverridesFile
         ArgumentNullException.ThrowIfNull(knownKeys);
         ArgumentNullException.ThrowIfNull(logger);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        string text;
-        try
+        var read = Ludo.Platform.Storage.StoredFile.ReadText(path, out var text);
+        if (!read.Exists)
         {
-            if (!File.Exists(path))
-            {
-                logger.LogDebug("No remote configuration overrides at {Path}", path);
-                return values;
-            }
-
-            text = File.ReadAllText(path);
+            logger.LogDebug("No remote configuration overrides at {Path}", path);
+            return values;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (!read.IsRead)
         {
-            logger.LogWarning("Remote configuration overrides at {Path} cannot be read ({Reason}); the built-in values stay", path, e.Message);
+            logger.LogWarning("Remote configuration overrides at {Path} cannot be read ({Reason}); the built-in values stay", path, read.Problem);
             return values;
         }
 
