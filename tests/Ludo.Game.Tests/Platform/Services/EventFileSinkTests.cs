@@ -43,6 +43,22 @@ public class EventFileSinkTests
     }
 
     [Fact]
+    public void AfterALineTornByACrashTheNextEventStartsAFreshLine()
+    {
+        using var folder = new TempFolder();
+        var line = TelemetryRecordJson.ToLine(Record("Before"));
+        File.WriteAllText(folder.File("events.jsonl"), line + "\n" + line[..10]);
+
+        using (var sink = new JsonLinesEventSink(folder.Path, new RecordingLogger()))
+        {
+            sink.Write(Record("After"));
+        }
+
+        var lines = File.ReadAllLines(folder.File("events.jsonl"));
+        Assert.Equal([line, line[..10], TelemetryRecordJson.ToLine(Record("After"))], lines);
+    }
+
+    [Fact]
     public void PastTheLimitTheFileRotatesAndTheOldestIsDropped()
     {
         using var folder = new TempFolder();
