@@ -28,6 +28,9 @@ public sealed class FileSettingsStore : IDurableSettingsStore
 
     // A value of the wrong type is reported once per key, not at every read.
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
+
+    // Keys still holding what the file held; a copy of the file is kept before such a value of the wrong type can be overwritten.
+    private readonly HashSet<string> keysAsLoaded;
     private bool dirty;
 
     // Set when an unreadable file could not be moved aside: saving would then overwrite it.
@@ -40,6 +43,7 @@ public sealed class FileSettingsStore : IDurableSettingsStore
         this.logger = logger ?? NullLogger.Instance;
         RemoveStaleTemporaryFiles();
         values = Load();
+        keysAsLoaded = new HashSet<string>(values.Keys, StringComparer.Ordinal);
     }
 
     /// <summary>The settings file of a profile directory (null: the environment's or the user's configuration folder).</summary>
@@ -77,6 +81,7 @@ public sealed class FileSettingsStore : IDurableSettingsStore
     {
         if (values.Remove(key))
         {
+            keysAsLoaded.Remove(key);
             MarkChanged();
         }
     }
@@ -140,12 +145,18 @@ public sealed class FileSettingsStore : IDurableSettingsStore
 
         if (reportedKeys.Add(key))
         {
+            if (keysAsLoaded.Contains(key) && BackupPath is null)
+            {
+                KeepAside(move: false);
+            }
+
             logger.LogWarning(
-                "The setting \"{Key}\" holds {Stored} where {Expected} is expected; {Default} is used and the stored value is kept.",
+                "The setting \"{Key}\" holds {Stored} where {Expected} is expected; {Default} is used (the file as it was is kept as {Backup}).",
                 key,
                 value is string ? "a text" : value is int ? "a whole number" : "a number",
                 expected,
-                defaultValue);
+                defaultValue,
+                keysAsLoaded.Contains(key) ? BackupPath ?? "(not copied)" : "(set in this run)");
         }
 
         return defaultValue;
@@ -158,6 +169,7 @@ public sealed class FileSettingsStore : IDurableSettingsStore
         {
             values[key] = value;
             reportedKeys.Remove(key);
+            keysAsLoaded.Remove(key);
             MarkChanged();
         }
     }

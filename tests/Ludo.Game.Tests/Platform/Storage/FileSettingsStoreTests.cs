@@ -68,6 +68,22 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void ATextWhereANumberGoesInTheFileIsLoggedAndTheFileKeptBeforeItIsOverwritten()
+    {
+        const string Json = """{"format":1,"values":{"launchCount":{"text":"5"}}}""";
+        File.WriteAllText(SettingsPath, Json);
+        var store = new FileSettingsStore(SettingsPath, log);
+
+        Assert.Equal(0, store.GetInt("launchCount"));
+        store.SetInt("launchCount", 1);
+        store.Save();
+
+        Assert.Contains("\"launchCount\" holds a text where a whole number is expected", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+        Assert.Equal(Json, File.ReadAllText(SettingsPath + ".bad-1"));
+        Assert.Equal(1, new FileSettingsStore(SettingsPath).GetInt("launchCount"));
+    }
+
+    [Fact]
     public void NothingReachesTheDiskBeforeSaveAndDeletionsAreSavedToo()
     {
         var store = new FileSettingsStore(SettingsPath, log);
