@@ -40,6 +40,9 @@ public static class GameWindow
     {
         ArgumentNullException.ThrowIfNull(commandLine);
         var sinceStart = Stopwatch.StartNew();
+
+        // From the very start: a signal during start-up ends the game as soon as its loop runs.
+        using var signals = ShutdownSignals.Listen();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
@@ -120,7 +123,7 @@ public static class GameWindow
                 StartupPopup.OpenWhenPossible(host, popupName, log);
             }
 
-            exitCode = Loop(host, renderer, commandLine, sinceStart, log);
+            exitCode = Loop(host, renderer, commandLine, sinceStart, signals, log);
         }
         finally
         {
@@ -135,7 +138,7 @@ public static class GameWindow
         return exitCode;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ILogger log)
+    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, ILogger log)
     {
         var firstFrame = true;
         var app = GameApp.Of(host);
@@ -155,6 +158,12 @@ public static class GameWindow
         {
             while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
             {
+                if (signals.Received is { } signal)
+                {
+                    log.LogInformation("{Signal} received: quitting; the settings are saved on the way out.", signal);
+                    return 0;
+                }
+
                 var frameSeconds = pacer.StartFrame();
                 meter?.BeginFrame();
                 host.WindowSize = RenderSize();

@@ -52,6 +52,7 @@ public class GameHost : IDisposable
         PersistentRoot = new Node("Persistent") { Rect = RectLayout.Stretch() };
         PersistentRoot.AttachTo(this);
         Pointer = new PointerDispatcher(this);
+        SettingsAutoSave.Attach(this);
         MakeCurrent();
     }
 
