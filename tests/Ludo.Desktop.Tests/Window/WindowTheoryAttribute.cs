@@ -5,9 +5,6 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "No DISPLAY: run the tests under xvfb-run (scripts/run-tests.sh does) to open the game's window.";
-        }
+        Skip = WindowFactAttribute.NoDisplayReason;
     }
 }
