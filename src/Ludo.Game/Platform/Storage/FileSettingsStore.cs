@@ -229,7 +229,12 @@ public sealed class FileSettingsStore : IDurableSettingsStore
         var backup = FreeBackupPath();
         try
         {
-            if (move)
+            if (move && Directory.Exists(FilePath))
+            {
+                // A folder where the file belongs moves aside whole, links to folders as themselves.
+                Directory.Move(FilePath, backup);
+            }
+            else if (move)
             {
                 File.Move(FilePath, backup);
             }
@@ -252,7 +257,7 @@ public sealed class FileSettingsStore : IDurableSettingsStore
         for (var n = 1; ; n++)
         {
             var candidate = FilePath + BackupMarker + n.ToString(CultureInfo.InvariantCulture);
-            if (!File.Exists(candidate))
+            if (!Path.Exists(candidate))
             {
                 return candidate;
             }

@@ -175,6 +175,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "/dev/urandom", "character device" },
         { "/dev/zero", "character device" },
         { "too large", "larger than" },
+        { "folder", "folder" },
     };
 
     // A device would be read until memory runs out and a pipe would hold the start for ever:
@@ -188,6 +189,9 @@ public sealed class FileSettingsStoreTests : IDisposable
             case "pipe":
                 NamedPipe.Make(SettingsPath);
                 break;
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(SettingsPath, "inside"));
+                break;
             case "too large":
                 File.WriteAllBytes(SettingsPath, new byte[FileSettingsStore.MaxFileBytes + 1]);
                 break;
@@ -199,7 +203,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         var store = await Task.Run(() => new FileSettingsStore(SettingsPath, log)).WaitAsync(TimeSpan.FromSeconds(60));
 
         Assert.Equal(SettingsPath + ".bad-1", store.BackupPath);
-        Assert.False(File.Exists(SettingsPath));
+        Assert.False(Path.Exists(SettingsPath));
         Assert.Contains(problem, Assert.Single(log.Lines).Message, StringComparison.Ordinal);
         store.SetInt("coins", 9);
         store.Save();
