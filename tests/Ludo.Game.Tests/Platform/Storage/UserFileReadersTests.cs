@@ -48,14 +48,16 @@ public sealed class UserFileReadersTests : IDisposable
         Assert.Contains("not a regular file", warning.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ATextWithALoneSurrogateInTheDeploymentFileIsIgnoredWithAWarning()
+    [Theory]
+    [InlineData("deployment", """{"LUDO_SUPPORT_EMAIL": "a\ud800b"}""")]
+    [InlineData("overrides", """{"turn_time": "a\ud800b"}""")]
+    public void ATextWithALoneSurrogateIsIgnoredWithAWarning(string reader, string json)
     {
-        var path = folder.File("deployment.json");
-        File.WriteAllText(path, """{"LUDO_SUPPORT_EMAIL": "a\ud800b"}""");
+        var path = folder.File("file.json");
+        File.WriteAllText(path, json);
         var log = new RecordingLogger();
 
-        Assert.Equal(0, Read("deployment", path, log));
+        Assert.Equal(0, Read(reader, path, log));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
     }
 
