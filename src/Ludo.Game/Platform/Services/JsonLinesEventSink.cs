@@ -102,6 +102,12 @@ public sealed class JsonLinesEventSink : IEventSink
         if (stream is null)
         {
             System.IO.Directory.CreateDirectory(Directory);
+            if (Path.Exists(FilePath) && !StoredFile.IsRegularFile(FilePath))
+            {
+                // Opening a pipe to write waits for a reader, a device takes anything: neither is the events file.
+                throw new IOException("it is not a regular file");
+            }
+
             var tornLine = EndsMidLine(FilePath);
             stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete);
             if (tornLine)

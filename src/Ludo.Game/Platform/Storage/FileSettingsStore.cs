@@ -32,6 +32,7 @@ public sealed class FileSettingsStore : IDurableSettingsStore
     // Keys still holding what the file held; a copy of the file is kept before such a value of the wrong type can be overwritten.
     private readonly HashSet<string> keysAsLoaded;
     private bool dirty;
+    private bool saveFailing;
 
     // Set when an unreadable file could not be moved aside: saving would then overwrite it.
     private bool keepFileUntouched;
@@ -123,10 +124,13 @@ public sealed class FileSettingsStore : IDurableSettingsStore
 
             File.Move(temporary, FilePath, overwrite: true);
             dirty = false;
+            saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.LogError("Could not save the settings to {Path}: {Message}", FilePath, e.Message);
+            // Saves follow every change: a disk that stays full is reported once, not each second.
+            logger.Log(saveFailing ? LogLevel.Debug : LogLevel.Error, "Could not save the settings to {Path}: {Message}", FilePath, e.Message);
+            saveFailing = true;
             TryDelete(temporary);
         }
     }

@@ -59,6 +59,23 @@ public class EventFileSinkTests
     }
 
     [Fact]
+    public async Task APipeInPlaceOfTheFileDropsTheEventsWithOneWarningInsteadOfWaiting()
+    {
+        using var folder = new TempFolder();
+        NamedPipe.Make(folder.File("events.jsonl"));
+        var log = new RecordingLogger();
+
+        using var sink = new JsonLinesEventSink(folder.Path, log);
+        await Task.Run(() =>
+        {
+            sink.Write(Record("One"));
+            sink.Write(Record("Two"));
+        }).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Contains("not a regular file", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void PastTheLimitTheFileRotatesAndTheOldestIsDropped()
     {
         using var folder = new TempFolder();

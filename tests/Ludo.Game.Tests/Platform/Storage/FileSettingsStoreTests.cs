@@ -235,6 +235,7 @@ public sealed class FileSettingsStoreTests : IDisposable
               "lone":{"text":"\ud800x"},
               "\udc00":{"int":1},
               "launchCount":{"int":2147483648},
+              "SFXVolume":{"float":1e39},
               "currentAvatarName":{"text":"Ana"}
             }}
             """;
@@ -249,9 +250,10 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.False(store.HasKey("twoTypes"));
         Assert.False(store.HasKey("lone"));
         Assert.False(store.HasKey("launchCount"));
+        Assert.False(store.HasKey("SFXVolume"));
         Assert.Equal(Json, File.ReadAllText(store.BackupPath!));
         Assert.Equal(Json, File.ReadAllText(SettingsPath));
-        Assert.Contains("6 malformed", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+        Assert.Contains("7 malformed", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -266,10 +268,15 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
 
+        // Still failing: not reported again at the error level.
+        store.SetInt("coins", 6);
+        store.Save();
+        Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning);
+
         File.Delete(blocker);
         store.Save();
-        Assert.Equal(5, new FileSettingsStore(path).GetInt("coins"));
-        Assert.Single(log.Lines);
+        Assert.Equal(6, new FileSettingsStore(path).GetInt("coins"));
+        Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]
