@@ -84,6 +84,20 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void HalfASurrogatePairIsSavedAsAReplacementCharacter()
+    {
+        var store = new FileSettingsStore(SettingsPath, log);
+        store.SetString("currentAvatarName", "Ana\uD83D");
+        store.SetInt("key\uDE00", 1);
+        store.Save();
+
+        var loaded = new FileSettingsStore(SettingsPath, log);
+        Assert.Equal("Ana\uFFFD", loaded.GetString("currentAvatarName"));
+        Assert.Equal(1, loaded.GetInt("key\uFFFD"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void NothingReachesTheDiskBeforeSaveAndDeletionsAreSavedToo()
     {
         var store = new FileSettingsStore(SettingsPath, log);
