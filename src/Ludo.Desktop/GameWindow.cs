@@ -123,7 +123,12 @@ public static class GameWindow
                 StartupPopup.OpenWhenPossible(host, popupName, log);
             }
 
-            exitCode = Loop(host, renderer, commandLine, sinceStart, signals, log);
+            var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
+            exitCode = Loop(host, renderer, commandLine, sinceStart, signals, log, meter);
+            if (meter is not null && !meter.Write(commandLine.MeasurePath!, log))
+            {
+                exitCode = 1;
+            }
         }
         finally
         {
@@ -138,12 +143,11 @@ public static class GameWindow
         return exitCode;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, ILogger log)
+    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, ILogger log, FrameMeter? meter)
     {
         var firstFrame = true;
         var app = GameApp.Of(host);
         var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
-        var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
         var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
         var pacer = new FramePacer(FrameRate);
         var list = new DrawList(renderer);
@@ -257,7 +261,6 @@ public static class GameWindow
         {
             partial.Deliver();
             partial.Report();
-            meter?.Write(commandLine.MeasurePath!, log);
         }
     }
 
@@ -398,7 +401,6 @@ public static class GameWindow
         try
         {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             var temporary = full + ".tmp.png";
             if (!Raylib.ExportImage(image, temporary))
             {

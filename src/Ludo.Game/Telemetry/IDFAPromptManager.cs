@@ -169,7 +169,7 @@ public static class IDFAPromptManager
             settings.includeRocketAnimation,
             TermsFolder + settings.messageKey,
             TermsFolder + settings.titleKey,
-            RemoteConfig.Of(host).PrivacyPolicyURL,
+            RemoteConfig.Of(host).Get(RemoteConfigKeys.PrivacyPolicyURL),
             completion));
     }
 }
