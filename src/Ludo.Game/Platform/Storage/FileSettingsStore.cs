@@ -106,7 +106,8 @@ public sealed class FileSettingsStore : IDurableSettingsStore
 
         if (keepFileUntouched)
         {
-            logger.LogWarning("Settings not saved: the unreadable file {Path} could not be moved aside and is kept as it is.", FilePath);
+            logger.Log(saveFailing ? LogLevel.Debug : LogLevel.Warning, "Settings not saved: the unreadable file {Path} could not be moved aside and is kept as it is.", FilePath);
+            saveFailing = true;
             return;
         }
 
