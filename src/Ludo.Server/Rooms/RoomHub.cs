@@ -10,7 +10,7 @@ namespace Ludo.Server.Rooms;
 /// every room change happens under that room's lease and sends its messages before the lease is let go.
 /// </summary>
 [Authorize]
-public sealed partial class RoomHub(IRoomStore store, IOptions<RoomServiceOptions> options, ILogger<RoomHub> logger) : Hub
+public sealed partial class RoomHub(IRoomStore store, RoomConnections connections, IOptions<RoomServiceOptions> options, ILogger<RoomHub> logger) : Hub
 {
     private RoomConnection Connection => RoomConnection.Of(Context);
 
@@ -24,7 +24,9 @@ public sealed partial class RoomHub(IRoomStore store, IOptions<RoomServiceOption
             return Task.CompletedTask;
         }
         var budget = new TokenBucket(options.Value.MaxMessagesPerSecond, options.Value.Clock);
-        Context.Items[typeof(RoomConnection)] = new RoomConnection(Context, id, budget);
+        var connection = new RoomConnection(Context, id, budget);
+        Context.Items[typeof(RoomConnection)] = connection;
+        connections.Add(connection);
         RoomLog.Connected(logger, Context.ConnectionId, id);
         return Task.CompletedTask;
     }
@@ -43,6 +45,7 @@ public sealed partial class RoomHub(IRoomStore store, IOptions<RoomServiceOption
         finally
         {
             connection.Gate.Release();
+            connections.Remove(connection);
         }
         RoomLog.Disconnected(logger, Context.ConnectionId, connection.Id, exception?.GetType().Name ?? "closed");
     }

@@ -19,6 +19,8 @@ public static class RoomServiceExtensions
         services.AddOptions<RoomServiceOptions>().Bind(configuration.GetSection(SettingsSection));
         services.TryAddSingleton<IRoomStore, InMemoryRoomStore>();
         services.AddSingleton<RoomLimitsFilter>();
+        services.AddSingleton<RoomConnections>();
+        services.AddHostedService<RoomShutdown>();
         var limit = configuration.GetSection(SettingsSection).GetValue(nameof(RoomServiceOptions.MaxMessageBytes), Protocol.Rooms.RoomLimits.MaxMessageBytes);
         services.AddSignalR(o =>
             {
