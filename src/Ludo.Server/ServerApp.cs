@@ -1,4 +1,6 @@
 using Ludo.Protocol;
+using Ludo.Server.Identity;
+using Ludo.Server.Rooms;
 
 namespace Ludo.Server;
 
@@ -12,9 +14,13 @@ public static class ServerApp
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
+        builder.Services.AddDeviceIdentity(builder.Configuration, builder.Environment);
+        builder.Services.AddRoomService(builder.Configuration);
         configure?.Invoke(builder);
         var app = builder.Build();
+        app.MapDeviceIdentity();
         app.MapGet(RoomHubPaths.Health, () => Results.Ok("healthy"));
+        app.MapRoomService();
         return app;
     }
 }
