@@ -1,4 +1,7 @@
 using Ludo.Protocol;
+using Ludo.Server.Documents;
+using Ludo.Server.Operations;
+using Ludo.Server.RemoteConfig;
 
 namespace Ludo.Server;
 
@@ -12,9 +15,15 @@ public static class ServerApp
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
+        builder.AddServerOperations();
+        builder.AddDocumentStore();
+        builder.AddRemoteConfig();
         configure?.Invoke(builder);
         var app = builder.Build();
         app.MapGet(RoomHubPaths.Health, () => Results.Ok("healthy"));
+        app.MapServerOperations();
+        app.MapDocuments();
+        app.MapRemoteConfig();
         return app;
     }
 }
