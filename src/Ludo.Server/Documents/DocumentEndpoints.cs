@@ -21,6 +21,8 @@ public static class DocumentEndpoints
 
     public static IEndpointRouteBuilder MapDocuments(this IEndpointRouteBuilder endpoints)
     {
+        // Made now, so a store setting that cannot be used stops the server at start, not at the first request.
+        _ = endpoints.ServiceProvider.GetRequiredService<IDocumentStore>();
         var group = endpoints.MapGroup(RoomHubPaths.Documents).RequireAuthorization();
         group.MapGet("/{collection}/{id}", Get);
         group.MapPut("/{collection}/{id}", Set);

@@ -20,6 +20,7 @@ public static class DocumentStoreSetup
             services.GetRequiredService<IConfiguration>(),
             services.GetRequiredService<IHostEnvironment>(),
             services.GetRequiredService<ILoggerFactory>()));
+        builder.Services.AddHostedService<DocumentStoreWarmUp>();
         builder.Services.AddHealthChecks().AddCheck<DocumentStoreHealthCheck>("documents", tags: [OperationsSetup.ReadyTag]);
         return builder;
     }
