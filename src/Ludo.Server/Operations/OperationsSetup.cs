@@ -1,5 +1,8 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Ludo.Protocol;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
+using Microsoft.Extensions.Configuration.Memory;
 
 namespace Ludo.Server.Operations;
 
@@ -12,13 +15,26 @@ public static class OperationsSetup
     public const string ReadyTag = "ready";
     public const string ShutdownSetting = "Server:ShutdownTimeoutSeconds";
 
+    /// <summary>The framework's own lines are kept to warnings: a line per request is noise on a game server.</summary>
+    private static readonly Dictionary<string, string?> QuietFramework = new()
+    {
+        ["Logging:LogLevel:Default"] = "Information",
+        ["Logging:LogLevel:Microsoft.AspNetCore"] = "Warning",
+        ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Information",
+    };
+
     public static WebApplicationBuilder AddServerOperations(this WebApplicationBuilder builder)
     {
+        // Defaults first, so the settings files, the environment and the command line all override them.
+        builder.Configuration.Sources.Insert(0, new MemoryConfigurationSource { InitialData = QuietFramework });
         builder.Logging.AddJsonConsole(o =>
         {
             o.UseUtcTimestamp = true;
             o.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+            o.JsonWriterOptions = new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
         });
+        // The certificate settings of Kestrel ("Kestrel:Certificates:Default:Path", ...) for https addresses.
+        builder.WebHost.UseKestrelHttpsConfiguration();
         builder.Services.AddHealthChecks();
         var seconds = builder.Configuration.GetValue<int?>(ShutdownSetting) ?? 10;
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(Math.Clamp(seconds, 1, 300)));

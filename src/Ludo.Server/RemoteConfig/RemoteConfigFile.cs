@@ -135,7 +135,7 @@ public sealed class RemoteConfigFile : IDisposable
         }
         catch (JsonException e)
         {
-            logger.LogError("The remote configuration file {Path} is refused: not JSON ({Reason}, line {Line}); the last good values stay", Path, e.Message, e.LineNumber + 1);
+            logger.LogError("The remote configuration file {Path} is refused: not JSON ({Reason}); the last good values stay", Path, e.Message);
             return null;
         }
 
