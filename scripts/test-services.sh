@@ -15,7 +15,8 @@ say() { echo "test-services: $*" >&2; }
 
 as_service_user() {
   if [ "$(id -u)" -eq 0 ]; then
-    runuser -u "$service_user" -- "$@"
+    # From /, which the service user can enter whatever folder this was started in.
+    (cd / && runuser -u "$service_user" -- "$@")
   else
     "$@"
   fi
