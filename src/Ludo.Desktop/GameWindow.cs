@@ -40,6 +40,9 @@ public static class GameWindow
     {
         ArgumentNullException.ThrowIfNull(commandLine);
         var sinceStart = Stopwatch.StartNew();
+
+        // From the very start: a signal during start-up ends the game as soon as its loop runs.
+        using var signals = ShutdownSignals.Listen();
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
         NativeLog.Route(log);
@@ -121,7 +124,7 @@ public static class GameWindow
             }
 
             var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
-            exitCode = Loop(host, renderer, commandLine, sinceStart, log, meter);
+            exitCode = Loop(host, renderer, commandLine, sinceStart, signals, log, meter);
             if (meter is not null && !meter.Write(commandLine.MeasurePath!, log))
             {
                 exitCode = 1;
@@ -140,7 +143,7 @@ public static class GameWindow
         return exitCode;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ILogger log, FrameMeter? meter)
+    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, ILogger log, FrameMeter? meter)
     {
         var firstFrame = true;
         var app = GameApp.Of(host);
@@ -159,6 +162,12 @@ public static class GameWindow
         {
             while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
             {
+                if (signals.Received is { } signal)
+                {
+                    log.LogInformation("{Signal} received: quitting; the settings are saved on the way out.", signal);
+                    return 0;
+                }
+
                 var frameSeconds = pacer.StartFrame();
                 meter?.BeginFrame();
                 host.WindowSize = RenderSize();
@@ -342,7 +351,7 @@ public static class GameWindow
         var locator = new FontLocator(
             Environment.GetEnvironmentVariable,
             key => overrides.GetValueOrDefault(key),
-            File.Exists,
+            StoredFile.IsRegularFile,
             FontconfigMatch.Query,
             logging.CreateLogger("Ludo.Desktop.Fonts"));
         var files = new FontFileLoader(locator.Locate, logging.CreateLogger("Ludo.Desktop.Fonts"));
