@@ -22,12 +22,10 @@ public static class SimulateCommand
         ArgumentNullException.ThrowIfNull(error);
         var request = commandLine.ToMatchRequest();
         var seed = commandLine.Seed ?? CommandLine.DefaultSimulationSeed;
-        // The fetch that reaches no service is not worth a warning here: the values come from
-        // the overrides file, read as the game reads it, over the built-in ones.
+        // Warnings only: a remote value the game refuses is one, said once by the run's host.
         using var logging = LoggerFactory.Create(builder => builder
             .AddProvider(new ConsoleLineLoggerProvider(LogLevel.Warning, error))
-            .SetMinimumLevel(LogLevel.Warning)
-            .AddFilter("RemoteConfig", LogLevel.Error));
+            .SetMinimumLevel(LogLevel.Warning));
         var remote = SimulationRemoteValues.Read(commandLine.ProfileDirectory, environment, logging.CreateLogger("Ludo.Desktop"));
         var options = new SimulationOptions
         {

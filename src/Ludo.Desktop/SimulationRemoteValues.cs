@@ -60,41 +60,45 @@ public sealed class SimulationRemoteValues
     }
 
     // What the game reads of a given value against the built-in one, or null when they agree.
-    private static string? Describe(RemoteKey key, string text)
+    private static string? Describe(RemoteKey key, string text) => key switch
     {
-        var given = new RemoteConfigValue(text, RemoteValueSource.kRemote);
-        var builtIn = new RemoteConfigValue(key.DefaultText, RemoteValueSource.kDefault);
-        switch (key.Kind)
-        {
-            case RemoteValueKind.kInt:
-                return !given.TryGetInt(out var i) ? Unread(key, text, "a whole number")
-                    : builtIn.TryGetInt(out var di) && di == i ? null : Differs(key, i.ToString(CultureInfo.InvariantCulture));
-            case RemoteValueKind.kFloat:
-                return !TryGetFloat(given, out var f) ? Unread(key, text, "a number")
-                    : TryGetFloat(builtIn, out var df) && df == f ? null : Differs(key, f.ToString(CultureInfo.InvariantCulture));
-            case RemoteValueKind.kBool:
-                return !given.TryGetBool(out var b) ? Unread(key, text, "true or false")
-                    : builtIn.TryGetBool(out var db) && db == b ? null : Differs(key, b ? "true" : "false");
-            default:
-                return text == key.DefaultText ? null : $"{key.Name}: given (not shown)";
-        }
-    }
+        RemoteKey<int> number => Describe(number, text),
+        RemoteKey<float> number => Describe(number, text),
+        RemoteKey<bool> flag => Describe(flag, text),
+        _ => text == key.DefaultText ? null : $"{key.Name}: given (not shown)",
+    };
 
-    // As the game reads a float: the service's number, else the text as an invariant number.
-    private static bool TryGetFloat(RemoteConfigValue value, out float number)
+    // Read as the game reads it, range and all; the game's own log line says why a value is refused.
+    private static string? Describe<T>(RemoteKey<T> key, string text)
     {
-        if ((value.TryGetDouble(out var d) || double.TryParse(value.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out d)) && float.IsFinite((float)d))
+        var refusal = new RefusalLog();
+        var read = key.Read(new RemoteConfigValue(text, RemoteValueSource.kRemote), refusal);
+        if (refusal.Refused)
         {
-            number = (float)d;
-            return true;
+            return $"{key.Name}: '{(text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…"))}' is refused; {Show(read)} is used";
         }
 
-        number = 0;
-        return false;
+        return EqualityComparer<T>.Default.Equals(read, key.Default) ? null : $"{key.Name}: {Show(read)} (built-in {Show(key.Default)})";
     }
 
-    private static string Differs(RemoteKey key, string value) => $"{key.Name}: {value} (built-in {key.DefaultText})";
+    private static string Show<T>(T value) => value switch
+    {
+        bool flag => flag ? "true" : "false",
+        IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
+        _ => value?.ToString() ?? string.Empty,
+    };
 
-    private static string Unread(RemoteKey key, string text, string kind) =>
-        $"{key.Name}: '{(text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…"))}' is not {kind}; the built-in {key.DefaultText} stays";
+    /// <summary>Notes whether a reading was refused (a refusal is the one thing a key's reading logs).</summary>
+    private sealed class RefusalLog : ILogger
+    {
+        public bool Refused { get; private set; }
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            Refused |= logLevel >= LogLevel.Warning;
+    }
 }

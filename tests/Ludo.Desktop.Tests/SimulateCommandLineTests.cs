@@ -146,15 +146,26 @@ public sealed class SimulateCommandLineTests
 
             Directory.CreateDirectory(Path.Combine(folder, "config"));
             var profileFile = Path.Combine(folder, "config", "remote-config.json");
-            File.WriteAllText(profileFile, """{"player_leave_probability_on_winner_declaration": 0, "turn_time": "soon", "computer_turn_time": 2, "share_url": "https://example.org/x"}""");
+            File.WriteAllText(profileFile, """{"player_leave_probability_on_winner_declaration": 0, "turn_time": "soon", "computer_turn_time": 2, "share_url": "https://example.org/x", "player_assist_probability": 7}""");
             var (tuned, code) = Run(args, out var error);
             var lines = tuned.Split('\n');
             Assert.Equal(0, code);
             Assert.Equal(
-                [$"remote values from {profileFile}:", "  turn_time: 'soon' is not a whole number; the built-in 5 stays", "  share_url: given (not shown)", "  player_leave_probability_on_winner_declaration: 0 (built-in 0.5)"],
-                lines[1..5]);
+                [
+                    $"remote values from {profileFile}:",
+                    "  turn_time: 'soon' is refused; 5 is used",
+                    "  share_url: given (not shown)",
+                    "  player_assist_probability: '7' is refused; 0.5 is used",
+                    "  player_leave_probability_on_winner_declaration: 0 (built-in 0.5)",
+                ],
+                lines[1..6]);
             Assert.StartsWith("left after a winner: 0 (drawn to leave 0 of", lines.Single(l => l.StartsWith("left after a winner", StringComparison.Ordinal)), StringComparison.Ordinal);
-            Assert.Equal("", error);
+
+            // Why a value is refused is the game's own warning, once.
+            var warnings = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(2, warnings.Length);
+            Assert.Single(warnings, w => w.StartsWith("warn: RemoteConfig: Remote value \"turn_time\" cannot be read", StringComparison.Ordinal));
+            Assert.Single(warnings, w => w.StartsWith("warn: RemoteConfig: Remote value \"player_assist_probability\" 7 is out of range", StringComparison.Ordinal));
 
             // The environment's file wins over the profile's, as in the game.
             var named = Path.Combine(folder, "tuning.json");
