@@ -205,6 +205,32 @@ public sealed class SimulateCommandLineTests
         }
     }
 
+    [Fact]
+    public void Two_hundred_stranger_matches_all_end_on_a_ranking_and_none_on_a_message()
+    {
+        // About half of these matches once ended on the error message: strangers leaving a human who had won and played on.
+        var folder = Directory.CreateTempSubdirectory("ludo-sim-strangers-").FullName;
+        try
+        {
+            var trace = Path.Combine(folder, "trace.jsonl");
+            var (summary, code) = Run(["simulate", "--mode", "fakeonline", "--matches", "200", "--seats", "4", "--seed", "5", "--trace", trace, "--profile-dir", folder]);
+
+            Assert.Equal(0, code);
+            Assert.Contains("matches finished: 200 of 200\n", summary, StringComparison.Ordinal);
+            Assert.Contains("ended by a message: 0\n", summary, StringComparison.Ordinal);
+
+            // Every match's lines, from its board line on, close with its end line.
+            var types = File.ReadLines(trace).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("type").GetString()).ToList();
+            var starts = types.Select((t, i) => (t, i)).Where(x => x.t == "board").Select(x => x.i).ToList();
+            Assert.Equal(200, starts.Count);
+            Assert.All(starts.Skip(1).Append(types.Count), next => Assert.Equal("end", types[next - 1]));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static string WithoutRate(string summary) =>
         string.Join("\n", summary.Split('\n').Where(l => !l.StartsWith("matches per second", StringComparison.Ordinal)));
 

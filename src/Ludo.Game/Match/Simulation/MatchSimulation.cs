@@ -41,6 +41,7 @@ public static class MatchSimulation
         for (var i = 0; i < options.Matches; i++)
         {
             summary.Add(runner.Run(options.Request, attach));
+            writer?.Close();
             if (writer?.Failure is { } failure)
             {
                 throw new IOException(failure.Message, failure);

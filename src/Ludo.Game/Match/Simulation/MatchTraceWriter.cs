@@ -22,6 +22,7 @@ public sealed class MatchTraceWriter
     private readonly TextWriter output;
     private readonly GameController controller;
     private readonly MemoryStream buffer = new();
+    private string[]? endRanking;
 
     /// <summary>What made a line fail to be written; nothing more is written after it.</summary>
     public IOException? Failure { get; private set; }
@@ -66,13 +67,27 @@ public sealed class MatchTraceWriter
             Seat(w, "leave", seat);
             w.WriteString("reason", ReasonName(reason));
         });
-        events.GameOver += ranking => Line(w =>
+        // The finishing move still completes after the ranking is known: the end line waits for
+        // the match to close, so that it is always the match's last line.
+        events.GameOver += ranking => endRanking = [.. ranking.Select(seat => seat.MyColor.ToString())];
+    }
+
+    /// <summary>The match is over and gone: its end line, with the ranking, closes its lines (none for a match that ended without one).</summary>
+    public void Close()
+    {
+        if (endRanking is not { } ranking)
+        {
+            return;
+        }
+
+        endRanking = null;
+        Line(w =>
         {
             w.WriteString("type", "end");
             w.WriteStartArray("ranking");
-            foreach (var seat in ranking)
+            foreach (var color in ranking)
             {
-                w.WriteStringValue(seat.MyColor.ToString());
+                w.WriteStringValue(color);
             }
 
             w.WriteEndArray();
