@@ -1,4 +1,3 @@
-using Ludo.Profile;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.Match;
@@ -24,7 +23,7 @@ public partial class Player
             OnFirstPlayerFinished?.Invoke(this);
             if (MyData.PlayerType == PlayerType.kLocalHuman && (context.GameMode != GameMode.kFriends || IsPaidInFriendsMatch()))
             {
-                DataManager.UpdateCoins(context.WinningAmount);
+                context.Profile.AddCoins(context.WinningAmount);
             }
         }
 
