@@ -24,12 +24,13 @@ public static class SimulateCommand
         // The simulator's remote values are the built-in defaults on purpose; their fetch that
         // reaches no service is not worth a warning here.
         using var logging = LoggerFactory.Create(builder => builder
-            .AddProvider(new ConsoleLineLoggerProvider(LogLevel.Warning, error))
+            .AddProvider(new ConsoleLineLoggerProvider(LogLevel.Warning, TextWriter.Synchronized(error)))
             .SetMinimumLevel(LogLevel.Warning)
             .AddFilter("RemoteConfig", LogLevel.Error));
         var options = new SimulationOptions
         {
             Matches = commandLine.Matches,
+            Jobs = commandLine.Jobs,
             Seed = seed,
             Request = request,
             Logging = logging,
