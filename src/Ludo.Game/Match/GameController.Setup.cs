@@ -1,3 +1,4 @@
+using Ludo.Match.Seats;
 using Ludo.Profile;
 using Ludo.Rules;
 using Microsoft.Extensions.Logging;
@@ -98,8 +99,15 @@ public partial class GameController
     public static List<PlayerData> GetSeatingOrder(IEnumerable<PlayerData> seats) =>
         [.. seats.OrderBy(p => p.PlayerNumber).OrderBy(p => p.PlayerType == PlayerType.kLocalHuman ? 0 : 1)];
 
-    /// <summary>A new seat; the match's one seat template.</summary>
-    protected virtual Player CreatePlayer(MatchContext context) => new(context);
+    /// <summary>A new seat; the match's one seat template, played by <paramref name="strategy"/>.</summary>
+    protected virtual Player CreatePlayer(MatchContext context, SeatStrategy strategy) => new(context, strategy);
+
+    /// <summary>How the listed seat <paramref name="data"/> plays in this match's mode.</summary>
+    protected virtual SeatStrategy CreateStrategy(PlayerData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return SeatStrategies.For(Context!.GameMode, data.PlayerType);
+    }
 
     /// <summary>The friends' branch of the set-up, built from the room's members by the room layer.</summary>
     protected virtual void SetupFriendsGame() =>
@@ -132,7 +140,7 @@ public partial class GameController
             var data = seating[i];
             var slot = inGameProfilesArray.First(s => s.corner == seats[i].Corner);
             slot.PlayerNumber = data.PlayerNumber;
-            var seat = CreatePlayer(context);
+            var seat = CreatePlayer(context, CreateStrategy(data));
             seat.Setup(
                 data,
                 board,

@@ -92,6 +92,9 @@ public sealed class MatchContext
     /// <summary>Paid to a local human finishing first.</summary>
     public int WinningAmount { get; init; }
 
+    /// <summary>The turn timer runs out and plays for the seat; in a computer match it only pulsates.</summary>
+    public bool TurnTimerRunsOut => GameMode != GameMode.kComputer;
+
     public bool IsParchis => GameType == GameType.kParchis;
 
     /// <summary>Classical Parchis rolls two dice per seat.</summary>

@@ -21,7 +21,7 @@ public partial class Player
         if (position == 1)
         {
             OnFirstPlayerFinished?.Invoke(this);
-            if (MyData.PlayerType == PlayerType.kLocalHuman && (context.GameMode != GameMode.kFriends || IsPaidInFriendsMatch()))
+            if (strategy.IsPaidForFirstPlace)
             {
                 context.Profile.AddCoins(context.WinningAmount);
             }

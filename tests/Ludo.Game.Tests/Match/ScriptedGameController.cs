@@ -1,4 +1,5 @@
 using Ludo.Match;
+using Ludo.Match.Seats;
 using Ludo.Platform;
 using Ludo.Profile;
 
@@ -12,5 +13,5 @@ internal sealed class ScriptedGameController : GameController
     {
     }
 
-    protected override Player CreatePlayer(MatchContext context) => new ScriptedPlayer(context);
+    protected override Player CreatePlayer(MatchContext context, SeatStrategy strategy) => new ScriptedPlayer(context, strategy);
 }
