@@ -3,9 +3,9 @@ namespace Ludo.Server.Tests.Documents;
 /// <summary>A server over one database for a whole test class; each test uses ids of its own.</summary>
 public abstract class DocumentServerFixture : IAsyncLifetime
 {
-    private TestCallerServer? server;
+    private DocumentTestServer? server;
 
-    public TestCallerServer Server => server ?? throw new InvalidOperationException(Unavailable ?? "The server has not started.");
+    public DocumentTestServer Server => server ?? throw new InvalidOperationException(Unavailable ?? "The server has not started.");
 
     /// <summary>Why this database cannot be tested here, or none.</summary>
     public string? Unavailable { get; protected set; }
@@ -18,7 +18,7 @@ public abstract class DocumentServerFixture : IAsyncLifetime
         await PrepareAsync();
         if (Unavailable is null)
         {
-            server = await TestCallerServer.StartAsync(StorageSettings);
+            server = await DocumentTestServer.StartAsync(StorageSettings);
         }
     }
 

@@ -14,7 +14,7 @@ public abstract class DocumentStoreTests<TFixture>(TFixture fixture) : IClassFix
 {
     private static readonly HttpMethod[] EveryMethod = [HttpMethod.Get, HttpMethod.Put, HttpMethod.Post, HttpMethod.Patch, HttpMethod.Delete];
 
-    private TestCallerServer Server
+    private DocumentTestServer Server
     {
         get
         {
@@ -336,7 +336,7 @@ public abstract class DocumentStoreTests<TFixture>(TFixture fixture) : IClassFix
         var me = NewId();
         await Server.Client(me).Status(HttpMethod.Put, $"/documents/users/{me}", """{"InGameProfile":{"Coins":777}}""");
 
-        await using var next = await TestCallerServer.StartAsync(fixture.StorageSettings);
+        await using var next = await DocumentTestServer.StartAsync(fixture.StorageSettings);
 
         Assert.Equal(777, (await next.Client(me).Document("users", me))!["InGameProfile"]!["Coins"]!.GetValue<int>());
     }

@@ -11,7 +11,7 @@ public sealed class ReadinessTests
         var folder = Path.Combine(Path.GetTempPath(), "ludo-ready-" + Guid.NewGuid().ToString("N"));
         try
         {
-            await using (var server = await TestCallerServer.StartAsync(new Dictionary<string, string?> { [DocumentStoreSetup.SqliteSetting] = Path.Combine(folder, "nested", "documents.db") }))
+            await using (var server = await DocumentTestServer.StartAsync(new Dictionary<string, string?> { [DocumentStoreSetup.SqliteSetting] = Path.Combine(folder, "nested", "documents.db") }))
             {
                 using var ready = await server.Client().GetAsync("/ready");
                 Assert.Equal(HttpStatusCode.OK, ready.StatusCode);
@@ -28,7 +28,7 @@ public sealed class ReadinessTests
     public async Task A_server_whose_database_is_down_is_alive_but_not_ready_and_never_logs_the_password()
     {
         const string password = "Sw0rdfish-not-for-logs";
-        await using var server = await TestCallerServer.StartAsync(new Dictionary<string, string?>
+        await using var server = await DocumentTestServer.StartAsync(new Dictionary<string, string?>
         {
             // Port 9 (discard) is not a database on any test machine: connections are refused at once.
             [DocumentStoreSetup.PostgresSetting] = $"Host=127.0.0.1;Port=9;Username=ludo;Password={password};Database=ludo;Timeout=3",
@@ -52,7 +52,7 @@ public sealed class ReadinessTests
         const string password = "Sw0rdfish-not-for-logs";
         var error = await Assert.ThrowsAnyAsync<Exception>(async () =>
         {
-            await using var server = await TestCallerServer.StartAsync(new Dictionary<string, string?>
+            await using var server = await DocumentTestServer.StartAsync(new Dictionary<string, string?>
             {
                 [DocumentStoreSetup.PostgresSetting] = $"Host=127.0.0.1;Pasword={password};Colour=blue",
             });

@@ -10,7 +10,7 @@ public sealed class RemoteConfigTests : IAsyncLifetime
     private const string GoodValues = """{"turn_time":7,"show_facebook_login":true,"photon_region":"us","bets_data":{"bets":[100,200]}}""";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "ludo-remote-" + Guid.NewGuid().ToString("N"));
-    private TestCallerServer? server;
+    private DocumentTestServer? server;
 
     private string FilePath => Path.Combine(folder, "values.json");
 
@@ -118,7 +118,7 @@ public sealed class RemoteConfigTests : IAsyncLifetime
         Assert.DoesNotContain(started.Logs.Lines, l => l.Text.Contains(secret, StringComparison.Ordinal));
     }
 
-    private async Task<TestCallerServer> Start() => server = await TestCallerServer.StartAsync(new Dictionary<string, string?>
+    private async Task<DocumentTestServer> Start() => server = await DocumentTestServer.StartAsync(new Dictionary<string, string?>
     {
         [RemoteConfigSetup.FileSetting] = FilePath,
         [DocumentStoreSetup.SqliteSetting] = Path.Combine(folder, "documents.db"),

@@ -5,14 +5,14 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 namespace Ludo.Server.Tests;
 
 /// <summary>The real server on Kestrel at 127.0.0.1 on a free port, with the given settings, its callers named by the test scheme.</summary>
-public sealed class TestCallerServer : IAsyncDisposable
+public sealed class DocumentTestServer : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly List<HttpClient> clients = [];
 
     private readonly string? ownData;
 
-    private TestCallerServer(WebApplication app, CapturedLogs logs, string? ownData)
+    private DocumentTestServer(WebApplication app, CapturedLogs logs, string? ownData)
     {
         this.app = app;
         this.ownData = ownData;
@@ -27,7 +27,7 @@ public sealed class TestCallerServer : IAsyncDisposable
     public IServiceProvider Services => app.Services;
 
     /// <summary>Starts a server; without a "Storage:Sqlite" setting its SQLite file is in a folder of its own, removed with it.</summary>
-    public static async Task<TestCallerServer> StartAsync(IReadOnlyDictionary<string, string?> settings)
+    public static async Task<DocumentTestServer> StartAsync(IReadOnlyDictionary<string, string?> settings)
     {
         var logs = new CapturedLogs();
         string? ownData = null;
@@ -46,7 +46,7 @@ public sealed class TestCallerServer : IAsyncDisposable
             TestAuthentication.AddTo(builder.Services);
         });
         await app.StartAsync();
-        return new TestCallerServer(app, logs, ownData);
+        return new DocumentTestServer(app, logs, ownData);
     }
 
     /// <summary>A client of its own (its own connections) speaking as <paramref name="caller"/>, or anonymous.</summary>
