@@ -75,7 +75,8 @@ stop_postgres() {
 case "${1:-}" in
   start)
     if [ "$(id -u)" -eq 0 ] && ! id "$service_user" >/dev/null 2>&1; then
-      useradd --system --no-create-home --shell /usr/sbin/nologin "$service_user"
+      # Another run on this machine may be making it at the same moment.
+      useradd --system --no-create-home --shell /usr/sbin/nologin "$service_user" 2>/dev/null || id "$service_user" >/dev/null
     fi
     folder=$(mktemp -d "${TMPDIR:-/tmp}/ludo-services.XXXXXX")
     chmod 755 "$folder"
