@@ -112,14 +112,7 @@ public sealed partial class RemoteConfig
 
     private IRemoteConfigSource CreateLocalSource()
     {
-        var path = RemoteOverridesFile.Locate(host.ProfileDirectory);
-        var overrides = RemoteOverridesFile.Read(path, RemoteConfigKeys.Names, logger);
-        if (overrides.Count > 0)
-        {
-            logger.LogInformation("Remote configuration: {Count} values from {Path}", overrides.Count, path);
-        }
-
-        var local = new LocalRemoteConfigSource(overrides);
+        var local = new LocalRemoteConfigSource(RemoteOverridesFile.ForHost(host, logger));
         host.Services.Set<IRemoteConfigSource>(local);
         return local;
     }
