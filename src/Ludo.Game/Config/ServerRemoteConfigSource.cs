@@ -168,7 +168,12 @@ public sealed class ServerRemoteConfigSource : IRemoteConfigSource
         catch (HttpRequestException e) when (e.HttpRequestError is HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError or HttpRequestError.ProxyTunnelError)
         {
             // The exception's own text names the address, a deployment setting: only its kind is told.
-            return Answer.Unreached(e.HttpRequestError.ToString());
+            return Answer.Unreached(e.HttpRequestError switch
+            {
+                HttpRequestError.ConnectionError => "nothing answers at its address",
+                HttpRequestError.NameResolutionError => "its host name is not known",
+                _ => "the proxy does not reach it",
+            });
         }
         catch (HttpRequestException e)
         {
