@@ -47,7 +47,7 @@ public sealed class RemoteKey<T> : RemoteKey
         ArgumentNullException.ThrowIfNull(logger);
         if (!reader(value, out var read))
         {
-            logger.LogWarning("Remote value \"{Key}\" cannot be read as {Kind} ({Text}); {Fallback} is used", Name, Kind, Clip(value.Text), Show(Fallback));
+            logger.LogWarning("Remote value \"{Key}\" is not {Kind} ({Text}); {Fallback} is used", Name, KindInWords, Clip(value.Text), Show(Fallback));
             return Fallback;
         }
 
@@ -59,6 +59,14 @@ public sealed class RemoteKey<T> : RemoteKey
 
         return read;
     }
+
+    private string KindInWords => Kind switch
+    {
+        RemoteValueKind.kInt => "a whole number",
+        RemoteValueKind.kFloat => "a finite number",
+        RemoteValueKind.kBool => "true or false",
+        _ => "a text",
+    };
 
     internal T ValueIn(RemoteSlot[] slots) => ((RemoteSlot<T>)slots[Index]).Value;
 
