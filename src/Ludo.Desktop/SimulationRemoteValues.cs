@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ludo.Config;
 using Microsoft.Extensions.Logging;
 
