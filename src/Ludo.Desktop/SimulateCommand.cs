@@ -22,14 +22,17 @@ public static class SimulateCommand
         ArgumentNullException.ThrowIfNull(error);
         var request = commandLine.ToMatchRequest();
         var seed = commandLine.Seed ?? CommandLine.DefaultSimulationSeed;
-        // Warnings only: a remote value the game refuses is one, said once by the run's host.
+        // The fetch that reaches no service is not worth a warning here: the values come from
+        // the overrides file, read as the game reads it, over the built-in ones.
         using var logging = LoggerFactory.Create(builder => builder
-            .AddProvider(new ConsoleLineLoggerProvider(LogLevel.Warning, error))
-            .SetMinimumLevel(LogLevel.Warning));
+            .AddProvider(new ConsoleLineLoggerProvider(LogLevel.Warning, TextWriter.Synchronized(error)))
+            .SetMinimumLevel(LogLevel.Warning)
+            .AddFilter("RemoteConfig", LogLevel.Error));
         var remote = SimulationRemoteValues.Read(commandLine.ProfileDirectory, environment, logging.CreateLogger("Ludo.Desktop"));
         var options = new SimulationOptions
         {
             Matches = commandLine.Matches,
+            Jobs = commandLine.Jobs,
             Seed = seed,
             Request = request,
             Logging = logging,

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ludo.Config;
 using Microsoft.Extensions.Logging;
 
@@ -60,45 +59,35 @@ public sealed class SimulationRemoteValues
     }
 
     // What the game reads of a given value against the built-in one, or null when they agree.
-    private static string? Describe(RemoteKey key, string text) => key switch
+    private static string? Describe(RemoteKey key, string text)
     {
-        RemoteKey<int> number => Describe(number, text),
-        RemoteKey<float> number => Describe(number, text),
-        RemoteKey<bool> flag => Describe(flag, text),
-        _ => text == key.DefaultText ? null : $"{key.Name}: given (not shown)",
-    };
-
-    // Read as the game reads it, range and all; the game's own log line says why a value is refused.
-    private static string? Describe<T>(RemoteKey<T> key, string text)
-    {
-        var refusal = new RefusalLog();
-        var read = key.Read(new RemoteConfigValue(text, RemoteValueSource.kRemote), refusal);
-        if (refusal.Refused)
+        var given = new RemoteConfigValue(text, RemoteValueSource.kRemote);
+        return key switch
         {
-            return $"{key.Name}: '{(text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…"))}' is refused; {Show(read)} is used";
+            RemoteKey<int> typed => Describe(typed, given),
+            RemoteKey<float> typed => Describe(typed, given),
+            RemoteKey<bool> typed => Describe(typed, given),
+            _ => text == key.DefaultText ? null : $"{key.Name}: given (not shown)",
+        };
+    }
+
+    private static string? Describe<T>(RemoteKey<T> key, RemoteConfigValue given)
+    {
+        if (!key.TryRead(given, out var value))
+        {
+            return Unread(key, given.Text, key.KindInWords);
         }
 
-        return EqualityComparer<T>.Default.Equals(read, key.Default) ? null : $"{key.Name}: {Show(read)} (built-in {Show(key.Default)})";
+        if (!key.Accepts(value))
+        {
+            return $"{key.Name}: {RemoteKey<T>.Show(value)} is out of range ({key.Range}); the built-in {key.DefaultText} stays";
+        }
+
+        return EqualityComparer<T>.Default.Equals(value, key.Default) ? null : Differs(key, RemoteKey<T>.Show(value));
     }
 
-    private static string Show<T>(T value) => value switch
-    {
-        bool flag => flag ? "true" : "false",
-        IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
-        _ => value?.ToString() ?? string.Empty,
-    };
+    private static string Differs(RemoteKey key, string value) => $"{key.Name}: {value} (built-in {key.DefaultText})";
 
-    /// <summary>Notes whether a reading was refused (a refusal is the one thing a key's reading logs).</summary>
-    private sealed class RefusalLog : ILogger
-    {
-        public bool Refused { get; private set; }
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            Refused |= logLevel >= LogLevel.Warning;
-    }
+    private static string Unread(RemoteKey key, string text, string kind) =>
+        $"{key.Name}: '{(text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…"))}' is not {kind}; the built-in {key.DefaultText} stays";
 }

@@ -153,19 +153,16 @@ public sealed class SimulateCommandLineTests
             Assert.Equal(
                 [
                     $"remote values from {profileFile}:",
-                    "  turn_time: 'soon' is refused; 5 is used",
+                    "  turn_time: 'soon' is not a whole number; the built-in 5 stays",
                     "  share_url: given (not shown)",
-                    "  player_assist_probability: '7' is refused; 0.5 is used",
+                    "  player_assist_probability: 7 is out of range (a number from 0 to 1); the built-in 0.5 stays",
                     "  player_leave_probability_on_winner_declaration: 0 (built-in 0.5)",
                 ],
                 lines[1..6]);
             Assert.StartsWith("left after a winner: 0 (drawn to leave 0 of", lines.Single(l => l.StartsWith("left after a winner", StringComparison.Ordinal)), StringComparison.Ordinal);
 
-            // Why a value is refused is the game's own warning, once.
-            var warnings = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Equal(2, warnings.Length);
-            Assert.Single(warnings, w => w.StartsWith("warn: RemoteConfig: Remote value \"turn_time\" cannot be read", StringComparison.Ordinal));
-            Assert.Single(warnings, w => w.StartsWith("warn: RemoteConfig: Remote value \"player_assist_probability\" 7 is out of range", StringComparison.Ordinal));
+            // The summary says why a value is refused; every match's host would say it again.
+            Assert.Equal("", error);
 
             // The environment's file wins over the profile's, as in the game.
             var named = Path.Combine(folder, "tuning.json");
