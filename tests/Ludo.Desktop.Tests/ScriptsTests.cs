@@ -8,6 +8,7 @@ public sealed partial class ScriptsTests
     [Theory]
     [InlineData("run-game.sh", 2)]
     [InlineData("run-tests.sh", 2)]
+    [InlineData("measure.sh", 1)]
     public void Every_long_step_of_a_script_is_announced_on_the_line_before_it(string script, int steps)
     {
         var lines = File.ReadAllLines(Path.Combine(RepositoryRoot(), "scripts", script));
