@@ -37,7 +37,8 @@ public sealed class TestServer : IAsyncDisposable
 
     public string DataDirectory { get; }
 
-    public static async Task<TestServer> StartAsync(string? dataDirectory = null)
+    /// <param name="settings">Settings over the defaults, by configuration key.</param>
+    public static async Task<TestServer> StartAsync(string? dataDirectory = null, IReadOnlyDictionary<string, string>? settings = null)
     {
         var owns = dataDirectory is null;
         dataDirectory ??= Directory.CreateTempSubdirectory("ludo-server-").FullName;
@@ -47,6 +48,10 @@ public sealed class TestServer : IAsyncDisposable
             b.WebHost.UseUrls("http://127.0.0.1:0");
             b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(dataDirectory, "ludo.db");
             b.Services.Configure<RoomServiceOptions>(o => o.Clock = clock);
+            foreach (var (key, value) in settings ?? new Dictionary<string, string>())
+            {
+                b.Configuration[key] = value;
+            }
         });
         await app.StartAsync();
         return new TestServer(app, dataDirectory, owns, clock);
