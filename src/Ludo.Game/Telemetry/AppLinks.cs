@@ -1,4 +1,5 @@
 using Ludo.Config;
+using Ludo.Platform;
 using Ludo.Platform.Services;
 using Microsoft.Extensions.Logging;
 
@@ -23,8 +24,16 @@ public static class AppLinks
     /// <summary>Copies the invitation to the clipboard and logs the share; returns the text copied.</summary>
     public static string ShareApp()
     {
-        var host = TelemetryState.Host;
         var text = ShareText();
+        Share(TelemetryState.Host, text);
+        AnalyticsManager.LogUserSharedApp();
+        return text;
+    }
+
+    /// <summary>Hands <paramref name="text"/> to the device's share sheet, which on the desktop is the clipboard.</summary>
+    public static void Share(GameHost host, string text)
+    {
+        ArgumentNullException.ThrowIfNull(host);
         if (host.Services.Find<IDeviceServices>() is { } device)
         {
             device.CopyToClipboard(text);
@@ -33,9 +42,6 @@ public static class AppLinks
         {
             host.CreateLogger(nameof(AppLinks)).LogInformation("No device services run in this game; the invitation is not copied");
         }
-
-        AnalyticsManager.LogUserSharedApp();
-        return text;
     }
 
     /// <summary>The more-games address of this platform (the Android one on the desktop).</summary>
