@@ -35,6 +35,9 @@ public sealed class CodeTestDevice : IDisposable
 
     public RoomCodes Codes { get; }
 
+    /// <summary>The thread of the last frame <see cref="PumpAsync"/> stepped: the game's main thread at that moment.</summary>
+    public int StepThread { get; private set; }
+
     /// <summary>Lets the server answer and the game take each answer at the start of a frame, until <paramref name="done"/> or nothing is left to answer.</summary>
     public async Task PumpAsync(Func<bool>? done = null)
     {
@@ -46,6 +49,7 @@ public sealed class CodeTestDevice : IDisposable
             }
 
             await Calls.WhenIdleAsync().WaitAsync(GameServer.Patience);
+            StepThread = Environment.CurrentManagedThreadId;
             Host.Step();
         }
 
