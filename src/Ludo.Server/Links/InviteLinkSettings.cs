@@ -12,6 +12,10 @@ public sealed class InviteLinkSettings
     public const string WebUrlSetting = "Links:WebUrl";
     public const string ShortLinkPrefixSetting = "Links:ShortLinkPrefix";
 
+    /// <summary>Short links one caller may make in a minute: a room is shared a few times, a flood of links is not a player's.</summary>
+    public const string PerMinuteSetting = "Links:ShortLinksPerMinute";
+    public const int DefaultPerMinute = 30;
+
     private readonly Uri? webUrl;
     private readonly Uri? shortLinkPrefix;
 
@@ -20,7 +24,14 @@ public sealed class InviteLinkSettings
         ArgumentNullException.ThrowIfNull(configuration);
         webUrl = Read(configuration, WebUrlSetting);
         shortLinkPrefix = Read(configuration, ShortLinkPrefixSetting);
+        ShortLinksPerMinute = configuration.GetValue(PerMinuteSetting, DefaultPerMinute);
+        if (ShortLinksPerMinute < 1)
+        {
+            throw new InvalidOperationException($"{PerMinuteSetting} is a whole number of 1 or more.");
+        }
     }
+
+    public int ShortLinksPerMinute { get; }
 
     /// <summary>The invite page's address, without a trailing slash.</summary>
     public string WebUrl(HttpRequest request) => (webUrl?.AbsoluteUri ?? Own(request, InviteLinkPaths.InvitePage)).TrimEnd('/');

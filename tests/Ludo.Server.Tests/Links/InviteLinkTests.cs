@@ -170,6 +170,25 @@ public sealed class InviteLinkTests
         Assert.Equal(new Uri("https://play.example.com/join/?uniqueInviteId=123456"), followed.Headers.Location);
     }
 
+    [Fact]
+    public async Task A_caller_making_too_many_short_links_in_a_minute_is_turned_away_and_others_are_not()
+    {
+        await using var server = await TestServer.StartAsync(settings: new Dictionary<string, string> { [InviteLinkSettings.PerMinuteSetting] = "3" });
+        using var flooding = await AuthorizedAsync(server);
+        using var other = await AuthorizedAsync(server);
+        var request = new ShortLinkRequest(new Uri(server.Address, "/invite/?uniqueInviteId=04711").AbsoluteUri);
+
+        for (var i = 0; i < 3; i++)
+        {
+            await ShortenAsync(flooding, request);
+        }
+
+        using var refused = await flooding.PostAsJsonAsync(InviteLinkPaths.Shorten, request);
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.Equal("Too many invite links at once. Try again in a minute.", await Detail(refused));
+        await ShortenAsync(other, request);
+    }
+
     private static async Task<HttpClient> AuthorizedAsync(TestServer server)
     {
         var http = new HttpClient { BaseAddress = server.Address };
