@@ -14,13 +14,16 @@ namespace Ludo.Desktop;
 /// leaver), and LUDO_DEMO_AWAY=AT:SECONDS sends the app to the background AT real seconds after
 /// start and brings it back SECONDS later (so the match is fast-forwarded, or ended when the
 /// absence is long), and LUDO_DEMO_AD=AT shows the loaded interstitial AT real seconds after
-/// start, whatever the ad schedule says. A value that does not read is ignored with a log line.
+/// start, whatever the ad schedule says, and LUDO_DEMO_OFFLINE=AT loses the network AT real
+/// seconds after start (a match against strangers then stops under its message). A value that
+/// does not read is ignored with a log line.
 /// </summary>
 public static class DemoTriggers
 {
     public const string LEAVE_VARIABLE = "LUDO_DEMO_LEAVE";
     public const string AWAY_VARIABLE = "LUDO_DEMO_AWAY";
     public const string AD_VARIABLE = "LUDO_DEMO_AD";
+    public const string OFFLINE_VARIABLE = "LUDO_DEMO_OFFLINE";
 
     /// <summary>Real seconds after start at which the match is surely set up.</summary>
     private const double MatchReadyDelay = 0.5;
@@ -30,16 +33,9 @@ public static class DemoTriggers
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(environment);
         ArgumentNullException.ThrowIfNull(logger);
-        if (environment(LEAVE_VARIABLE) is { Length: > 0 } leave)
+        if (ReadSeconds(LEAVE_VARIABLE, environment, logger) is { } leave)
         {
-            if (TryReadSeconds(leave, out var seconds))
-            {
-                host.Scheduler.Delay(MatchReadyDelay, () => GameController.Instance?.RemovePlayerFromRoom(seconds), TimeKind.Real);
-            }
-            else
-            {
-                logger.LogWarning("{Variable} takes a number of seconds; '{Value}' is ignored.", LEAVE_VARIABLE, leave);
-            }
+            host.Scheduler.Delay(MatchReadyDelay, () => GameController.Instance?.RemovePlayerFromRoom(leave), TimeKind.Real);
         }
 
         if (environment(AWAY_VARIABLE) is { Length: > 0 } away)
@@ -57,17 +53,42 @@ public static class DemoTriggers
             }
         }
 
-        if (environment(AD_VARIABLE) is { Length: > 0 } ad)
+        if (ReadSeconds(AD_VARIABLE, environment, logger) is { } ad)
         {
-            if (TryReadSeconds(ad, out var at))
-            {
-                host.Scheduler.Delay(at, () => AdsManager.sharedInstance?.Service.Show(AdFormat.kInterstitial), TimeKind.Real);
-            }
-            else
-            {
-                logger.LogWarning("{Variable} takes a number of seconds; '{Value}' is ignored.", AD_VARIABLE, ad);
-            }
+            host.Scheduler.Delay(ad, () => AdsManager.sharedInstance?.Service.Show(AdFormat.kInterstitial), TimeKind.Real);
         }
+
+        if (ReadSeconds(OFFLINE_VARIABLE, environment, logger) is { } offline)
+        {
+            host.Scheduler.Delay(offline, () =>
+            {
+                logger.LogInformation("{Variable}: the network is gone from now on.", OFFLINE_VARIABLE);
+                host.Services.Set<IReachabilityService>(new Offline());
+            }, TimeKind.Real);
+        }
+    }
+
+    /// <summary>A network that is never there.</summary>
+    private sealed class Offline : IReachabilityService
+    {
+        public bool IsNetworkReachable => false;
+    }
+
+    // The variable's number of seconds; none when it is not set, or (with a log line) when it does not read.
+    private static double? ReadSeconds(string variable, Func<string, string?> environment, ILogger logger)
+    {
+        if (environment(variable) is not { Length: > 0 } text)
+        {
+            return null;
+        }
+
+        if (TryReadSeconds(text, out var seconds))
+        {
+            return seconds;
+        }
+
+        logger.LogWarning("{Variable} takes a number of seconds; '{Value}' is ignored.", variable, text);
+        return null;
     }
 
     private static bool TryReadSeconds(string text, out double seconds) =>

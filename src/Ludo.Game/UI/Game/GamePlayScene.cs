@@ -81,7 +81,7 @@ public sealed class GamePlayScene : Screen
     {
         var host = Host!;
         var log = host.CreateLogger("GamePlay");
-        Dialogs = new WindowMatchDialogs(host);
+        Dialogs = new WindowMatchDialogs(host, () => Controller?.players.All(p => p.PlayerType != PlayerType.kLocalHuman) == true);
         var controller = new GameController(host, Dialogs, new WindowMatchShell(host));
         controller.PiecePresenterFactory = CreatePresenter;
         controller.fastForwardPanel.anchoredYPos = FastForwardView.RestingYPos;
