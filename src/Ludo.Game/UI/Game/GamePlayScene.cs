@@ -3,6 +3,7 @@ using Ludo.Match;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Services.HouseAds;
+using Ludo.Platform.Widgets;
 using Ludo.Platform.Time;
 using Ludo.Rules;
 using Ludo.Rules.Figures;
@@ -45,7 +46,7 @@ public sealed class GamePlayScene : Screen
         canvas = AddChild(new Node("Canvas") { Rect = new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero, SizeDelta = Vector2.Zero } });
         canvas.AddComponent(new Backdrop());
         boardNode = canvas.AddChild(new Node("Board") { LocalPosition = BoardCentre });
-        var quit = UiBuilder.AddButton(canvas, GameQuitButton.ObjectName, RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(64f), new Vector2(-46f, 46f)), UiPalette.Red, null);
+        var quit = CloseButton.AddTo(canvas, GameQuitButton.ObjectName, RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(64f), new Vector2(-46f, 46f)));
         quit.Node.DrawOrder = 60;
         QuitButton = quit.Node.AddComponent(new GameQuitButton());
         ScreenLayout.PopupsLayer(this);
