@@ -3,6 +3,7 @@ using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Platform.Services;
 using Ludo.Platform.Time;
+using Ludo.Rules;
 using Ludo.Telemetry;
 using Microsoft.Extensions.Logging;
 
@@ -16,7 +17,9 @@ namespace Ludo.Desktop;
 /// absence is long), and LUDO_DEMO_AD=AT shows the loaded interstitial AT real seconds after
 /// start, whatever the ad schedule says, and LUDO_DEMO_OFFLINE=AT loses the network AT real
 /// seconds after start (a match against strangers then stops under its message). A value that
-/// does not read is ignored with a log line.
+/// does not read is ignored with a log line. LUDO_DEMO_POSITION=LINE puts the pawns of a match
+/// opened with --play where a board position line says, half a second after start (for instance
+/// "kBlue:20_kGreen,20_kGreen,yard,yard kRed:20_kGreen,yard,yard,yard" for a crowded square).
 /// </summary>
 public static class DemoTriggers
 {
@@ -24,6 +27,7 @@ public static class DemoTriggers
     public const string AWAY_VARIABLE = "LUDO_DEMO_AWAY";
     public const string AD_VARIABLE = "LUDO_DEMO_AD";
     public const string OFFLINE_VARIABLE = "LUDO_DEMO_OFFLINE";
+    public const string POSITION_VARIABLE = "LUDO_DEMO_POSITION";
 
     /// <summary>Real seconds after start at which the match is surely set up.</summary>
     private const double MatchReadyDelay = 0.5;
@@ -66,6 +70,44 @@ public static class DemoTriggers
                 host.Services.Set<IReachabilityService>(new Offline());
             }, TimeKind.Real);
         }
+
+        if (environment(POSITION_VARIABLE) is { Length: > 0 } line)
+        {
+            SchedulePosition(host, line, logger);
+        }
+    }
+
+    private static void SchedulePosition(GameHost host, string line, ILogger logger)
+    {
+        BoardPosition position;
+        try
+        {
+            position = BoardPosition.Parse(line);
+        }
+        catch (FormatException e)
+        {
+            logger.LogWarning("{Variable} is not a board position ({Reason}); it is ignored.", POSITION_VARIABLE, e.Message);
+            return;
+        }
+
+        host.Scheduler.Delay(MatchReadyDelay, () =>
+        {
+            if (GameController.Instance is not { board: { } board } match)
+            {
+                logger.LogWarning("{Variable}: there is no match to put the position on.", POSITION_VARIABLE);
+                return;
+            }
+
+            try
+            {
+                position.ApplyTo(board, match.players.ToDictionary(p => p.MyColor, p => p.pieces));
+                logger.LogInformation("{Variable}: the pawns stand at {Position}.", POSITION_VARIABLE, line);
+            }
+            catch (FormatException e)
+            {
+                logger.LogWarning("{Variable} does not fit this match ({Reason}); it is ignored.", POSITION_VARIABLE, e.Message);
+            }
+        }, TimeKind.Real);
     }
 
     /// <summary>A network that is never there.</summary>
