@@ -15,6 +15,18 @@ public static class LoadRun
     public static async Task<LoadResult> RunAsync(string kind, int rooms, TimeSpan warmUp, TimeSpan measure, TimeSpan turnInterval)
     {
         await using var server = await ServerProcess.StartAsync(kind);
+        // One room comes and goes first, so that what the first connection sets up once is not counted per connection.
+        var warm = new LoadClient[MembersPerRoom];
+        for (var seat = 0; seat < MembersPerRoom; seat++)
+        {
+            warm[seat] = await EnterAsync(server, kind, "warm", seat);
+        }
+        await warm[0].PlayTurnAsync();
+        foreach (var client in warm)
+        {
+            await client.DisposeAsync();
+        }
+        await Task.Delay(TimeSpan.FromSeconds(1));
         var idle = await server.MemoryAsync();
         var clients = new LoadClient[rooms * MembersPerRoom];
         using (var gate = new SemaphoreSlim(32))
