@@ -77,11 +77,13 @@ public static class LoadRun
         })).ToArray();
 
         await Task.Delay(warmUp);
+        var cpuBefore = await server.CpuMillisecondsAsync();
         LoadClient.Recording = true;
         var watch = Stopwatch.StartNew();
         await Task.Delay(measure);
         LoadClient.Recording = false;
         var seconds = watch.Elapsed.TotalSeconds;
+        var cpu = await server.CpuMillisecondsAsync() - cpuBefore;
         await stop.CancelAsync();
         await Task.WhenAll(players);
 
@@ -96,6 +98,7 @@ public static class LoadRun
         var connections = clients.Length;
         return new LoadResult(kind, rooms, connections,
             sent / seconds, all.Length / seconds, At(0.50), At(0.99), all.Length == 0 ? double.NaN : Ms(all[^1]), all.Length,
+            all.Length == 0 ? double.NaN : cpu * 1000 / all.Length,
             (connected.ManagedBytes - idle.ManagedBytes) / 1024.0 / connections,
             (connected.WorkingSetBytes - idle.WorkingSetBytes) / 1024.0 / connections);
     }

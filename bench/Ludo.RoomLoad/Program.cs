@@ -37,14 +37,14 @@ public static class Program
             }
         }
         var results = new List<LoadResult>();
-        Console.WriteLine($"{"hub",-6} {"rooms",6} {"conns",6} {"sent/s",9} {"recv/s",9} {"p50 ms",8} {"p99 ms",8} {"max ms",8} {"heap KiB/conn",14} {"ws KiB/conn",12}");
+        Console.WriteLine($"{"hub",-6} {"rooms",6} {"conns",6} {"sent/s",9} {"recv/s",9} {"p50 ms",8} {"p99 ms",8} {"max ms",8} {"cpu us/recv",11} {"heap KiB/conn",14} {"ws KiB/conn",12}");
         foreach (var count in rooms)
         {
             foreach (var kind in new[] { "bare", "rooms" })
             {
                 var r = await LoadRun.RunAsync(kind, count, TimeSpan.FromSeconds(warmUp), TimeSpan.FromSeconds(seconds), TimeSpan.FromMilliseconds(turnMs));
                 results.Add(r);
-                Console.WriteLine($"{r.Hub,-6} {r.Rooms,6} {r.Connections,6} {r.SentPerSecond,9:F0} {r.DeliveredPerSecond,9:F0} {r.P50Milliseconds,8:F3} {r.P99Milliseconds,8:F3} {r.MaxMilliseconds,8:F1} {r.ManagedKiBPerConnection,14:F1} {r.WorkingSetKiBPerConnection,12:F1}");
+                Console.WriteLine($"{r.Hub,-6} {r.Rooms,6} {r.Connections,6} {r.SentPerSecond,9:F0} {r.DeliveredPerSecond,9:F0} {r.P50Milliseconds,8:F3} {r.P99Milliseconds,8:F3} {r.MaxMilliseconds,8:F1} {r.ServerCpuMicrosecondsPerDelivery,11:F1} {r.ManagedKiBPerConnection,14:F1} {r.WorkingSetKiBPerConnection,12:F1}");
             }
         }
         if (output is not null)

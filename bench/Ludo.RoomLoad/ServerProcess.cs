@@ -51,6 +51,9 @@ public sealed class ServerProcess : IAsyncDisposable
     public async Task<MemoryReading> MemoryAsync() =>
         (await Http.GetFromJsonAsync<MemoryReading>(BenchServer.MemoryPath))!;
 
+    /// <summary>Processor time the server has used so far, in milliseconds.</summary>
+    public async Task<double> CpuMillisecondsAsync() => await Http.GetFromJsonAsync<double>(BenchServer.CpuPath);
+
     public async Task<string> TokenAsync(string id) => await Http.GetStringAsync($"{BenchServer.TokenPath}/{id}");
 
     private static async Task DrainAsync(StreamReader output)
