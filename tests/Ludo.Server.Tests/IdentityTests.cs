@@ -105,4 +105,28 @@ public sealed class IdentityTests
             await Assert.ThrowsAnyAsync<Exception>(() => connection.StartAsync().WaitAsync(TestMember.Patience));
         }
     }
+
+    [Fact]
+    public async Task Neither_secrets_nor_tokens_reach_the_log()
+    {
+        var logs = new LogCapture();
+        await using var server = await TestServer.StartAsync(logs: logs);
+        var (id, secret) = (TestServer.NewDeviceId(), TestServer.NewSecret());
+        var token = await server.TokenAsync(id, secret);
+        using (await server.RequestTokenAsync(id, TestServer.NewSecret()))
+        {
+        }
+        var member = new TestMember(server.NewConnection(token, RoomProtocols.MessagePack), id);
+        await using (member)
+        {
+            await member.Hub.StartAsync().WaitAsync(TestMember.Patience);
+            Assert.Equal("", (await member.CreateAsync("31337")).Error);
+        }
+        await using var refused = server.NewConnection(token[..^2], RoomProtocols.Json);
+        await Assert.ThrowsAnyAsync<Exception>(() => refused.StartAsync().WaitAsync(TestMember.Patience));
+
+        Assert.Contains(logs.Lines, line => line.Contains(id, StringComparison.Ordinal));
+        var signature = token[(token.LastIndexOf('.') + 1)..];
+        Assert.DoesNotContain(logs.Lines, line => line.Contains(secret, StringComparison.Ordinal) || line.Contains(signature[..20], StringComparison.Ordinal));
+    }
 }
