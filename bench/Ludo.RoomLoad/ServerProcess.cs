@@ -34,6 +34,9 @@ public sealed class ServerProcess : IAsyncDisposable
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
+            // The server as shipped runs with the server GC; the driver keeps the workstation GC,
+            // whose short pauses disturb the timing less.
+            Environment = { ["DOTNET_gcServer"] = "1" },
         };
         var process = Process.Start(start)!;
         while (await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)) is { } line)
