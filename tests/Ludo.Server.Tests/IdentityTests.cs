@@ -129,4 +129,23 @@ public sealed class IdentityTests
         var signature = token[(token.LastIndexOf('.') + 1)..];
         Assert.DoesNotContain(logs.Lines, line => line.Contains(secret, StringComparison.Ordinal) || line.Contains(signature[..20], StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task One_address_asking_for_tokens_too_fast_is_slowed_down()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (id, secret) = (TestServer.NewDeviceId(), TestServer.NewSecret());
+        var answers = new List<HttpStatusCode>();
+        for (var i = 0; i < 40 && !answers.Contains(HttpStatusCode.TooManyRequests); i++)
+        {
+            using var response = await server.RequestTokenAsync(id, secret);
+            answers.Add(response.StatusCode);
+            if (response.StatusCode == HttpStatusCode.TooManyRequests)
+            {
+                Assert.Equal(DeviceIdentityRules.TooManyRequests, (await response.Content.ReadFromJsonAsync<IdentityError>())!.Error);
+            }
+        }
+        Assert.Equal(HttpStatusCode.TooManyRequests, answers[^1]);
+        Assert.True(answers.Count > 20, $"refused after {answers.Count - 1}");
+    }
 }

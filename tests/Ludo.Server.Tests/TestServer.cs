@@ -95,11 +95,11 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>A device that registers itself and connects, its events recorded.</summary>
-    public async Task<TestMember> ConnectAsync(string protocol = RoomProtocols.MessagePack, string? deviceId = null)
+    public async Task<TestMember> ConnectAsync(string protocol = RoomProtocols.MessagePack, TestMember? sameDeviceAs = null)
     {
-        deviceId ??= NewDeviceId();
-        var token = await TokenAsync(deviceId, NewSecret());
-        var member = new TestMember(NewConnection(token, protocol), deviceId);
+        var (deviceId, secret) = sameDeviceAs is null ? (NewDeviceId(), NewSecret()) : (sameDeviceAs.Id, sameDeviceAs.Secret);
+        var token = await TokenAsync(deviceId, secret);
+        var member = new TestMember(NewConnection(token, protocol), deviceId, secret);
         await member.Hub.StartAsync().WaitAsync(TestMember.Patience);
         return member;
     }

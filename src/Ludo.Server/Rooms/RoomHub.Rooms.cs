@@ -32,11 +32,14 @@ public sealed partial class RoomHub
         {
             return Failed(RoomHubMethods.JoinRoom, RoomErrors.BadRoomName);
         }
+        var id = Connection.Id;
         return await EnterAsync(RoomHubMethods.JoinRoom, name!, lease => lease.Room switch
         {
             null => RoomErrors.NoSuchRoom,
             { IsOpen: false } => RoomErrors.RoomClosed,
             { Members.Count: >= RoomLimits.MaxMembers } => RoomErrors.RoomFull,
+            // The same device on a second connection would be two seats with one id.
+            var room when room.Members.Exists(m => m.Id == id) => RoomErrors.AlreadyInRoom,
             _ => null,
         });
     }

@@ -17,6 +17,10 @@ public sealed class RoomRefusalTests
         Assert.Equal(RoomErrors.NoSuchRoom, (await outsider.JoinAsync("00000")).Error);
         Assert.Equal(RoomErrors.AlreadyInRoom, (await other.JoinAsync(RoomSetup.RoomName)).Error);
         Assert.Equal(RoomErrors.AlreadyInRoom, (await other.CreateAsync("99999")).Error);
+        await using (var sameDevice = await setup.Server.ConnectAsync(sameDeviceAs: other))
+        {
+            Assert.Equal(RoomErrors.AlreadyInRoom, (await sameDevice.JoinAsync(RoomSetup.RoomName)).Error);
+        }
         foreach (var name in new[] { "", "12 34", new string('1', 33), "ab/c", "12\n34", "١٢٣" })
         {
             Assert.Equal(RoomErrors.BadRoomName, (await outsider.JoinAsync(name)).Error);
