@@ -143,14 +143,21 @@ public sealed class RoomRefusalTests
         Assert.Equal("text", Values.Text(args0[1]));
     }
 
-    [Fact]
-    public async Task A_message_over_the_size_limit_is_refused_and_its_sender_disconnected()
+    [Theory]
+    [InlineData(RoomProtocols.MessagePack)]
+    [InlineData(RoomProtocols.Json)]
+    public async Task A_message_over_the_size_limit_is_refused_and_its_sender_disconnected(string protocol)
     {
-        await using var setup = await RoomSetup.StartAsync(2);
+        await using var setup = await RoomSetup.StartAsync(2, protocol, protocol);
         var (sender, other) = (setup.Members[0], setup.Members[1]);
         await setup.InstantiateAsync(0, 1001);
 
-        var big = Enumerable.Repeat((object?)new string('x', 250), 20).ToArray();
+        var fits = Enumerable.Repeat((object?)new string('x', 250), 14).ToArray();
+        await sender.SendAsync(RoomHubMethods.CallOthers, 1001, "RollStartRPC", fits);
+        Assert.Equal(14, Values.Array((await other.NextAsync(RoomHubEvents.Called)).Args[3]).Length);
+
+        // Just over the limit: within SignalR's own cap, so the refusal comes in words.
+        var big = Enumerable.Repeat((object?)new string('x', 250), 17).ToArray();
         await sender.SendAsync(RoomHubMethods.CallOthers, 1001, "RollStartRPC", big);
         var refused = await sender.NextAsync(RoomHubEvents.Refused);
         Assert.Equal(RoomErrors.TooLarge, refused.Text(1));
