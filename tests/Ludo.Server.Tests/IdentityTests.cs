@@ -109,7 +109,7 @@ public sealed class IdentityTests
     [Fact]
     public async Task Neither_secrets_nor_tokens_reach_the_log()
     {
-        var logs = new LogCapture();
+        var logs = new CapturedLogs();
         await using var server = await TestServer.StartAsync(logs: logs);
         var (id, secret) = (TestServer.NewDeviceId(), TestServer.NewSecret());
         var token = await server.TokenAsync(id, secret);
@@ -125,9 +125,10 @@ public sealed class IdentityTests
         await using var refused = server.NewConnection(token[..^2], RoomProtocols.Json);
         await Assert.ThrowsAnyAsync<Exception>(() => refused.StartAsync().WaitAsync(TestMember.Patience));
 
-        Assert.Contains(logs.Lines, line => line.Contains(id, StringComparison.Ordinal));
+        var lines = logs.Lines.Select(l => l.Text).ToList();
+        Assert.Contains(lines, line => line.Contains(id, StringComparison.Ordinal));
         var signature = token[(token.LastIndexOf('.') + 1)..];
-        Assert.DoesNotContain(logs.Lines, line => line.Contains(secret, StringComparison.Ordinal) || line.Contains(signature[..20], StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains(secret, StringComparison.Ordinal) || line.Contains(signature[..20], StringComparison.Ordinal));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public string DataDirectory { get; }
 
-    public static async Task<TestServer> StartAsync(string? dataDirectory = null, LogCapture? logs = null)
+    public static async Task<TestServer> StartAsync(string? dataDirectory = null, CapturedLogs? logs = null)
     {
         var owns = dataDirectory is null;
         dataDirectory ??= Directory.CreateTempSubdirectory("ludo-server-").FullName;
