@@ -149,4 +149,36 @@ public sealed class IdentityTests
         Assert.Equal(HttpStatusCode.TooManyRequests, answers[^1]);
         Assert.True(answers.Count > 20, $"refused after {answers.Count - 1}");
     }
+
+    [Theory]
+    [InlineData("not base64!", null)]
+    [InlineData("c2hvcnQ=", null)]
+    [InlineData(null, "not base64!")]
+    public async Task A_signing_key_that_cannot_be_used_stops_the_server_at_start_and_stays_as_it_was(string? setting, string? file)
+    {
+        var data = Directory.CreateTempSubdirectory("ludo-server-").FullName;
+        try
+        {
+            var keyFile = Path.Combine(data, "signing-key");
+            if (file is not null)
+            {
+                await File.WriteAllTextAsync(keyFile, file);
+            }
+            var error = Assert.Throws<InvalidOperationException>(() => ServerApp.Build([], b =>
+            {
+                b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(data, "ludo.db");
+                b.Configuration[Identity.SigningKeySource.KeySetting] = setting;
+            }));
+            Assert.Contains("signing key", error.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain(setting ?? file!, error.Message, StringComparison.Ordinal);
+            if (file is not null)
+            {
+                Assert.Equal(file, await File.ReadAllTextAsync(keyFile));
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

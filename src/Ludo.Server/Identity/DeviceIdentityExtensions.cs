@@ -80,6 +80,8 @@ public static class DeviceIdentityExtensions
 
     public static WebApplication MapDeviceIdentity(this WebApplication app)
     {
+        // A signing key that cannot be used stops the server at start, not at its first caller.
+        app.Services.GetRequiredService<AccessTokenIssuer>();
         app.UseAuthentication();
         app.UseAuthorization();
         app.UseRateLimiter();
