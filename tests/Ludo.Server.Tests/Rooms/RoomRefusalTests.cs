@@ -50,6 +50,38 @@ public sealed class RoomRefusalTests
     }
 
     [Fact]
+    public async Task Races_for_a_room_s_seats_and_for_a_name_each_have_exact_winners()
+    {
+        await using var setup = await RoomSetup.StartAsync(1);
+        var joiners = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => setup.Server.ConnectAsync(i % 2 == 0 ? RoomProtocols.Json : RoomProtocols.MessagePack)));
+        try
+        {
+            var answers = await Task.WhenAll(joiners.Select(j => Task.Run(() => j.JoinAsync(RoomSetup.RoomName))));
+            Assert.Equal(3, answers.Count(a => a.Error == ""));
+            Assert.Equal(3, answers.Count(a => a.Error == RoomErrors.RoomFull));
+            Assert.Equal([2, 3, 4], answers.Where(a => a.Error == "").Select(a => a.Room!.YourNumber).Order());
+
+            var losers = joiners.Where((_, i) => answers[i].Error != "").ToArray();
+            var created = await Task.WhenAll(losers.Select(l => Task.Run(() => l.CreateAsync("424242"))));
+            Assert.Equal(1, created.Count(c => c.Error == ""));
+            Assert.Equal(2, created.Count(c => c.Error == RoomErrors.NameTaken));
+
+            // When its last member leaves, a room is gone and its name is free.
+            var owner = losers[Array.FindIndex(created, c => c.Error == "")];
+            Assert.Equal("", await owner.InvokeTextAsync(RoomHubMethods.LeaveRoom));
+            Assert.Equal(RoomErrors.NoSuchRoom, (await losers.First(l => l != owner).JoinAsync("424242")).Error);
+            Assert.Equal("", (await owner.CreateAsync("424242")).Error);
+        }
+        finally
+        {
+            foreach (var joiner in joiners)
+            {
+                await joiner.DisposeAsync();
+            }
+        }
+    }
+
+    [Fact]
     public async Task A_member_cannot_speak_as_another_id()
     {
         await using var setup = await RoomSetup.StartAsync(2);
