@@ -13,7 +13,7 @@ public sealed partial record CommandLine
     /// <summary>The seed of a simulation when none is given, so a plain run repeats itself.</summary>
     public const int DefaultSimulationSeed = 1;
 
-    private static readonly string[] SimulateOptions = ["--matches", "--mode", "--trace", "--first-finish"];
+    private static readonly string[] SimulateOptions = ["--matches", "--mode", "--trace", "--first-finish", "--jobs"];
 
     /// <summary>What a match is: for simulate, or for the window with --play.</summary>
     private static readonly string[] MatchOptions = ["--seats", "--variant", "--board", "--rules", "--rolloff"];
@@ -50,6 +50,9 @@ public sealed partial record CommandLine
 
     public int Matches { get; init; } = DefaultMatches;
 
+    /// <summary>Threads a simulation spreads its matches over; all the cores by default.</summary>
+    public int Jobs { get; init; } = Environment.ProcessorCount;
+
     public int Seats { get; init; } = 4;
 
     public GameMode Mode { get; init; } = GameMode.kComputer;
@@ -79,8 +82,15 @@ public sealed partial record CommandLine
         RollOff = RollOff,
         FirstFinish = FirstFinish,
 
-        // Strangers play against one person on this device, played by the turn timers.
-        LocalHumans = Mode == GameMode.kFakeOnline ? 1 : 0,
+        // Strangers play against one person on this device, and pass-and-play is people only:
+        // each plays by the turn timers (a roll and a move chosen for it when its time runs out)
+        // with a person's dice. The computer's own match has no person whose time could run out.
+        LocalHumans = Mode switch
+        {
+            GameMode.kFakeOnline => 1,
+            GameMode.kLocal => Seats,
+            _ => 0,
+        },
     };
 
     private static void CheckCommandOptions(DesktopCommand command, HashSet<string> seen)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ludo.Config;
 using Ludo.Desktop.Audio;
 using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
@@ -40,9 +41,12 @@ public static class GameWindow
     {
         ArgumentNullException.ThrowIfNull(commandLine);
         var sinceStart = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // From the very start: a signal during start-up ends the game as soon as its loop runs.
+        using var signals = ShutdownSignals.Listen();
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
+        NativeLog.Route(log);
 
         GameHost? hostRef = null;
         var audio = RaylibAudioBackend.Open(log, () => hostRef?.Clock.RealTime ?? 0);
@@ -61,6 +65,7 @@ public static class GameWindow
         // The window holds the clipboard itself; the outside tools are only a fallback.
         host.Services.Set<IDeviceServices>(new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
         TelemetryServices.Start(host);
+        ServerRemoteConfigSource.PlugInto(host);
         TelemetryStartup.PlugInto(host);
         OnlineMatchMaker.PlugInto(host);
         host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
@@ -123,7 +128,12 @@ public static class GameWindow
                 StartupPopup.OpenWhenPossible(host, popupName, log);
             }
 
-            exitCode = Loop(host, renderer, commandLine, sinceStart, log);
+            var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
+            exitCode = Loop(host, renderer, commandLine, sinceStart, signals, log, meter);
+            if (meter is not null && !meter.Write(commandLine.MeasurePath!, log))
+            {
+                exitCode = 1;
+            }
         }
         finally
         {
@@ -138,12 +148,11 @@ public static class GameWindow
         return exitCode;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ILogger log)
+    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, ILogger log, FrameMeter? meter)
     {
         var firstFrame = true;
         var app = GameApp.Of(host);
         var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
-        var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
         var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
         var pacer = new FramePacer(FrameRate);
         var list = new DrawList(renderer);
@@ -158,6 +167,12 @@ public static class GameWindow
         {
             while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
             {
+                if (signals.Received is { } signal)
+                {
+                    log.LogInformation("{Signal} received: quitting; the settings are saved on the way out.", signal);
+                    return 0;
+                }
+
                 var frameSeconds = pacer.StartFrame();
                 meter?.BeginFrame();
                 host.WindowSize = RenderSize();
@@ -251,7 +266,6 @@ public static class GameWindow
         {
             partial.Deliver();
             partial.Report();
-            meter?.Write(commandLine.MeasurePath!, log);
         }
     }
 
@@ -342,7 +356,7 @@ public static class GameWindow
         var locator = new FontLocator(
             Environment.GetEnvironmentVariable,
             key => overrides.GetValueOrDefault(key),
-            File.Exists,
+            StoredFile.IsRegularFile,
             FontconfigMatch.Query,
             logging.CreateLogger("Ludo.Desktop.Fonts"));
         var files = new FontFileLoader(locator.Locate, logging.CreateLogger("Ludo.Desktop.Fonts"));
@@ -392,7 +406,6 @@ public static class GameWindow
         try
         {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             var temporary = full + ".tmp.png";
             if (!Raylib.ExportImage(image, temporary))
             {

@@ -3,49 +3,31 @@ namespace Ludo.Config;
 /// <summary>
 /// The stand-in while no remote-configuration service exists: the built-in defaults, over which
 /// the values of the local overrides file take the place of values activated on an earlier launch.
-/// Its fetch reaches no service and reports failure, as a fetch without network would.
+/// Its fetch reaches no service and says so.
 /// </summary>
 public sealed class LocalRemoteConfigSource : IRemoteConfigSource
 {
-    private readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> overrides;
+    private readonly RemoteValueLayers values;
 
     public LocalRemoteConfigSource(IReadOnlyDictionary<string, string>? overrides = null)
     {
-        this.overrides = overrides is null ? new(StringComparer.Ordinal) : new(overrides, StringComparer.Ordinal);
+        values = new RemoteValueLayers(overrides);
     }
 
     public int FetchCount { get; private set; }
 
-    public void SetDefaults(IReadOnlyDictionary<string, string> defaults)
-    {
-        ArgumentNullException.ThrowIfNull(defaults);
-        foreach (var (key, value) in defaults)
-        {
-            this.defaults[key] = value;
-        }
-    }
+    public void SetDefaults(IReadOnlyDictionary<string, string> defaults) => values.SetDefaults(defaults);
 
-    public void Fetch(TimeSpan maxCacheAge, Action<bool> completed)
+    public void Fetch(TimeSpan maxCacheAge, Action<RemoteFetchStatus> completed)
     {
         ArgumentNullException.ThrowIfNull(completed);
         FetchCount++;
-        completed(false);
+        completed(RemoteFetchStatus.kNoService);
     }
 
     public void Activate()
     {
     }
 
-    public RemoteConfigValue GetValue(string key)
-    {
-        if (overrides.TryGetValue(key, out var value))
-        {
-            return new RemoteConfigValue(value, RemoteValueSource.kRemote);
-        }
-
-        return defaults.TryGetValue(key, out var fallback)
-            ? new RemoteConfigValue(fallback, RemoteValueSource.kDefault)
-            : RemoteConfigValue.None;
-    }
+    public RemoteConfigValue GetValue(string key) => values.Get(key);
 }

@@ -31,6 +31,16 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [SystemFontFact]
+    public void The_description_names_the_faces_loaded_or_says_that_none_is_yet()
+    {
+        var fonts = Library();
+        Assert.Equal("none loaded yet", fonts.Describe());
+
+        fonts.FaceFor('x', TextScript.Latin, FontWeight.Regular);
+        Assert.StartsWith("NotoSans-Regular.ttf [", fonts.Describe(), StringComparison.Ordinal);
+    }
+
+    [SystemFontFact]
     public void Code_points_a_script_font_lacks_come_from_a_font_that_has_them()
     {
         var fonts = Library();
@@ -89,6 +99,15 @@ public sealed class FontLibraryTests : IDisposable
         {
             File.Delete(notAFont);
         }
+    }
+
+    // Read whole, /dev/zero would fill the memory; a pipe nobody writes to would never answer.
+    [SystemFontFact]
+    public void A_font_path_naming_a_device_is_refused_without_reading_it()
+    {
+        paths[TextScript.Thai] = "/dev/zero";
+        Assert.True(Library().FaceFor(0x0E25, TextScript.Thai, FontWeight.Regular).IsBuiltIn);
+        Assert.Contains("/dev/zero cannot be used: not a regular file but a character device", log.Lines[0], StringComparison.Ordinal);
     }
 
     [SystemFontFact]
