@@ -66,6 +66,9 @@ public static class GameWindow
             WindowSize = new Vector2(DefaultWidth, DefaultHeight),
         });
         hostRef = host;
+
+        // The window holds the clipboard itself; the outside tools are only a fallback.
+        host.Services.Set<IDeviceServices>(new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
         TelemetryServices.Start(host);
         ServerRemoteConfigSource.PlugInto(host);
         TelemetryStartup.PlugInto(host);

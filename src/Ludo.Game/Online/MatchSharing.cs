@@ -26,8 +26,8 @@ public static class MatchSharing
 
     /// <summary>
     /// The waiting room's share button: button sound, the loading popup while the link is made,
-    /// then the text copied and a notice; <paramref name="done"/> gets the text shared, the empty
-    /// text when there was no link.
+    /// then the text copied and a notice (that it was copied, or could not be); <paramref name="done"/>
+    /// gets the text shared, the empty text when there was no link.
     /// </summary>
     public static void OnSharePressed(GameHost host, string code, Action<string>? done = null)
     {
@@ -48,8 +48,8 @@ public static class MatchSharing
             }
 
             var text = ShareText(host.Localization.Get(MatchSharingTerm), link, code);
-            AppLinks.Share(host, text);
-            LinkNotice.Show(host, host.Localization.Get(ShareButton.CopiedTerm));
+            var copied = AppLinks.Share(host, text);
+            LinkNotice.Show(host, host.Localization.Get(copied ? ShareButton.CopiedTerm : ShareButton.CopyFailedTerm));
             done?.Invoke(text);
         });
     }

@@ -21,27 +21,25 @@ public static class AppLinks
         return host.Localization.Get(SharingMessageTerm) + " " + RemoteConfig.Of(host).Get(RemoteConfigKeys.ShareURL);
     }
 
-    /// <summary>Copies the invitation to the clipboard and logs the share; returns the text copied.</summary>
-    public static string ShareApp()
+    /// <summary>Copies the invitation to the clipboard and logs the share; returns whether the clipboard took it.</summary>
+    public static bool ShareApp()
     {
-        var text = ShareText();
-        Share(TelemetryState.Host, text);
+        var copied = Share(TelemetryState.Host, ShareText());
         AnalyticsManager.LogUserSharedApp();
-        return text;
+        return copied;
     }
 
-    /// <summary>Hands <paramref name="text"/> to the device's share sheet, which on the desktop is the clipboard.</summary>
-    public static void Share(GameHost host, string text)
+    /// <summary>Hands <paramref name="text"/> to the device's share sheet, which on the desktop is the clipboard; false when nothing took it.</summary>
+    public static bool Share(GameHost host, string text)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (host.Services.Find<IDeviceServices>() is { } device)
         {
-            device.CopyToClipboard(text);
+            return device.CopyToClipboard(text);
         }
-        else
-        {
-            host.CreateLogger(nameof(AppLinks)).LogInformation("No device services run in this game; the invitation is not copied");
-        }
+
+        host.CreateLogger(nameof(AppLinks)).LogInformation("No device services run in this game; the invitation is not copied");
+        return false;
     }
 
     /// <summary>The more-games address of this platform (the Android one on the desktop).</summary>
