@@ -27,7 +27,6 @@ public static class ServerApp
         configure?.Invoke(builder);
         var app = builder.Build();
         app.MapDeviceIdentity();
-        app.UseRateLimiter();
         app.MapGet(RoomHubPaths.Health, () => Results.Ok("healthy"));
         app.MapServerOperations();
         app.MapDocuments();

@@ -64,7 +64,7 @@ public sealed class DesktopLinks : IDisposable
             return links;
         }
 
-        if (commandLine.ProfileDirectory is null)
+        if (commandLine.ProfileDirectory is null && string.IsNullOrEmpty(environment(UserFolders.ProfileDirectoryVariable)))
         {
             DesktopEntry.InstallOnFirstLaunch(host.Settings, logger, environment);
         }

@@ -261,7 +261,15 @@ public sealed class InstanceChannel : IDisposable
 
             using (peer)
             {
-                Serve(peer);
+                try
+                {
+                    Serve(peer);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // One bad exchange must not end the listening for good.
+                    logger.LogWarning("A hand-over from a later start failed ({Kind})", e.GetType().Name);
+                }
             }
         }
     }
@@ -328,7 +336,15 @@ public sealed class InstanceChannel : IDisposable
         }
 
         var uid = MemoryMarshal.Read<uint>(credentials[4..]);
-        return uid == geteuid();
+        try
+        {
+            return uid == geteuid();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the C library's answer the folder's rights are the guard.
+            return true;
+        }
     }
 
     [DllImport("libc", SetLastError = false)]
