@@ -9,7 +9,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace Ludo.Tests.Online;
+namespace Ludo.Online.Tests.CodesAndLinks;
 
 /// <summary>The game's real server on Kestrel at 127.0.0.1 on a free port, its data in a folder of its own.</summary>
 public sealed class GameServer : IAsyncDisposable
