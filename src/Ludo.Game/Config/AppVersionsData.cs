@@ -54,5 +54,5 @@ public sealed class AppVersionsData
     public string GetRoomServiceVersion(OSType platform) => GetVersion(platform)?.photonVersion ?? string.Empty;
 
     private static AppVersionsData ForCurrentHost() =>
-        For(GameHost.Current ?? throw new InvalidOperationException("No game host is running."));
+        For(GameHost.Require("AppVersionsData"));
 }

@@ -25,8 +25,8 @@ public partial class GameController
     /// </summary>
     public static InActiveGameLeaveStatus gameLeaveStatus
     {
-        get => GameHost.Current is { } current ? LeaveStatusOf(current).Status : InActiveGameLeaveStatus.kNone;
-        set => LeaveStatusOf(GameHost.Current ?? throw new InvalidOperationException("No game host is running.")).Status = value;
+        get => LeaveStatusOf(GameHost.Require("GameController.inActiveGameLeaveStatus")).Status;
+        set => LeaveStatusOf(GameHost.Require("GameController.inActiveGameLeaveStatus")).Status = value;
     }
 
     /// <summary>The moment the app last went to the background; none before.</summary>

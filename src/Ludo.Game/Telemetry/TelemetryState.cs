@@ -27,7 +27,7 @@ internal static class TelemetryState
     }
 
     /// <summary>The running game's host.</summary>
-    public static GameHost Host => GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+    public static GameHost Host => GameHost.Require("A telemetry front (analytics, attribution, ads, rating, consent, mail)");
 
     /// <summary>A callback that runs at most once, however often it is called.</summary>
     public static Action Once(Action? action)

@@ -24,5 +24,5 @@ internal static class HostState
 
     /// <summary>The state of the running game.</summary>
     public static T Current<T>()
-        where T : class, new() => Of<T>(GameHost.Current ?? throw new InvalidOperationException("No game host is running."));
+        where T : class, new() => Of<T>(GameHost.Require(typeof(T).Name));
 }

@@ -167,5 +167,5 @@ public static class OnlineMatchMaker
         return state.Data!;
     }
 
-    private static GameHost RunningHost() => GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+    private static GameHost RunningHost() => GameHost.Require("OnlineMatchMaker");
 }

@@ -142,7 +142,7 @@ public static class PopupManager
         return popup;
     }
 
-    private static GameHost RunningHost() => GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+    private static GameHost RunningHost() => GameHost.Require("PopupManager");
 
     private static void ShowNextPopup(Queue<Popup> queue)
     {

@@ -49,7 +49,7 @@ public sealed class SceneSwitcher : Singleton<SceneSwitcher>
     }
 
     /// <summary>The name of the screen showing now.</summary>
-    public static string CurrentScene => Platform.GameHost.Current?.Screens.CurrentName ?? string.Empty;
+    public static string CurrentScene => Platform.GameHost.Require("SceneSwitcher.CurrentScene").Screens.CurrentName ?? string.Empty;
 
     /// <summary>Makes the switcher if there is none.</summary>
     public static void Initialize() => _ = Instance;
@@ -69,7 +69,7 @@ public sealed class SceneSwitcher : Singleton<SceneSwitcher>
     /// </summary>
     public static SceneSwitchingCanvas LoadSceneFaded(string sceneName, Action? completion = null)
     {
-        var host = Platform.GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+        var host = Platform.GameHost.Require("SceneSwitcher.LoadSceneFaded");
         var canvas = SceneSwitchingCanvas.Create(host);
         canvas.Fade(sceneName, completion);
         return canvas;
