@@ -27,6 +27,9 @@ public class GameHost : IDisposable
     private static GameHost? threadCurrent;
 
     private int mainThreadId;
+
+    // The host that was current on the building thread; it is current again once this one is disposed.
+    private readonly GameHost? builtOver;
     private Vector2 windowSize;
 
     public GameHost(GameHostOptions? options = null)
@@ -54,7 +57,9 @@ public class GameHost : IDisposable
         Pointer = new PointerDispatcher(this);
 
         // The thread that builds a host is its main thread until a frame runs elsewhere, and
-        // the static fronts reach it from there; a host built beside it takes that place.
+        // the static fronts reach it from there; a host built beside it takes that place until
+        // it is disposed.
+        builtOver = threadCurrent;
         MakeCurrent();
     }
 
@@ -228,7 +233,7 @@ public class GameHost : IDisposable
 
         if (ReferenceEquals(threadCurrent, this))
         {
-            threadCurrent = null;
+            threadCurrent = builtOver is { IsDisposed: false } ? builtOver : null;
         }
     }
 
