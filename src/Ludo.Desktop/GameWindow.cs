@@ -138,8 +138,8 @@ public static class GameWindow
     private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ILogger log)
     {
         var firstFrame = true;
-        var app = GameApp.Of(host);
-        var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
+        var app = host.Services.Get<GameApp>();
+        var lifecycle = new WindowLifecycleWatch(host.Services.Get<ApplicationLifecycle>(), log);
         var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
         var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
         var pacer = new FramePacer(FrameRate);

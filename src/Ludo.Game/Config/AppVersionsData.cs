@@ -30,14 +30,7 @@ public sealed class AppVersionsData
     public static AppVersionsData For(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<AppVersionsData>() is { } loaded)
-        {
-            return loaded;
-        }
-
-        var record = Load(host.Resources);
-        host.Services.Set(record);
-        return record;
+        return host.Services.Get<AppVersionsData>();
     }
 
     /// <summary>Reads the record from shipped content; a missing record is a content error.</summary>

@@ -48,20 +48,6 @@ public sealed partial class RemoteConfig
     /// <summary>The bet amounts offered; none until read.</summary>
     public IReadOnlyList<int> Bets { get; private set; } = [];
 
-    /// <summary>The remote configuration of <paramref name="host"/>, created on first use.</summary>
-    public static RemoteConfig Of(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<RemoteConfig>() is { } existing)
-        {
-            return existing;
-        }
-
-        var created = new RemoteConfig(host);
-        host.Services.Set(created);
-        return created;
-    }
-
     /// <summary>
     /// Registers the defaults, fetches and, when the fetch ends (on the main thread, failed or
     /// not), reads every key, sets <see cref="IsFetched"/>, calls <paramref name="onFetchComplete"/>
@@ -77,7 +63,7 @@ public sealed partial class RemoteConfig
         }
 
         isInitialized = true;
-        var active = host.Services.Find<IRemoteConfigSource>() ?? CreateLocalSource();
+        var active = host.Services.Get<IRemoteConfigSource>();
         source = active;
         active.SetDefaults(RemoteConfigKeys.Defaults);
         active.Fetch(MaxCacheAge, succeeded => host.MainThread.Post(() => OnFetchEnded(active, succeeded, onFetchComplete)));
@@ -109,8 +95,10 @@ public sealed partial class RemoteConfig
         return defaultValue;
     }
 
-    private IRemoteConfigSource CreateLocalSource()
+    /// <summary>The source a host has unless it is given another: the built-in values under the overrides file of its profile.</summary>
+    internal static IRemoteConfigSource OpenLocalSource(GameHost host)
     {
+        var logger = host.CreateLogger("RemoteConfig");
         var path = RemoteOverridesFile.Locate(host.ProfileDirectory);
         var overrides = RemoteOverridesFile.Read(path, RemoteConfigKeys.Names, logger);
         if (overrides.Count > 0)
@@ -118,9 +106,7 @@ public sealed partial class RemoteConfig
             logger.LogInformation("Remote configuration: {Count} values from {Path}", overrides.Count, path);
         }
 
-        var local = new LocalRemoteConfigSource(overrides);
-        host.Services.Set<IRemoteConfigSource>(local);
-        return local;
+        return new LocalRemoteConfigSource(overrides);
     }
 
     private void OnFetchEnded(IRemoteConfigSource active, bool succeeded, Action<bool>? onFetchComplete)

@@ -120,7 +120,7 @@ public partial class GameController
         }, owner: this);
     }
 
-    private static InGameLeaveStatusSlot LeaveStatusOf(GameHost host) => host.Services.GetOrAdd<InGameLeaveStatusSlot>();
+    private static InGameLeaveStatusSlot LeaveStatusOf(GameHost host) => host.Services.Get<InGameLeaveStatusSlot>();
 
     private void EndFastForward(GameState before)
     {
@@ -145,7 +145,7 @@ public partial class GameController
 
     private void WatchApplication()
     {
-        lifecycle = ApplicationLifecycle.Of(host);
+        lifecycle = host.Services.Get<ApplicationLifecycle>();
         lifecycle.WentAway += OnApplicationAway;
         lifecycle.CameBack += OnApplicationBack;
     }

@@ -55,6 +55,7 @@ public class GameHost : IDisposable
         PersistentRoot = new Node("Persistent") { Rect = RectLayout.Stretch() };
         PersistentRoot.AttachTo(this);
         Pointer = new PointerDispatcher(this);
+        HostComposition.Compose(this);
 
         // The thread that builds a host is its main thread until a frame runs elsewhere, and
         // the static fronts reach it from there; a host built beside it takes that place until

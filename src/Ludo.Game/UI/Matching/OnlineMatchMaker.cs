@@ -27,7 +27,7 @@ public static class OnlineMatchMaker
     public static void PlugInto(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        StartupSteps.Of(host).InitializeOnlineMatchMaker = json => Initialize(host, json);
+        host.Services.Get<StartupSteps>().InitializeOnlineMatchMaker = json => Initialize(host, json);
     }
 
     /// <summary>Reads the table from the remote text, for the running game.</summary>
@@ -42,7 +42,7 @@ public static class OnlineMatchMaker
     {
         ArgumentNullException.ThrowIfNull(host);
         var log = host.CreateLogger(nameof(OnlineMatchMaker));
-        var state = HostState.Of<OnlineMatchMakerState>(host);
+        var state = host.Services.Get<OnlineMatchMakerState>();
         if (string.IsNullOrWhiteSpace(json))
         {
             log.LogInformation("The remote \"online_match_making\" is empty; the built-in matching table is used.");
@@ -158,10 +158,10 @@ public static class OnlineMatchMaker
 
     private static MatchMakingData DataOf(GameHost host)
     {
-        var state = HostState.Of<OnlineMatchMakerState>(host);
+        var state = host.Services.Get<OnlineMatchMakerState>();
         if (state.Data is null)
         {
-            Initialize(host, RemoteConfig.Of(host).OnlineMatchMakingJson);
+            Initialize(host, host.Services.Get<RemoteConfig>().OnlineMatchMakingJson);
         }
 
         return state.Data!;
