@@ -38,6 +38,10 @@ public sealed class GameApp
     /// <summary>Registers everything on <paramref name="host"/> and shows the splash screen.</summary>
     public static GameApp Start(GameHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
+
+        // Starting is a host's own work, whichever host the calling thread ran last.
+        using var current = host.Enter();
         Register(host);
         host.Screens.Load(FirstScreen);
         return host.Services.Get<GameApp>();

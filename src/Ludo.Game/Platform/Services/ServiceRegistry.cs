@@ -21,10 +21,6 @@ public sealed class ServiceRegistry
         factories[typeof(T)] = create;
     }
 
-    /// <summary>Whether the composition root says how to make <typeparamref name="T"/>, or one is set.</summary>
-    public bool IsRegistered<T>()
-        where T : class => factories.ContainsKey(typeof(T)) || services.ContainsKey(typeof(T));
-
     /// <summary>Puts <paramref name="service"/> in the place of <typeparamref name="T"/>, over what was made or set before.</summary>
     public void Set<T>(T service)
         where T : class => services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
@@ -78,19 +74,4 @@ public sealed class ServiceRegistry
     /// </summary>
     public bool Remove<T>()
         where T : class => services.Remove(typeof(T));
-
-    /// <summary>
-    /// Checks at start-up that every one of <paramref name="required"/> can be had, so that a
-    /// missing service fails the start and not a call in the middle of play.
-    /// </summary>
-    /// <exception cref="InvalidOperationException">Lists every missing service.</exception>
-    public void Require(params Type[] required)
-    {
-        ArgumentNullException.ThrowIfNull(required);
-        var missing = required.Where(t => !factories.ContainsKey(t) && !services.ContainsKey(t)).Select(t => t.Name).ToList();
-        if (missing.Count > 0)
-        {
-            throw new InvalidOperationException($"The host cannot start: no {string.Join(", ", missing)} service is registered.");
-        }
-    }
 }
