@@ -58,7 +58,7 @@ public sealed class AttributionReporter
 
         Data = Parse(json);
         var ios = DevicePlatforms.ReadsIOSEntries(DevicePlatforms.Of(host));
-        var installed = AppVersionsData.For(host).GetVersion(ios ? OSType.iOS : OSType.Android)?.version;
+        var installed = host.Services.Get<AppVersionsData>().GetVersion(ios ? OSType.iOS : OSType.Android)?.version;
         Environment = EnvironmentFor(ios ? Data.iOSVersion : Data.googlePlayVersion, installed);
         var test = Environment == AttributionEnvironment.kTest;
         logger.LogInformation("Attribution environment: {Environment}", test ? "test" : "production");
