@@ -2,6 +2,7 @@ using Ludo.Config;
 using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Platform.Services;
+using Ludo.Platform.Storage;
 using Ludo.Profile;
 using Ludo.Telemetry;
 using Ludo.UI.Matching;
@@ -32,6 +33,12 @@ internal static class HostComposition
         // The device and the deployment.
         services.Register(() => DeploymentSettings.Load(host.ProfileDirectory, host.CreateLogger(nameof(DeploymentSettings))));
         services.Register(() => new ApplicationLifecycle());
+
+        // Settings that reach a disk are saved as they change, from the start.
+        if (host.Settings is IDurableSettingsStore durable)
+        {
+            services.Set(new SettingsAutoSave(durable, host.Scheduler, services.Get<ApplicationLifecycle>()));
+        }
 
         // Remote values, from the built-in defaults under the profile's overrides file unless a
         // source is given.

@@ -228,6 +228,7 @@ public class GameHost : IDisposable
             Scheduler.CancelAll();
             Screens.DestroyAll();
             PersistentRoot.Destroy();
+            Services.Find<SettingsAutoSave>()?.Dispose();
             Settings.Save();
             Audio.Dispose();
         }

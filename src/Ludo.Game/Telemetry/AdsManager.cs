@@ -118,7 +118,7 @@ public sealed partial class AdsManager : Singleton<AdsManager>
         var shared = HostShared;
         var store = host.Services.Get<DataStore>();
         shared.OnInterstitialShown += store.OnInterstitialShown;
-        timeBetweenInterstitials = host.Services.Get<RemoteConfig>().TimeBetweenInterstitials;
+        timeBetweenInterstitials = host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.TimeBetweenInterstitials);
 
         var deployment = host.Services.Get<DeploymentSettings>();
         var sdkKey = Identifier(deployment, DeploymentSettings.ADS_SDK_KEY, IsSdkKey);
@@ -202,7 +202,7 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     private HouseAdService CreateHouseAds(DeploymentSettings deployment)
     {
         var host = Host;
-        var creatives = HouseAdsData.Choose(host.Services.Get<RemoteConfig>().HouseAdsDataJson, host.Resources, host.CreateLogger(nameof(HouseAdService)));
+        var creatives = HouseAdsData.Choose(host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.HouseAdsDataJson), host.Resources, host.CreateLogger(nameof(HouseAdService)));
         var options = host.Services.Find<HouseAdOptions>() ?? new HouseAdOptions();
         options.FailLoads |= deployment.GetFlag(DeploymentSettings.HOUSE_ADS_FAIL_LOADS);
         var houseAds = new HouseAdService(host, creatives, options);

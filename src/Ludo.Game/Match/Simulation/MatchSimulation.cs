@@ -22,6 +22,7 @@ public static class MatchSimulation
         return host;
     }
 
+    /// <summary>Plays the run. A trace that cannot be written stops it after the match that failed to write (an <see cref="IOException"/>).</summary>
     public static SimulationSummary Run(SimulationOptions options, TextWriter? trace = null)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -35,10 +36,15 @@ public static class MatchSimulation
         var shell = options.RecordTelemetry ? StartTelemetry(host) : NullMatchShell.Instance;
         var runner = new MatchRunner(host) { MaxFrames = options.MaxFramesPerMatch, Shell = shell };
         var summary = new SimulationSummary(options.Request.Seats) { ShowStrangers = options.Request.Mode == GameMode.kFakeOnline };
-        Action<GameController>? attach = trace is null ? null : controller => _ = new MatchTraceWriter(trace, controller);
+        MatchTraceWriter? writer = null;
+        Action<GameController>? attach = trace is null ? null : controller => writer = new MatchTraceWriter(trace, controller);
         for (var i = 0; i < options.Matches; i++)
         {
             summary.Add(runner.Run(options.Request, attach));
+            if (writer?.Failure is { } failure)
+            {
+                throw new IOException(failure.Message, failure);
+            }
         }
 
         return summary;

@@ -161,7 +161,7 @@ public static class OnlineMatchMaker
         var state = host.Services.Get<OnlineMatchMakerState>();
         if (state.Data is null)
         {
-            Initialize(host, host.Services.Get<RemoteConfig>().OnlineMatchMakingJson);
+            Initialize(host, host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.OnlineMatchMakingJson));
         }
 
         return state.Data!;

@@ -73,7 +73,7 @@ public sealed partial class PlayerMatchingPopup
 
         var away = (Host.Time.GetUtcNow() - leaveTime).TotalSeconds;
         leaveTime = DateTimeOffset.MinValue;
-        var limit = Host.Services.Get<RemoteConfig>().PlayerMatchingPopupTimeout;
+        var limit = Host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.PlayerMatchingPopupTimeout);
         if (away < limit)
         {
             return;

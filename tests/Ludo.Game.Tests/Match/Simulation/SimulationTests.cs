@@ -224,6 +224,20 @@ public class SimulationTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ATraceThatCannotBeWrittenStopsTheRunAfterTheMatchThatFailedAndNothingMoreIsWritten()
+    {
+        var trace = new FullDiskWriter(linesThatFit: 40);
+
+        var e = Assert.Throws<IOException>(() => MatchSimulation.Run(new SimulationOptions { Matches = 20, Request = new MatchRequest { Seats = 2 } }, trace));
+
+        // Reported by the run between matches, not thrown through a seat's turn.
+        Assert.Equal(FullDiskWriter.Reason, e.Message);
+        Assert.DoesNotContain("Ludo.Match.Player.", e.StackTrace, StringComparison.Ordinal);
+        Assert.Equal(40, trace.Lines.Count);
+        Assert.Equal(1, trace.Attempts - trace.Lines.Count);
+    }
+
+    [Fact]
     public void ATracedQuestionIsAnswered()
     {
         var trace = new StringWriter();
