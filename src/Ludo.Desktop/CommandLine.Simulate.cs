@@ -13,7 +13,7 @@ public sealed partial record CommandLine
     /// <summary>The seed of a simulation when none is given, so a plain run repeats itself.</summary>
     public const int DefaultSimulationSeed = 1;
 
-    private static readonly string[] SimulateOptions = ["--matches", "--mode", "--trace", "--first-finish"];
+    private static readonly string[] SimulateOptions = ["--matches", "--mode", "--trace", "--first-finish", "--jobs"];
 
     /// <summary>What a match is: for simulate, or for the window with --play.</summary>
     private static readonly string[] MatchOptions = ["--seats", "--variant", "--board", "--rules", "--rolloff"];
@@ -49,6 +49,9 @@ public sealed partial record CommandLine
     };
 
     public int Matches { get; init; } = DefaultMatches;
+
+    /// <summary>Threads a simulation spreads its matches over; all the cores by default.</summary>
+    public int Jobs { get; init; } = Environment.ProcessorCount;
 
     public int Seats { get; init; } = 4;
 

@@ -20,7 +20,7 @@ public sealed partial record CommandLine
         + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local|fakeonline]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--board mini|classic]\n"
         + "           [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--seed S]\n"
-        + "           [--trace FILE] [--first-finish continue|finish] [--profile-dir DIR]";
+        + "           [--trace FILE] [--first-finish continue|finish] [--jobs N] [--profile-dir DIR]";
 
     public const double DefaultScreenshotDelay = 2.0;
 
@@ -138,6 +138,7 @@ public sealed partial record CommandLine
                 "--help" or "-h" or "--rolloff" when inline is not null => throw new CommandLineException($"{name} takes no value"),
                 "--rolloff" => result with { RollOff = true },
                 "--matches" => result with { Matches = ParseAtLeast(name, Value(), 1) },
+                "--jobs" => result with { Jobs = ParseAtLeast(name, Value(), 1) },
                 "--seats" => result with { Seats = ParseSeats(name, Value()) },
                 "--mode" => result with { Mode = ParseChoice(name, Value(), Modes) },
                 "--variant" => result with { Variant = ParseChoice(name, Value(), Variants) },

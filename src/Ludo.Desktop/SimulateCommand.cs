@@ -25,13 +25,14 @@ public static class SimulateCommand
         // The fetch that reaches no service is not worth a warning here: the values come from
         // the overrides file, read as the game reads it, over the built-in ones.
         using var logging = LoggerFactory.Create(builder => builder
-            .AddProvider(new ConsoleLineLoggerProvider(LogLevel.Warning, error))
+            .AddProvider(new ConsoleLineLoggerProvider(LogLevel.Warning, TextWriter.Synchronized(error)))
             .SetMinimumLevel(LogLevel.Warning)
             .AddFilter("RemoteConfig", LogLevel.Error));
         var remote = SimulationRemoteValues.Read(commandLine.ProfileDirectory, environment, logging.CreateLogger("Ludo.Desktop"));
         var options = new SimulationOptions
         {
             Matches = commandLine.Matches,
+            Jobs = commandLine.Jobs,
             Seed = seed,
             Request = request,
             Logging = logging,

@@ -137,8 +137,7 @@ public partial class GameController
             return;
         }
 
-        DataManager.IncrementGamesWon();
-        Dialogs.CheckAndShowRatePopup(DataManager.GetGamesWon(), () => ShowGameOverPopup(ranked));
+        Dialogs.CheckAndShowRatePopup(profile.CountWin(), () => ShowGameOverPopup(ranked));
     }
 
     /// <summary>Hands the ranked seats to the game-over dialog.</summary>

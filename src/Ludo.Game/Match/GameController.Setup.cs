@@ -1,4 +1,4 @@
-using Ludo.Platform.Localization;
+using Ludo.Match.Seats;
 using Ludo.Profile;
 using Ludo.Rules;
 using Microsoft.Extensions.Logging;
@@ -11,31 +11,21 @@ public partial class GameController
     public static readonly IReadOnlyList<Corner> Corners = [Corner.kTopLeft, Corner.kTopRight, Corner.kBottomLeft, Corner.kBottomRight];
 
     /// <summary>
-    /// Sets the match up as the game-play screen is created: the active rule record, the board
-    /// turned for the first seat's colour, one seat per listed player in its corner, then the
-    /// analytics, counters and banner. The first seat's turn (or every seat's, when all play at
-    /// once) starts inside.
+    /// Sets the match up from <paramref name="plan"/> as the game-play screen is created: the
+    /// rule record, the board turned for the first seat's colour, one seat per listed player in
+    /// its corner, then the analytics, counters and banner. The first seat's turn (or every
+    /// seat's, when all play at once) starts inside.
     /// </summary>
-    public void Setup()
+    public void Setup(MatchPlan plan)
     {
+        ArgumentNullException.ThrowIfNull(plan);
+        Plan = plan;
         host.Services.Set(new GameControllerSlot(this));
         WatchApplication();
-        var mode = DataManager.GameMode;
-        var gameType = DataManager.GameType;
-        LudoTypeData record;
-        if (gameType == GameType.kClassicLudo)
-        {
-            DataManager.LudoData = ludoTypes.GetData(DataManager.LudoType);
-            record = DataManager.LudoData;
-        }
-        else
-        {
-            // Parchis looks no variant up; it plays the table's fixed Parchis record.
-            record = ludoTypes.GetParchisData();
-        }
-
-        var tunables = Tunables ?? MatchTunables.FromRemote();
-        var rollOff = DataManager.ShouldRollForInitialTurnDetermine;
+        var mode = plan.Mode;
+        var record = plan.Rules;
+        var tunables = plan.Tunables;
+        var rollOff = plan.RollOff;
         if (rollOff && !record.isTurnBased)
         {
             // Every seat starts at once under these rules; there is no first turn to roll for.
@@ -47,19 +37,20 @@ public partial class GameController
             host,
             this,
             mode,
-            new RulesContext(gameType, record, tunables.MovementJumpMultiplier, logger),
-            DataManager.ParchisType,
+            new RulesContext(plan.GameType, record, tunables.MovementJumpMultiplier, logger),
+            plan.ParchisType,
             tunables,
             Content,
             Dialogs,
             Shell,
-            Events)
+            Events,
+            profile)
         {
             PiecePresenterFactory = PiecePresenterFactory,
             Controller = this,
             ShouldRollForInitialTurnDetermine = rollOff,
-            ParchisDoubleTokenOutOnFirstTurn = DataManager.Parhchis_DoubleTokenOutOnFirstTurn,
-            WinningAmount = DataManager.WinningAmount,
+            ParchisDoubleTokenOutOnFirstTurn = plan.ParchisDoubleTokenOut,
+            WinningAmount = plan.WinningAmount,
         };
         inGameProfilesArray = [.. Corners.Select(c => new InGameProfileData(new InGameProfile(Context), c))];
 
@@ -77,7 +68,7 @@ public partial class GameController
             case GameMode.kLocal:
             case GameMode.kComputer:
             case GameMode.kFakeOnline:
-                SetupSeats(mode, rollOff);
+                SetupSeats(plan, rollOff);
                 break;
             case GameMode.kFriends:
                 SetupFriendsGame();
@@ -93,30 +84,14 @@ public partial class GameController
         }
 
         Shell.LogStartedMatch(mode);
-        Shell.LogStartedGameWithColor(DataManager.LastChosenColor);
+        Shell.LogStartedGameWithColor(plan.LocalColor);
         Shell.LogStartedGameWithPlayers(playersList.Count);
         if (mode != GameMode.kLocal)
         {
-            Shell.LogStartedGameWithBet(DataManager.LastChosenBetIndex);
+            Shell.LogStartedGameWithBet(plan.BetIndex);
         }
 
-        DataManager.IncrementGamesPlayed();
-        switch (mode)
-        {
-            case GameMode.kLocal:
-                DataManager.IncrementPassAndPlayModeCount();
-                break;
-            case GameMode.kComputer:
-                DataManager.IncrementVsComputerCount();
-                break;
-            case GameMode.kFriends:
-                DataManager.IncrementFriendsModeCount();
-                break;
-            case GameMode.kFakeOnline:
-                DataManager.IncrementMultiplayerCount();
-                break;
-        }
-
+        profile.CountMatchStarted(mode);
         Shell.ShowBannerAd();
     }
 
@@ -124,8 +99,15 @@ public partial class GameController
     public static List<PlayerData> GetSeatingOrder(IEnumerable<PlayerData> seats) =>
         [.. seats.OrderBy(p => p.PlayerNumber).OrderBy(p => p.PlayerType == PlayerType.kLocalHuman ? 0 : 1)];
 
-    /// <summary>A new seat; the match's one seat template.</summary>
-    protected virtual Player CreatePlayer(MatchContext context) => new(context);
+    /// <summary>A new seat; the match's one seat template, played by <paramref name="strategy"/>.</summary>
+    protected virtual Player CreatePlayer(MatchContext context, SeatStrategy strategy) => new(context, strategy);
+
+    /// <summary>How the listed seat <paramref name="data"/> plays in this match's mode.</summary>
+    protected virtual SeatStrategy CreateStrategy(PlayerData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return SeatStrategies.For(Context!.GameMode, data.PlayerType);
+    }
 
     /// <summary>The friends' branch of the set-up, built from the room's members by the room layer.</summary>
     protected virtual void SetupFriendsGame() =>
@@ -134,37 +116,11 @@ public partial class GameController
     /// <summary>The fake-online extras at match start: the time-out choice, the connectivity watch and the random leaver.</summary>
     protected virtual void StartFakeOnlineSimulation() => StartStrangers();
 
-    /// <summary>When the game-play screen opens without a set-up screen: the local blue seat and three opponents.</summary>
-    private static void AddDefaultSeats(GameMode mode)
+    private void SetupSeats(MatchPlan plan, bool rollOff)
     {
-        var english = Languages.English.SystemLanguage;
-        DataManager.AddPlayerData(new PlayerData(1, PieceColor.kBlue, false, 22, "Belto", PlayerType.kLocalHuman, english));
-        DataManager.LastChosenColor = PieceColor.kBlue;
-        if (mode is GameMode.kComputer or GameMode.kFakeOnline)
-        {
-            foreach (var seat in DataManager.GetComputerPlayers(3))
-            {
-                DataManager.AddPlayerData(seat);
-            }
-        }
-        else if (mode == GameMode.kLocal)
-        {
-            DataManager.AddPlayerData(new PlayerData(2, PieceColor.kRed, true, 1, "Robot 1", PlayerType.kComputer, english));
-            DataManager.AddPlayerData(new PlayerData(3, PieceColor.kGreen, false, 3, "Human 1", PlayerType.kLocalHuman, english));
-            DataManager.AddPlayerData(new PlayerData(4, PieceColor.kYellow, false, 5, "Human 2", PlayerType.kLocalHuman, english));
-        }
-    }
-
-    private void SetupSeats(GameMode mode, bool rollOff)
-    {
-        if (DataManager.playersData.Count == 0)
-        {
-            AddDefaultSeats(mode);
-        }
-
-        var seating = GetSeatingOrder(DataManager.playersData);
+        var seating = GetSeatingOrder(plan.Seats);
         var context = Context!;
-        board = boardsInfo.CreateBoard(DataManager.LastChosenBoardType, context.Rules);
+        board = boardsInfo.CreateBoard(plan.Board, context.Rules);
         var corners = board.SetupBoardOrientation(seating[0].PieceColor);
         foreach (var slot in inGameProfilesArray)
         {
@@ -184,7 +140,7 @@ public partial class GameController
             var data = seating[i];
             var slot = inGameProfilesArray.First(s => s.corner == seats[i].Corner);
             slot.PlayerNumber = data.PlayerNumber;
-            var seat = CreatePlayer(context);
+            var seat = CreatePlayer(context, CreateStrategy(data));
             seat.Setup(
                 data,
                 board,

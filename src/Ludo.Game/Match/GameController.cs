@@ -6,7 +6,7 @@ using Microsoft.Extensions.Logging;
 namespace Ludo.Match;
 
 /// <summary>
-/// The match controller of the game-play screen. <see cref="Setup"/> reads the match request,
+/// The match controller of the game-play screen. <see cref="Setup"/> takes the match plan,
 /// creates the board and one seat per listed player and hands out the first turn; from then on
 /// it is driven by the seats' callbacks: it passes turns between corners, runs the starting
 /// roll-off, ranks the seats and hands the ranking to the game-over dialog. One controller is
@@ -41,15 +41,17 @@ public partial class GameController : ILifetime
     private readonly List<Player> playersList = [];
     private readonly List<InitialRollData> initialRollsList = [];
     private readonly ILogger logger;
+    private readonly IMatchProfile profile;
     private InGameProfileData[] inGameProfilesArray = [];
     private bool isShowingErrorPoup;
 
-    public GameController(GameHost host, IMatchDialogs dialogs, IMatchShell? shell = null, MatchContent? content = null)
+    public GameController(GameHost host, IMatchDialogs dialogs, IMatchShell shell, MatchContent content, IMatchProfile profile)
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
         Dialogs = dialogs ?? throw new ArgumentNullException(nameof(dialogs));
-        Shell = shell ?? NullMatchShell.Instance;
-        Content = content ?? MatchContent.Of(host);
+        Shell = shell ?? throw new ArgumentNullException(nameof(shell));
+        Content = content ?? throw new ArgumentNullException(nameof(content));
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         logger = host.CreateLogger(nameof(GameController));
         centerMessagePanel = new CenterMessagePanel(host.Scheduler, host.Localization);
         fastForwardPanel = new FastForwardPanel(host.Tweens, this);
@@ -98,8 +100,8 @@ public partial class GameController : ILifetime
     /// <summary>Shows each pawn's hops; set before <see cref="Setup"/>. Headless when not set.</summary>
     public Func<MovingPiece, IPiecePresenter>? PiecePresenterFactory { get; set; }
 
-    /// <summary>The remote values to play with; the host's remote configuration when not set before <see cref="Setup"/>.</summary>
-    public MatchTunables? Tunables { get; set; }
+    /// <summary>What the match was set up from; none before <see cref="Setup"/>.</summary>
+    public MatchPlan? Plan { get; private set; }
 
     /// <summary>False while the match is fast-forwarded.</summary>
     public bool IsGameInteractive => gameState != GameState.kFastForwarding;

@@ -42,6 +42,9 @@ public sealed partial class InGameProfile
     /// <summary>Raised when a die starts rolling.</summary>
     public event Action? OnRollStart;
 
+    /// <summary>A person on this device taps the dice; set before <see cref="Setup"/>.</summary>
+    public bool TapsDice { get; set; }
+
     /// <summary>The turn timer.</summary>
     public TimerFill fill { get; }
 
@@ -153,7 +156,7 @@ public sealed partial class InGameProfile
 
         foreach (var die in dices)
         {
-            die.Init(playerData.PlayerType == PlayerType.kLocalHuman, OnDiceRollStart, OnDiceRollEnd, GetDiceResult);
+            die.Init(TapsDice, OnDiceRollStart, OnDiceRollEnd, GetDiceResult);
             die.Disable();
         }
 
@@ -166,7 +169,8 @@ public sealed partial class InGameProfile
 
     /// <summary>
     /// Starts a turn: keeps the roll callback, starts the turn timer (which rolls when it runs
-    /// out), shows the dice (pulsing for a local human) and schedules a computer seat's roll.
+    /// out; a quarter of "turn_time" later for a timed-out seat) and shows the dice (pulsing
+    /// where a person taps them). A seat that rolls by itself schedules its roll after this.
     /// </summary>
     public void TurnStart(Action<int, bool> onTurnEnd, bool shouldTimeOut)
     {
@@ -175,7 +179,7 @@ public sealed partial class InGameProfile
         CancelPendingRoll();
         StartTimer(() =>
         {
-            if (context.GameMode == GameMode.kFakeOnline && isTimedOut)
+            if (isTimedOut)
             {
                 ScheduleRoll(context.Tunables.TurnTime * TIMED_OUT_ROLL_DELAY_SHARE);
             }
@@ -185,25 +189,9 @@ public sealed partial class InGameProfile
             }
         });
 
-        var isHuman = myData?.PlayerType == PlayerType.kLocalHuman;
         foreach (var die in inUse)
         {
-            die.Enable(isHuman);
-        }
-
-        if (myData?.PlayerType == PlayerType.kComputer)
-        {
-            if (context.GameMode == GameMode.kFakeOnline)
-            {
-                if (!isTimedOut)
-                {
-                    ScheduleRoll(GetMultiplayerWaitTurnTime());
-                }
-            }
-            else
-            {
-                ScheduleRoll(context.Tunables.ComputerTurnTime);
-            }
+            die.Enable(TapsDice);
         }
     }
 
@@ -221,7 +209,7 @@ public sealed partial class InGameProfile
     /// </summary>
     public void StartTimer(Action? OnTimerEnd)
     {
-        if (context.GameMode == GameMode.kComputer)
+        if (!context.TurnTimerRunsOut)
         {
             fill.Pulsate();
         }
@@ -326,7 +314,8 @@ public sealed partial class InGameProfile
         }
     }
 
-    private void ScheduleRoll(double seconds)
+    /// <summary>The dice roll by themselves in <paramref name="seconds"/>, unless a roll starts first.</summary>
+    public void ScheduleRoll(double seconds)
     {
         CancelPendingRoll();
         pendingRoll = context.Scheduler.Delay(seconds, RollDice, owner: context.Lifetime);

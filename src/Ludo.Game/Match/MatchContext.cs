@@ -23,7 +23,8 @@ public sealed class MatchContext
         MatchContent content,
         IMatchDialogs dialogs,
         IMatchShell shell,
-        MatchEvents events)
+        MatchEvents events,
+        IMatchProfile profile)
     {
         Host = host ?? throw new ArgumentNullException(nameof(host));
         Lifetime = lifetime ?? throw new ArgumentNullException(nameof(lifetime));
@@ -35,6 +36,7 @@ public sealed class MatchContext
         Dialogs = dialogs ?? throw new ArgumentNullException(nameof(dialogs));
         Shell = shell ?? throw new ArgumentNullException(nameof(shell));
         Events = events ?? throw new ArgumentNullException(nameof(events));
+        Profile = profile ?? throw new ArgumentNullException(nameof(profile));
         Logger = host.CreateLogger("Match");
     }
 
@@ -72,6 +74,9 @@ public sealed class MatchContext
 
     public MatchEvents Events { get; }
 
+    /// <summary>The local player's record: matches started, wins, winnings.</summary>
+    public IMatchProfile Profile { get; }
+
     /// <summary>Shows a pawn's hops; the headless one lands every hop at once.</summary>
     public Func<MovingPiece, IPiecePresenter>? PiecePresenterFactory { get; init; }
 
@@ -86,6 +91,9 @@ public sealed class MatchContext
 
     /// <summary>Paid to a local human finishing first.</summary>
     public int WinningAmount { get; init; }
+
+    /// <summary>The turn timer runs out and plays for the seat; in a computer match it only pulsates.</summary>
+    public bool TurnTimerRunsOut => GameMode != GameMode.kComputer;
 
     public bool IsParchis => GameType == GameType.kParchis;
 

@@ -70,7 +70,7 @@ public partial class Player
         }
 
         var drawn = context.Random.Next(0, interactablePieces.Count);
-        return context.GameMode == GameMode.kFriends ? interactablePieces[0] : interactablePieces[drawn];
+        return strategy.PickAnyPiece(interactablePieces, drawn);
     }
 
     // A pawn's steps: each pending result and the running sum up to it; a double tests halves of

@@ -1,4 +1,3 @@
-using Ludo.Profile;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.Match;
@@ -22,9 +21,9 @@ public partial class Player
         if (position == 1)
         {
             OnFirstPlayerFinished?.Invoke(this);
-            if (MyData.PlayerType == PlayerType.kLocalHuman && (context.GameMode != GameMode.kFriends || IsPaidInFriendsMatch()))
+            if (strategy.IsPaidForFirstPlace)
             {
-                DataManager.UpdateCoins(context.WinningAmount);
+                context.Profile.AddCoins(context.WinningAmount);
             }
         }
 

@@ -27,15 +27,7 @@ public partial class Player
         switch (piece.MyState)
         {
             case PieceState.kNotStarted:
-                if (context.GameMode == GameMode.kFriends)
-                {
-                    SendMovePieceToStartingPosition(piece, isRandom);
-                }
-                else
-                {
-                    MovePieceToStartingPosition(piece, isRandom);
-                }
-
+                strategy.PlayYardPiece(piece, isRandom);
                 return;
             case PieceState.kMoving:
                 PlayTrackPiece(piece, isRandom);
@@ -139,7 +131,7 @@ public partial class Player
 
         if (usable.Count > 1 && !isRandom)
         {
-            if (context.GameMode == GameMode.kFriends && !IsLocalNetworkSeat)
+            if (!strategy.OffersMoveChoice)
             {
                 return;
             }
@@ -151,17 +143,7 @@ public partial class Player
         OnMovementOptionChosen(piece, usable[0], isRandom);
     }
 
-    private void OnMovementOptionChosen(MovingPiece piece, int value, bool isRandom = false)
-    {
-        if (context.GameMode == GameMode.kFriends)
-        {
-            SendMovePieceToPlaces(piece, value, isRandom);
-        }
-        else
-        {
-            MovePlaces(piece, isRandom, value);
-        }
-    }
+    private void OnMovementOptionChosen(MovingPiece piece, int value, bool isRandom = false) => strategy.PlayTrackMove(piece, value, isRandom);
 
     private void StartYardMove(MovingPiece piece, int result, bool isRandom)
     {

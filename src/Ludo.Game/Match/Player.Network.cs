@@ -13,7 +13,7 @@ public partial class Player
     public bool IsLocalNetworkSeat => networkPlayer is { IsMine: true };
 
     /// <summary>True only in a friends' match when the seat's endpoint is owned by the room's host.</summary>
-    public bool IsHost => context.GameMode == GameMode.kFriends && networkPlayer is { IsOwnedByHost: true };
+    public bool IsHost => networkPlayer is { IsOwnedByHost: true };
 
     /// <summary>Binds the seat's endpoint (this device's own or a remote one) as the room layer creates it.</summary>
     public void AssignNetworkPlayer(INetworkSeat networkSeat)
@@ -60,77 +60,11 @@ public partial class Player
 
     public void OnNetworkPlayerLeft() => LeaveGame();
 
-    private void TakeNetworkTurn()
-    {
-        if (networkPlayer is { IsMine: true } own)
-        {
-            inGameProfile!.TurnStart(own.SendDiceResult, isTimedOut);
-        }
-        else if (networkPlayer is not null)
-        {
-            inGameProfile!.StartTimerForNetwork(true);
-        }
-
-        CheckForNervousPieces();
-    }
-
-    private void HighlightNetworkPieces(List<MovingPiece> interactablePieces, bool isRandomPlay)
-    {
-        if (networkPlayer is null)
-        {
-            return;
-        }
-
-        if (networkPlayer.IsMine)
-        {
-            foreach (var piece in interactablePieces)
-            {
-                piece.EnableInteraction();
-            }
-
-            var own = networkPlayer;
-            own.SendStartTimer();
-            inGameProfile!.StartTimer(own.PlayAutoTurnOnTimerEnd);
-        }
-
-        CheckToAutoPlayPiece(interactablePieces, isRandomPlay);
-    }
-
-    private void SendMovePieceToStartingPosition(MovingPiece piece, bool isRandom)
-    {
-        if (networkPlayer is { IsMine: true } own)
-        {
-            own.MovePieceToStartingPosition(piece.Index, isRandom);
-        }
-    }
-
-    private void SendMovePieceToPlaces(MovingPiece piece, int places, bool isRandom)
-    {
-        if (networkPlayer is { IsMine: true } own)
-        {
-            own.MovePieceToPlaces(piece.Index, places, isRandom);
-        }
-    }
-
-    private bool IsPaidInFriendsMatch() => !HasLeftRoom && networkPlayer is { IsInRoom: true };
+    /// <summary>The seat is still in its friends' room, so its win is paid.</summary>
+    public bool IsPaidInFriendsMatch() => !HasLeftRoom && networkPlayer is { IsInRoom: true };
 
     // A die started rolling: in a friends' match the owner tells the others, and the others show an endless roll.
-    private void OnDiceRollStart()
-    {
-        if (context.GameMode != GameMode.kFriends || networkPlayer is null)
-        {
-            return;
-        }
-
-        if (networkPlayer.IsMine)
-        {
-            networkPlayer.SendRollStart();
-        }
-        else
-        {
-            inGameProfile?.RollNetworkDice();
-        }
-    }
+    private void OnDiceRollStart() => strategy.OnRollStarted();
 
     private void OnTemperedPosition(int index, string squareName) => networkPlayer?.SetTemperedPosition(index, squareName);
 }

@@ -34,13 +34,7 @@ public partial class Player
         rollOffReported = false;
         turnSerial++;
         context.Events.RaiseTurnStarted(this);
-        if (context.GameMode == GameMode.kFriends)
-        {
-            TakeNetworkTurn();
-            return;
-        }
-
-        inGameProfile!.TurnStart(TurnTaken, isTimedOut);
+        strategy.StartTurn(inGameProfile!, TurnTaken, isTimedOut);
         CheckForNervousPieces();
     }
 
@@ -177,25 +171,13 @@ public partial class Player
             return;
         }
 
-        if (context.GameMode == GameMode.kFriends)
-        {
-            HighlightNetworkPieces(interactablePieces, isRandomPlay);
-            return;
-        }
-
-        foreach (var piece in interactablePieces)
-        {
-            piece.EnableInteraction();
-        }
-
-        inGameProfile!.StartTimer(() => PlayAIMoveOnTimerEnd(interactablePieces));
-        CheckToAutoPlayPiece(interactablePieces, isRandomPlay);
+        strategy.OfferPieces(interactablePieces, isRandomPlay);
     }
 
     /// <summary>
     /// One playable pawn and one pending result: it moves by itself, for every kind of seat.
-    /// Otherwise a computer seat, or a move played at random, lets the computer opponent choose;
-    /// a human's tap is awaited.
+    /// Otherwise the seat's strategy chooses: the computer opponent at once, a human by a tap
+    /// (or the computer opponent, for a move played at random).
     /// </summary>
     public void CheckToAutoPlayPiece(List<MovingPiece> interactablePieces, bool isRandomPlay)
     {
@@ -224,10 +206,7 @@ public partial class Player
             return;
         }
 
-        if (isRandomPlay || MyData.PlayerType == PlayerType.kComputer)
-        {
-            MakeAIMovementDecision(interactablePieces);
-        }
+        strategy.ChooseMove(interactablePieces, isRandomPlay);
     }
 
     /// <summary>

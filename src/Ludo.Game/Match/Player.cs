@@ -1,14 +1,16 @@
+using Ludo.Match.Seats;
 using Ludo.Profile;
 using Ludo.Rules;
 
 namespace Ludo.Match;
 
 /// <summary>
-/// One seat of a match: its four pawns, the die results of the current turn and the rules that
-/// turn a roll into moves. A local human plays by tapping, a computer seat through the computer
-/// opponent; an expired timer plays for a human. The match controller tells the seat when to
-/// play and hears back through the callbacks given to <see cref="Setup"/>. A turn is a chain
-/// of completion callbacks of the panel's dice and the pawns' moves.
+/// One seat of a match, the turn engine every kind of seat shares: its four pawns, the die
+/// results of the current turn and the rules that turn a roll into moves. What differs between a
+/// local human's taps, the computer opponent, a simulated stranger and a seat played through a
+/// room is its <see cref="SeatStrategy"/>; an expired timer plays for a human. The match
+/// controller tells the seat when to play and hears back through the callbacks given to
+/// <see cref="Setup"/>. A turn is a chain of completion callbacks of the panel's dice and the pawns' moves.
 /// </summary>
 public partial class Player
 {
@@ -39,6 +41,7 @@ public partial class Player
     public const int PIECES = 4;
 
     private readonly MatchContext context;
+    private readonly SeatStrategy strategy;
     private readonly List<MovingPiece> piecesList = new(PIECES);
     private readonly List<DiceResult> diceResultsList = [];
 
@@ -61,10 +64,18 @@ public partial class Player
     private int oddsOfASix;
     private int numberOfRolls = 1;
 
-    public Player(MatchContext context)
+    public Player(MatchContext context, SeatStrategy strategy)
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
+        this.strategy = strategy ?? throw new ArgumentNullException(nameof(strategy));
+        strategy.Bind(this);
     }
+
+    /// <summary>What the match shares with its seats.</summary>
+    public MatchContext Context => context;
+
+    /// <summary>How this kind of seat plays its turns.</summary>
+    public SeatStrategy Strategy => strategy;
 
     /// <summary>The four pawns, index 0 to 3.</summary>
     public IReadOnlyList<MovingPiece> pieces => piecesList;
@@ -203,8 +214,8 @@ public partial class Player
 
     /// <summary>
     /// Sets the seat up: keeps the callbacks, its data and corner, the board and its panel, places
-    /// its four pawns in the yard and, unless in a friends' match, takes the first turn when it
-    /// is seat 1 or when every seat plays at once.
+    /// its four pawns in the yard and, unless its kind waits (a friends' match waits for the
+    /// room), takes the first turn when it is seat 1 or when every seat plays at once.
     /// </summary>
     public void Setup(
         PlayerData playerData,
@@ -235,11 +246,12 @@ public partial class Player
 
         inGameProfile.OnTimerExpiringSoon += OnTimerExpiringSoon;
         inGameProfile.OnRollStart += OnPanelRollStart;
+        inGameProfile.TapsDice = strategy.TapsDice;
         inGameProfile.Setup(playerData, corner, GetDiceRollResult);
 
         PlacePieces();
 
-        if (context.GameMode != GameMode.kFriends && (playerData.PlayerNumber == 1 || !context.IsTurnBased))
+        if (strategy.TakesFirstTurnAtSetup && (playerData.PlayerNumber == 1 || !context.IsTurnBased))
         {
             TakeTurn();
         }

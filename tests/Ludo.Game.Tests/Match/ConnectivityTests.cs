@@ -14,7 +14,7 @@ public sealed class ConnectivityTests
         var network = new SwitchableNetwork();
         using var match = MatchFixture.Start(new MatchSetup { Mode = GameMode.kFakeOnline, Seats = MatchSetup.HumanAnd(PieceColor.kRed, PieceColor.kGreen), Remote = Strangers.Remote(), DeferSetup = true });
         match.Host.Services.Set<IReachabilityService>(network);
-        match.Controller.Setup();
+        match.Setup();
         var clock = match.Host.Clock;
         match.Host.RunFor(20);
         Assert.Empty(match.Dialogs.Messages);
@@ -46,7 +46,7 @@ public sealed class ConnectivityTests
     {
         using var match = MatchFixture.Start(new MatchSetup { Mode = mode, Seats = MatchSetup.HumanAnd(PieceColor.kRed), Remote = Strangers.Remote(), DeferSetup = true });
         match.Host.Services.Set<IReachabilityService>(new SwitchableNetwork { IsNetworkReachable = false });
-        match.Controller.Setup();
+        match.Setup();
 
         match.Host.RunFor(5);
 

@@ -125,7 +125,7 @@ public class GameControllerSetupTests
     {
         using var match = MatchFixture.Start(new MatchSetup { Mode = GameMode.kFriends, DeferSetup = true });
 
-        Assert.Throws<NotSupportedException>(match.Controller.Setup);
+        Assert.Throws<NotSupportedException>(match.Setup);
     }
 
     [Fact]

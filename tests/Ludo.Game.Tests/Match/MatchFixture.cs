@@ -54,7 +54,7 @@ internal sealed class MatchFixture : IDisposable
         events.GameOver += ranking => Add("end " + string.Join(",", ranking.Select(p => p.MyColor)));
         if (!setup.DeferSetup)
         {
-            Controller.Setup();
+            Setup();
         }
     }
 
@@ -74,6 +74,9 @@ internal sealed class MatchFixture : IDisposable
     public IEnumerable<string> Lines => Log.Select(l => l.Text);
 
     public Board Board => Controller.board ?? throw new InvalidOperationException("The match has no board.");
+
+    /// <summary>Sets the match up from the data store, as the game-play screen does.</summary>
+    public void Setup() => Controller.Setup(DataStore.Of(Host).ReadMatchPlan(Controller.Content, MatchTunables.FromRemote()));
 
     public static MatchFixture Start(MatchSetup? setup = null) => new(setup ?? new MatchSetup());
 

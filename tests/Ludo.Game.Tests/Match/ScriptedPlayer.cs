@@ -1,12 +1,13 @@
 using Ludo.Match;
+using Ludo.Match.Seats;
 
 namespace Ludo.Tests.Match;
 
 /// <summary>A seat whose die shows the scripted numbers first, then shaped ones as usual.</summary>
 internal sealed class ScriptedPlayer : Player
 {
-    public ScriptedPlayer(MatchContext context)
-        : base(context)
+    public ScriptedPlayer(MatchContext context, SeatStrategy strategy)
+        : base(context, strategy)
     {
     }
 

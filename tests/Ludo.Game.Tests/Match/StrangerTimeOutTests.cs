@@ -96,7 +96,7 @@ public sealed class StrangerTimeOutTests
         using var match = MatchFixture.Start(new MatchSetup { Mode = mode, Seats = MatchSetup.HumanAnd(PieceColor.kRed, PieceColor.kGreen, PieceColor.kYellow), Remote = Strangers.Remote(timeOut: chance), DeferSetup = true });
         var picked = new List<Player>();
         match.Controller.Events.TimeOutScheduled += (seat, _, _) => picked.Add(seat);
-        match.Controller.Setup();
+        match.Setup();
         var red = match.Seat(PieceColor.kRed);
         red.LeaveGame();
 

@@ -28,6 +28,9 @@ public sealed record MatchRequest
 
     public FirstFinishAnswer FirstFinish { get; init; } = FirstFinishAnswer.kContinue;
 
+    /// <summary>Paid to a local human finishing first.</summary>
+    public int WinningAmount { get; init; }
+
     /// <summary>Local humans in the first seats, played by their own timers (not in a computer match, whose timers never run out).</summary>
     public int LocalHumans { get; init; }
 
@@ -78,23 +81,25 @@ public sealed record MatchRequest
         return seats;
     }
 
-    /// <summary>Writes the request into the running host's match settings, as the set-up screens would.</summary>
-    public void ApplyToSettings()
+    /// <summary>The match plan of this request, with the rule record from <paramref name="ludoTypes"/>.</summary>
+    public MatchPlan ToPlan(LudoTypes ludoTypes, MatchTunables tunables, int betIndex = 0)
     {
-        DataManager.GameMode = Mode;
-        DataManager.GameType = GameType;
-        DataManager.ParchisType = ParchisType;
-        DataManager.LudoType = Variant;
-        DataManager.LastChosenBoardType = Board;
-        DataManager.ShouldRollForInitialTurnDetermine = RollOff;
-        DataManager.Parhchis_DoubleTokenOutOnFirstTurn = ParchisDoubleTokenOut;
-        DataManager.ClearPlayersData();
+        ArgumentNullException.ThrowIfNull(tunables);
         var seats = CreateSeats();
-        foreach (var seat in seats)
+        return new MatchPlan
         {
-            DataManager.AddPlayerData(seat);
-        }
-
-        DataManager.LastChosenColor = seats[0].PieceColor;
+            Mode = Mode,
+            Seats = seats,
+            GameType = GameType,
+            ParchisType = ParchisType,
+            Rules = MatchPlan.RulesFor(ludoTypes, GameType, Variant),
+            Board = Board,
+            RollOff = RollOff,
+            ParchisDoubleTokenOut = ParchisDoubleTokenOut,
+            BetIndex = betIndex,
+            WinningAmount = WinningAmount,
+            LocalColor = seats[0].PieceColor,
+            Tunables = tunables,
+        };
     }
 }

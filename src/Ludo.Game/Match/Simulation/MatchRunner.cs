@@ -1,5 +1,6 @@
 using Ludo.Platform;
 using Ludo.Platform.Time;
+using Ludo.Profile;
 using Ludo.Rules;
 
 namespace Ludo.Match.Simulation;
@@ -50,11 +51,12 @@ public sealed class MatchRunner
         ArgumentNullException.ThrowIfNull(request);
         request.Validate();
         host.MakeCurrent();
-        request.ApplyToSettings();
+        var store = DataStore.Of(host);
+        var tunables = Tunables ?? MatchTunables.FromRemote();
+        var plan = request.ToPlan(Content.ludoTypes, tunables, store.LastChosenBetIndex);
 
         var dialogs = new AutoMatchDialogs(host, request.FirstFinish);
-        var controller = new GameController(host, dialogs, Shell, Content) { Tunables = Tunables };
-        var tunables = Tunables ?? MatchTunables.FromRemote();
+        var controller = new GameController(host, dialogs, Shell, Content, store);
         if (ClipTiming is { } timing)
         {
             var presenter = new ClockedPiecePresenter(host.Scheduler, timing, tunables, controller.Events, controller);
@@ -74,7 +76,7 @@ public sealed class MatchRunner
         try
         {
             strangers.IsStarting = true;
-            controller.Setup();
+            controller.Setup(plan);
             strangers.IsStarting = false;
             afterSetup?.Invoke(controller);
             while (!IsOver(dialogs))

@@ -7,8 +7,11 @@ using Ludo.Telemetry;
 namespace Ludo.Match.Simulation;
 
 /// <summary>
-/// Plays a run of headless matches on one seeded host, one after another, and sums them up. The
-/// same options give the same summary. A trace writer, when given, receives every match's lines.
+/// Plays a run of headless matches and sums them up. Every match has a host of its own, seeded
+/// from the run's seed and the match's number (the first match with the run's seed itself), so a
+/// match plays the same whichever thread plays it: the matches are spread over
+/// <see cref="SimulationOptions.Jobs"/> threads and taken back in match order, and the summary,
+/// the trace and the recorded analytics are the same for any number of threads.
 /// </summary>
 public static class MatchSimulation
 {
@@ -22,7 +25,23 @@ public static class MatchSimulation
         return host;
     }
 
-    /// <summary>Plays the run. A trace that cannot be written stops it after the match that failed to write (an <see cref="IOException"/>).</summary>
+    /// <summary>The seed of match <paramref name="match"/> (from 0) of a run seeded with <paramref name="runSeed"/>: the run's seed for the first, a mix of both for the others.</summary>
+    public static int MatchSeed(int runSeed, int match)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(match);
+        if (match == 0)
+        {
+            return runSeed;
+        }
+
+        // SplitMix64's finaliser: neighbouring matches get unrelated seeds.
+        var z = unchecked(((ulong)(uint)runSeed << 32) | (uint)match);
+        z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
+        z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
+        z ^= z >> 31;
+        return (int)(z & int.MaxValue);
+    }
+
     public static SimulationSummary Run(SimulationOptions options, TextWriter? trace = null)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -32,28 +51,51 @@ public static class MatchSimulation
             throw new ArgumentOutOfRangeException(nameof(options), options.Matches, "The number of matches cannot be negative.");
         }
 
-        using var host = CreateHost(options.Seed, options.RemoteValues, options.Logging, options.ProfileDirectory);
-        var shell = options.RecordTelemetry ? StartTelemetry(host) : NullMatchShell.Instance;
-        var runner = new MatchRunner(host) { MaxFrames = options.MaxFramesPerMatch, Shell = shell };
+        if (options.Jobs < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), options.Jobs, "A run needs at least one thread.");
+        }
+
         var summary = new SimulationSummary(options.Request.Seats) { ShowStrangers = options.Request.Mode == GameMode.kFakeOnline };
-        MatchTraceWriter? writer = null;
-        Action<GameController>? attach = trace is null ? null : controller => writer = new MatchTraceWriter(trace, controller);
+
+        // The run's own host keeps the analytics sink; it plays no match and draws nothing.
+        using var telemetryHost = options.RecordTelemetry ? CreateHost(options.Seed, options.RemoteValues, options.Logging, options.ProfileDirectory) : null;
+        var telemetry = telemetryHost is null ? null : StartTelemetry(telemetryHost);
+        var content = MatchContent.Load(new ResourceStore());
+        using var pipeline = new MatchPipeline(options.Matches, options.Jobs, index => PlayOne(options, content, index, trace?.NewLine, telemetry is not null));
         for (var i = 0; i < options.Matches; i++)
         {
-            summary.Add(runner.Run(options.Request, attach));
-            if (writer?.Failure is { } failure)
+            var played = pipeline.Take(i);
+            if (played.Trace is { } lines)
             {
-                throw new IOException(failure.Message, failure);
+                trace!.Write(lines);
             }
+
+            if (telemetry is not null)
+            {
+                telemetryHost!.MakeCurrent();
+                played.Shell!.ReplayOn(telemetry);
+            }
+
+            summary.Add(played.Outcome);
         }
 
         return summary;
     }
 
-    // One host plays the whole run, so its one sink takes every match's events and closes with it.
+    private static PlayedMatch PlayOne(SimulationOptions options, MatchContent content, int index, string? traceNewLine, bool recorded)
+    {
+        using var host = CreateHost(MatchSeed(options.Seed, index), options.RemoteValues, options.Logging);
+        var shell = recorded ? new DeferredMatchShell() : null;
+        var runner = new MatchRunner(host, content) { MaxFrames = options.MaxFramesPerMatch, Shell = shell ?? (IMatchShell)NullMatchShell.Instance };
+        var lines = traceNewLine is null ? null : new StringWriter(System.Globalization.CultureInfo.InvariantCulture) { NewLine = traceNewLine };
+        Action<GameController>? attach = lines is null ? null : controller => _ = new MatchTraceWriter(lines, controller);
+        var outcome = runner.Run(options.Request, attach);
+        return new PlayedMatch(outcome, lines?.ToString(), shell);
+    }
+
     // Attribution starts as at launch (no consent page runs headless), so the match events it
-    // shares with analytics reach the same sink under their deployment tokens. Nothing here draws
-    // from the host's random source: the summary is the same either way.
+    // shares with analytics reach the same sink under their deployment tokens.
     private static IMatchShell StartTelemetry(HeadlessHost host)
     {
         TelemetryServices.Start(host);

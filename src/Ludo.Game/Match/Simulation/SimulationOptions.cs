@@ -12,6 +12,9 @@ public sealed record SimulationOptions
     /// <summary>Seeds the one random source of the run; the same seed plays the same matches.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>Threads the matches are spread over; the result is the same for any number.</summary>
+    public int Jobs { get; init; } = 1;
+
     public long MaxFramesPerMatch { get; init; } = MatchRunner.DefaultMaxFrames;
 
     /// <summary>Remote values over the built-in defaults, by key.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludo.Match;
 using Ludo.Platform.Rendering;
+using Ludo.Profile;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Services.HouseAds;
 using Ludo.Platform.Time;
@@ -82,14 +83,15 @@ public sealed class GamePlayScene : Screen
         var host = Host!;
         var log = host.CreateLogger("GamePlay");
         Dialogs = new WindowMatchDialogs(host);
-        var controller = new GameController(host, Dialogs, new WindowMatchShell(host));
+        var store = DataStore.Of(host);
+        var controller = new GameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store);
         controller.PiecePresenterFactory = CreatePresenter;
         controller.fastForwardPanel.anchoredYPos = FastForwardView.RestingYPos;
         controller.Events.TurnStarted += p => log.LogInformation("Turn of {Color}.", p.MyColor);
         controller.Events.RollReceived += (p, value, _) => log.LogInformation("Roll of {Color}: {Value}.", p.MyColor, value);
         controller.Events.MoveCompleted += m => log.LogInformation("Move done: {Move}.", m);
         Controller = controller;
-        controller.Setup();
+        controller.Setup(store.ReadMatchPlan(controller.Content, MatchTunables.FromRemote()));
         if (controller.board is { } board)
         {
             fit ??= new BoardFit(board, BoardSide);

@@ -53,11 +53,31 @@ public sealed record PlayOptions
             RollOff = RollOff,
             LocalHumans = Math.Clamp(HumanSeats, 0, Seats),
         };
-        request.ApplyToSettings();
+        ApplyToSettings(request);
         if (Mode == GameMode.kFakeOnline)
         {
             DressComputersAsStrangers();
         }
+    }
+
+    // The request written into the data store, as the set-up screens would.
+    private static void ApplyToSettings(MatchRequest request)
+    {
+        DataManager.GameMode = request.Mode;
+        DataManager.GameType = request.GameType;
+        DataManager.ParchisType = request.ParchisType;
+        DataManager.LudoType = request.Variant;
+        DataManager.LastChosenBoardType = request.Board;
+        DataManager.ShouldRollForInitialTurnDetermine = request.RollOff;
+        DataManager.Parhchis_DoubleTokenOutOnFirstTurn = request.ParchisDoubleTokenOut;
+        DataManager.ClearPlayersData();
+        var seats = request.CreateSeats();
+        foreach (var seat in seats)
+        {
+            DataManager.AddPlayerData(seat);
+        }
+
+        DataManager.LastChosenColor = seats[0].PieceColor;
     }
 
     private static void DressComputersAsStrangers()
