@@ -51,7 +51,7 @@ public sealed class MatchRunner
         ArgumentNullException.ThrowIfNull(request);
         request.Validate();
         host.MakeCurrent();
-        var store = DataStore.Of(host);
+        var store = host.Services.Get<DataStore>();
         var tunables = Tunables ?? MatchTunables.FromRemote();
         var plan = request.ToPlan(Content.ludoTypes, tunables, store.LastChosenBetIndex);
 
