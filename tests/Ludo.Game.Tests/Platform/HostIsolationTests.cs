@@ -19,6 +19,8 @@ namespace Ludo.Tests.Platform;
 /// <summary>Several hosts in one process see only themselves; a thread without one is told so.</summary>
 public sealed class HostIsolationTests
 {
+    private static readonly GameMode[] Modes = [GameMode.kComputer, GameMode.kLocal, GameMode.kFakeOnline];
+
     /// <summary>Static fronts that a host's code calls, as a thread without a host would call them.</summary>
     public static TheoryData<string, Action> Fronts => new()
     {
@@ -82,7 +84,8 @@ public sealed class HostIsolationTests
     [Fact]
     public void FourHostsOnFourThreadsEachPlayAsTheyDoAlone()
     {
-        int[] seeds = [11, 23, 37, 41];
+        // Between them: two to four seats, each mode, both rule families.
+        int[] seeds = [12, 25, 37, 41];
         var alone = seeds.Select(Trip).ToArray();
 
         var together = new string[seeds.Length];
@@ -118,7 +121,13 @@ public sealed class HostIsolationTests
     private static string Trip(int seed)
     {
         var trace = new StringWriter();
-        var summary = MatchSimulation.Run(new SimulationOptions { Matches = 3, Seed = seed, Request = new MatchRequest { Seats = 2 + (seed % 3) } }, trace);
+        var request = new MatchRequest
+        {
+            Seats = 2 + (seed % 3),
+            Mode = Modes[seed % Modes.Length],
+            GameType = seed % 2 == 0 ? GameType.kParchis : GameType.kClassicLudo,
+        };
+        var summary = MatchSimulation.Run(new SimulationOptions { Matches = 3, Seed = seed, Request = request }, trace);
         trace.Write(summary.Format());
         using (var device = new MenuDevice(seed))
         {
