@@ -26,8 +26,6 @@ public class GameHost : IDisposable
     [ThreadStatic]
     private static GameHost? threadCurrent;
 
-    private int mainThreadId;
-
     // The host that was current on the building thread; it is current again once this one is disposed.
     private readonly GameHost? builtOver;
     private Vector2 windowSize;
@@ -70,9 +68,6 @@ public class GameHost : IDisposable
     /// is no process-wide fallback, so a call from such a thread never reaches a stranger's host.
     /// </summary>
     public static GameHost? Current => threadCurrent;
-
-    /// <summary>Whether the calling thread is this host's main thread (where its frames run).</summary>
-    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
     public int Seed { get; }
 
@@ -149,11 +144,10 @@ public class GameHost : IDisposable
             + "Static fronts reach only the host that runs its frames (or was built) on the calling thread; "
             + "from another thread, post the work to that host with GameHost.Post.");
 
-    /// <summary>Makes this host the one static fronts reach on the calling thread, which becomes its main thread.</summary>
+    /// <summary>Makes this host the one static fronts reach on the calling thread.</summary>
     public void MakeCurrent()
     {
         threadCurrent = this;
-        mainThreadId = Environment.CurrentManagedThreadId;
     }
 
     /// <summary>
