@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ludo.Config;
 using Ludo.Desktop.Audio;
 using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
@@ -61,6 +62,7 @@ public static class GameWindow
         });
         hostRef = host;
         TelemetryServices.Start(host);
+        ServerRemoteConfigSource.PlugInto(host);
         TelemetryStartup.PlugInto(host);
         OnlineMatchMaker.PlugInto(host);
         host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Ludo.Platform;
 using Ludo.Platform.Storage;
@@ -97,18 +96,8 @@ public sealed partial class RemoteConfig
     }
 
     /// <summary>The source a host has unless it is given another: the built-in values under the overrides file of its profile.</summary>
-    internal static IRemoteConfigSource OpenLocalSource(GameHost host)
-    {
-        var logger = host.CreateLogger("RemoteConfig");
-        var path = RemoteOverridesFile.Locate(host.ProfileDirectory);
-        var overrides = RemoteOverridesFile.Read(path, RemoteConfigKeys.Names, logger);
-        if (overrides.Count > 0)
-        {
-            logger.LogInformation("Remote configuration: {Count} values from {Path}", overrides.Count, path);
-        }
-
-        return new LocalRemoteConfigSource(overrides);
-    }
+    internal static IRemoteConfigSource OpenLocalSource(GameHost host) =>
+        new LocalRemoteConfigSource(RemoteOverridesFile.ForHost(host, host.CreateLogger("RemoteConfig")));
 
     private void OnFetchEnded(IRemoteConfigSource active, RemoteFetchStatus status, Action<bool>? onFetchComplete)
     {

@@ -42,19 +42,26 @@ public sealed record MatchTunables
     public float PlayerLeaveProbabilityOnWinnerDeclaration { get; init; } = RemoteConfigKeys.PlayerLeaveProbabilityOnWinnerDeclaration.Default;
 
     /// <summary>The current host's remote values.</summary>
-    public static MatchTunables FromRemote() => new()
+    public static MatchTunables FromRemote() => FromRemote(RemoteConfigManager.Config);
+
+    /// <summary>The values of <paramref name="config"/>.</summary>
+    public static MatchTunables FromRemote(RemoteConfig config)
     {
-        TurnTime = RemoteConfigManager.TurnTime,
-        ComputerTurnTime = RemoteConfigManager.ComputerTurnTime,
-        ThirdSixInARowProbability = RemoteConfigManager.ThirdSixInARowProbability,
-        ComputerCantRoll6EveryRollNumber = RemoteConfigManager.ComputerCantRoll6EveryRollNumber,
-        ComputerCanKillLosingPlayerProbability = RemoteConfigManager.ComputerCanKillLosingHumanPlayerProbability,
-        PlayerAssistProbability = RemoteConfigManager.PlayerAssistProbability,
-        DefaultPawnAnimSpeed = RemoteConfigManager.DefaultPawnAnimSpeed,
-        MovementJumpMultiplier = RemoteConfigManager.MovementJumpMultiplier,
-        OnlineModeMissedTurnsForLeaving = RemoteConfigManager.OnlineModeMissedTurnsForLeaving,
-        OnlineModePlayerTimeOutProbability = RemoteConfigManager.OnlineModePlayerTimeOutProbability,
-        OnlineModePlayerLeaveProbability = RemoteConfigManager.OnlineModePlayerLeaveProbability,
-        PlayerLeaveProbabilityOnWinnerDeclaration = RemoteConfigManager.PlayerLeaveProbabilityOnWinnerDeclaration,
-    };
+        ArgumentNullException.ThrowIfNull(config);
+        return new()
+        {
+            TurnTime = config.Get(RemoteConfigKeys.TurnTime),
+            ComputerTurnTime = config.Get(RemoteConfigKeys.ComputerTurnTime),
+            ThirdSixInARowProbability = config.Get(RemoteConfigKeys.ThirdSixInARowProbability),
+            ComputerCantRoll6EveryRollNumber = config.Get(RemoteConfigKeys.ComputerCantRoll6EveryRollNumber),
+            ComputerCanKillLosingPlayerProbability = config.Get(RemoteConfigKeys.ComputerCanKillLosingHumanPlayerProbability),
+            PlayerAssistProbability = config.Get(RemoteConfigKeys.PlayerAssistProbability),
+            DefaultPawnAnimSpeed = config.Get(RemoteConfigKeys.DefaultPawnAnimSpeed),
+            MovementJumpMultiplier = config.Get(RemoteConfigKeys.MovementJumpMultiplier),
+            OnlineModeMissedTurnsForLeaving = config.Get(RemoteConfigKeys.OnlineModeMissedTurnsForLeaving),
+            OnlineModePlayerTimeOutProbability = config.Get(RemoteConfigKeys.OnlineModePlayerTimeOutProbability),
+            OnlineModePlayerLeaveProbability = config.Get(RemoteConfigKeys.OnlineModePlayerLeaveProbability),
+            PlayerLeaveProbabilityOnWinnerDeclaration = config.Get(RemoteConfigKeys.PlayerLeaveProbabilityOnWinnerDeclaration),
+        };
+    }
 }
