@@ -82,6 +82,28 @@ public sealed class HostIsolationTests
     }
 
     [Fact]
+    public void TwoDevicesSteppedInTurnOnOneThreadEachReadTheirOwnGame()
+    {
+        using var first = new HeadlessHost(new GameHostOptions { Seed = 1 });
+        DataManager.UpdateCoins(100);
+        using var second = new HeadlessHost(new GameHostOptions { Seed = 2 });
+        DataManager.UpdateCoins(200);
+        var seen = new List<int>();
+        first.Post(() => DataManager.UpdateCoins(1));
+
+        // What a step asks between its frames is asked of the device it steps.
+        Assert.True(first.RunUntil(() => DataManager.GetCoins() == 101, 1));
+        first.Step();
+        second.Post(() => seen.Add(DataManager.GetCoins()));
+        second.Step();
+        first.RunFor(0.1);
+
+        Assert.Equal([200], seen);
+        Assert.Equal(101, first.Services.Get<DataStore>().GetCoins());
+        Assert.Same(second, GameHost.Current);
+    }
+
+    [Fact]
     public void FourHostsOnFourThreadsEachPlayAsTheyDoAlone()
     {
         // Between them: two to four seats, each mode, both rule families.
