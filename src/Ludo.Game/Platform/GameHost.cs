@@ -26,8 +26,10 @@ public class GameHost : IDisposable
     [ThreadStatic]
     private static GameHost? threadCurrent;
 
-    // The host that was current on the building thread; it is current again once this one is disposed.
+    // The host that was current on the building thread; it is current there again once this one
+    // is disposed (on that thread: another thread's host never becomes a thread's current).
     private readonly GameHost? builtOver;
+    private readonly int builtOnThread;
     private Vector2 windowSize;
 
     public GameHost(GameHostOptions? options = null)
@@ -59,6 +61,7 @@ public class GameHost : IDisposable
         // the static fronts reach it from there; a host built beside it takes that place until
         // it is disposed.
         builtOver = threadCurrent;
+        builtOnThread = Environment.CurrentManagedThreadId;
         MakeCurrent();
     }
 
@@ -229,7 +232,7 @@ public class GameHost : IDisposable
 
         if (ReferenceEquals(threadCurrent, this))
         {
-            threadCurrent = builtOver is { IsDisposed: false } ? builtOver : null;
+            threadCurrent = builtOver is { IsDisposed: false } && Environment.CurrentManagedThreadId == builtOnThread ? builtOver : null;
         }
     }
 
