@@ -61,11 +61,7 @@ public static class GameWindow
             WindowSize = new Vector2(DefaultWidth, DefaultHeight),
         });
         hostRef = host;
-        TelemetryServices.Start(host);
-        ServerRemoteConfigSource.PlugInto(host);
-        TelemetryStartup.PlugInto(host);
-        OnlineMatchMaker.PlugInto(host);
-        host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
+        HostComposition.ComposeDevice(host, new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
         DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
         RegisterScreens(host);
         commandLine.Play?.Apply();

@@ -20,13 +20,14 @@ namespace Ludo;
 /// the simulation and tests may put their own stand-in in a service's place before it is first
 /// used.
 /// </summary>
-internal static class HostComposition
+public static class HostComposition
 {
     // Not here, as the game goes on without them (headless, in tests, in a simulation): the
     // services the parts that provide them set as they start (the window's device and network,
     // telemetry's sinks and crash reports, ads, push messages, the rating and consent pages, feedback
     // mail, sound and the running match). Their callers ask with Find and say what they skip.
-    public static void Compose(GameHost host)
+    /// <summary>What every host has, registered as it is built.</summary>
+    internal static void Compose(GameHost host)
     {
         var services = host.Services;
 
@@ -68,6 +69,24 @@ internal static class HostComposition
         services.Register(() => new NotificationsShared());
         services.Register(() => new RatePopupState());
         services.Register(() => new IDFAPromptState());
+    }
+
+    /// <summary>
+    /// What a game on a real device adds, in the window once its host is built: telemetry's
+    /// sinks, crash reports and device services, the game server's remote values, the hosted
+    /// services' start-up steps (analytics, push messages, rating, mail, consent, attribution,
+    /// ads), stranger matching, and the device's view of the network. A headless host goes
+    /// without them; a test gives the stand-ins it needs instead.
+    /// </summary>
+    public static void ComposeDevice(GameHost host, IReachabilityService network)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(network);
+        TelemetryServices.Start(host);
+        ServerRemoteConfigSource.PlugInto(host);
+        TelemetryStartup.PlugInto(host);
+        OnlineMatchMaker.PlugInto(host);
+        host.Services.Set(network);
     }
 
     // What the screens call on: this build signs in as a guest only, and its room service and
