@@ -82,6 +82,34 @@ public sealed class HostIsolationTests
     }
 
     [Fact]
+    public void WorkPostedFromOtherThreadsRunsOnceEachAtTheNextFrameInEachThreadsOrderWithTheHostCurrent()
+    {
+        using var host = new HeadlessHost();
+        var frameThread = Environment.CurrentManagedThreadId;
+        var ran = new List<(int Sender, int Number, bool OnFrame)>();
+        var posters = Enumerable.Range(0, 4).Select(sender => new Thread(() =>
+        {
+            for (var number = 0; number < 250; number++)
+            {
+                var n = number;
+                host.Post(() => ran.Add((sender, n, GameHost.Current == host && Environment.CurrentManagedThreadId == frameThread)));
+            }
+        })).ToList();
+        posters.ForEach(t => t.Start());
+        posters.ForEach(t => t.Join());
+        Assert.Empty(ran);
+
+        host.Post(() => host.Post(() => ran.Add((-1, 0, true))));
+        host.Step();
+
+        Assert.Equal(1000, ran.Count);
+        Assert.All(ran, r => Assert.True(r.OnFrame));
+        Assert.All(ran.GroupBy(r => r.Sender), g => Assert.Equal(Enumerable.Range(0, 250), g.Select(r => r.Number)));
+        host.Step();
+        Assert.Equal((-1, 0, true), ran[^1]);
+    }
+
+    [Fact]
     public void TwoDevicesSteppedInTurnOnOneThreadEachReadTheirOwnGame()
     {
         using var first = new HeadlessHost(new GameHostOptions { Seed = 1 });
