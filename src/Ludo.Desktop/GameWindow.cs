@@ -44,9 +44,9 @@ public static class GameWindow
 
         // From the very start: a signal during start-up ends the game as soon as its loop runs.
         using var signals = ShutdownSignals.Listen();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
+        NativeLog.Route(log);
 
         GameHost? hostRef = null;
         var audio = RaylibAudioBackend.Open(log, () => hostRef?.Clock.RealTime ?? 0);
