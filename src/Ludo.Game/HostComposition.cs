@@ -22,10 +22,6 @@ namespace Ludo;
 /// </summary>
 public static class HostComposition
 {
-    // Not here, as the game goes on without them (headless, in tests, in a simulation): the
-    // services the parts that provide them set as they start (the window's device and network,
-    // telemetry's sinks and crash reports, ads, push messages, the rating and consent pages, feedback
-    // mail, sound and the running match). Their callers ask with Find and say what they skip.
     /// <summary>What every host has, registered as it is built.</summary>
     internal static void Compose(GameHost host)
     {
@@ -69,6 +65,11 @@ public static class HostComposition
         services.Register(() => new NotificationsShared());
         services.Register(() => new RatePopupState());
         services.Register(() => new IDFAPromptState());
+
+        // Not here, as the game goes on without them (headless, in tests, in a simulation): the
+        // services that the parts providing them set as they start (the window's device and
+        // network, telemetry's sinks and crash reports, ads, push messages, the rating and consent
+        // pages, feedback mail, sound and the running match). Their callers ask with Find.
     }
 
     /// <summary>

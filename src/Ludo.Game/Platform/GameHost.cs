@@ -57,9 +57,8 @@ public class GameHost : IDisposable
         Pointer = new PointerDispatcher(this);
         HostComposition.Compose(this);
 
-        // The thread that builds a host is its main thread until a frame runs elsewhere, and
-        // the static fronts reach it from there; a host built beside it takes that place until
-        // it is disposed.
+        // The building thread's static fronts reach the new host, between its frames too, until
+        // it is disposed: then the host it was built beside has the place again.
         builtOver = threadCurrent;
         builtOnThread = Environment.CurrentManagedThreadId;
         MakeCurrent();
