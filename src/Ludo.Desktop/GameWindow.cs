@@ -61,7 +61,12 @@ public static class GameWindow
             WindowSize = new Vector2(DefaultWidth, DefaultHeight),
         });
         hostRef = host;
-        HostComposition.ComposeDevice(host, new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
+
+        // The window holds the clipboard itself; the outside tools are only a fallback.
+        HostComposition.ComposeDevice(
+            host,
+            new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))),
+            new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
         DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
         RegisterScreens(host);
         commandLine.Play?.Apply();

@@ -77,12 +77,18 @@ public static class HostComposition
     /// sinks, crash reports and device services, the game server's remote values, the hosted
     /// services' start-up steps (analytics, push messages, rating, mail, consent, attribution,
     /// ads), stranger matching, and the device's view of the network. A headless host goes
-    /// without them; a test gives the stand-ins it needs instead.
+    /// without them; a test gives the stand-ins it needs instead. <paramref name="device"/> is the
+    /// device's services when the window offers its own (telemetry's desktop ones otherwise).
     /// </summary>
-    public static void ComposeDevice(GameHost host, IReachabilityService network)
+    public static void ComposeDevice(GameHost host, IReachabilityService network, IDeviceServices? device = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(network);
+        if (device is not null)
+        {
+            host.Services.Set(device);
+        }
+
         TelemetryServices.Start(host);
         ServerRemoteConfigSource.PlugInto(host);
         TelemetryStartup.PlugInto(host);
