@@ -1,9 +1,15 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test; the window tests run under a virtual X server.
+# Builds everything and runs every test; the window tests run under a virtual X server, the
+# server's document tests against a PostgreSQL started for the run (scripts/test-services.sh).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 scripts/setup-debian.sh || exit 1
 dotnet build Ludo.sln -c Release -nologo -v quiet || exit 1
+
+# The databases the server's tests run against, stopped whatever happens after.
+services=$(scripts/test-services.sh start) || exit 1
+eval "$services"
+trap 'scripts/test-services.sh stop' EXIT
 
 log=$(mktemp)
 run() {

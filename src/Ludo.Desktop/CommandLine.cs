@@ -123,7 +123,8 @@ public sealed partial record CommandLine
                     return inline.Length > 0 ? inline : throw new CommandLineException($"{name} needs a value");
                 }
 
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                // An empty word ("") is no value either, as with "--name=".
+                if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     throw new CommandLineException($"{name} needs a value");
                 }
@@ -145,7 +146,7 @@ public sealed partial record CommandLine
                 "--rules" => result with { Rules = ParseChoice(name, Value(), RuleFamilies) },
                 "--first-finish" => result with { FirstFinish = ParseChoice(name, Value(), FirstFinishAnswers) },
                 "--trace" => result with { TracePath = Value() },
-                "--screenshot" => result with { ScreenshotPath = Value() },
+                "--screenshot" => result with { ScreenshotPath = ParseOutputFile(name, Value()) },
                 "--after" => result with { ScreenshotDelay = ParseSeconds(name, Value()) },
                 "--seed" => result with { Seed = ParseInt(name, Value()) },
                 "--profile-dir" => result with { ProfileDirectory = Value() },
@@ -154,7 +155,7 @@ public sealed partial record CommandLine
                 "--popup" => result with { Popup = Value() },
                 "--play" => result with { PlayMode = ParseMode(Value()) },
                 "--humans" => result with { Humans = ParseHumans(Value()) },
-                "--measure" => result with { MeasurePath = Value() },
+                "--measure" => result with { MeasurePath = ParseOutputFile(name, Value()) },
                 "--quit-after" => result with { QuitAfter = ParseSeconds(name, Value()) },
                 "--speed" => result with { Speed = ParseSpeed(Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
@@ -207,6 +208,34 @@ public sealed partial record CommandLine
         }
 
         return result;
+    }
+
+    // A file the window writes at its end: refused up front when it names a folder, or a folder
+    // that does not exist (a mistyped path creates nothing), rather than failing after the run.
+    private static string ParseOutputFile(string name, string value)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{name} takes a file path, not '{value}'");
+        }
+
+        if (Directory.Exists(full))
+        {
+            throw new CommandLineException($"{name} '{value}' is a folder; give the file to write");
+        }
+
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+        {
+            throw new CommandLineException($"{name} '{value}': the folder {folder} does not exist");
+        }
+
+        return value;
     }
 
     private static GameMode ParseMode(string value) =>

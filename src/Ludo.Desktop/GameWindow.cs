@@ -40,6 +40,9 @@ public static class GameWindow
     {
         ArgumentNullException.ThrowIfNull(commandLine);
         var sinceStart = Stopwatch.StartNew();
+
+        // From the very start: a signal during start-up ends the game as soon as its loop runs.
+        using var signals = ShutdownSignals.Listen();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
@@ -120,7 +123,12 @@ public static class GameWindow
                 StartupPopup.OpenWhenPossible(host, popupName, log);
             }
 
-            exitCode = Loop(host, renderer, commandLine, sinceStart, log);
+            var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
+            exitCode = Loop(host, renderer, commandLine, sinceStart, signals, log, meter);
+            if (meter is not null && !meter.Write(commandLine.MeasurePath!, log))
+            {
+                exitCode = 1;
+            }
         }
         finally
         {
@@ -135,12 +143,11 @@ public static class GameWindow
         return exitCode;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ILogger log)
+    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, ILogger log, FrameMeter? meter)
     {
         var firstFrame = true;
         var app = GameApp.Of(host);
         var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
-        var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
         var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
         var pacer = new FramePacer(FrameRate);
         var list = new DrawList(renderer);
@@ -155,6 +162,12 @@ public static class GameWindow
         {
             while (!Raylib.WindowShouldClose() && !app.IsQuitRequested)
             {
+                if (signals.Received is { } signal)
+                {
+                    log.LogInformation("{Signal} received: quitting; the settings are saved on the way out.", signal);
+                    return 0;
+                }
+
                 var frameSeconds = pacer.StartFrame();
                 meter?.BeginFrame();
                 host.WindowSize = RenderSize();
@@ -248,7 +261,6 @@ public static class GameWindow
         {
             partial.Deliver();
             partial.Report();
-            meter?.Write(commandLine.MeasurePath!, log);
         }
     }
 
@@ -339,7 +351,7 @@ public static class GameWindow
         var locator = new FontLocator(
             Environment.GetEnvironmentVariable,
             key => overrides.GetValueOrDefault(key),
-            File.Exists,
+            StoredFile.IsRegularFile,
             FontconfigMatch.Query,
             logging.CreateLogger("Ludo.Desktop.Fonts"));
         var files = new FontFileLoader(locator.Locate, logging.CreateLogger("Ludo.Desktop.Fonts"));
@@ -389,7 +401,6 @@ public static class GameWindow
         try
         {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             var temporary = full + ".tmp.png";
             if (!Raylib.ExportImage(image, temporary))
             {

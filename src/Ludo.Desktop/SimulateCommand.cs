@@ -14,19 +14,21 @@ namespace Ludo.Desktop;
 /// </summary>
 public static class SimulateCommand
 {
-    public static int Run(CommandLine commandLine, TextWriter output, TextWriter error)
+    /// <param name="environment">Where environment settings come from (LUDO_REMOTE_OVERRIDES); the process's when left out.</param>
+    public static int Run(CommandLine commandLine, TextWriter output, TextWriter error, Func<string, string?>? environment = null)
     {
         ArgumentNullException.ThrowIfNull(commandLine);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         var request = commandLine.ToMatchRequest();
         var seed = commandLine.Seed ?? CommandLine.DefaultSimulationSeed;
-        // The simulator's remote values are the built-in defaults on purpose; their fetch that
-        // reaches no service is not worth a warning here.
+        // The fetch that reaches no service is not worth a warning here: the values come from
+        // the overrides file, read as the game reads it, over the built-in ones.
         using var logging = LoggerFactory.Create(builder => builder
             .AddProvider(new ConsoleLineLoggerProvider(LogLevel.Warning, TextWriter.Synchronized(error)))
             .SetMinimumLevel(LogLevel.Warning)
             .AddFilter("RemoteConfig", LogLevel.Error));
+        var remote = SimulationRemoteValues.Read(commandLine.ProfileDirectory, environment, logging.CreateLogger("Ludo.Desktop"));
         var options = new SimulationOptions
         {
             Matches = commandLine.Matches,
@@ -34,6 +36,7 @@ public static class SimulateCommand
             Seed = seed,
             Request = request,
             Logging = logging,
+            RemoteValues = remote.Values,
             RecordTelemetry = true,
             ProfileDirectory = commandLine.ProfileDirectory,
         };
@@ -54,15 +57,29 @@ public static class SimulateCommand
 
         SimulationSummary summary;
         var clock = Stopwatch.StartNew();
-        using (trace)
+        try
         {
-            summary = MatchSimulation.Run(options, trace);
+            using (trace)
+            {
+                summary = MatchSimulation.Run(options, trace);
+            }
+        }
+        catch (IOException e) when (trace is not null)
+        {
+            // Written as the matches go and flushed at the end: either may find the disk full.
+            error.WriteLine($"Ludo.Desktop: cannot write the trace to '{commandLine.TracePath}': {e.Message}");
+            return 1;
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"simulate: {options.Matches} matches, {request.Seats} seats, {request.Mode}, {commandLine.Rules.GameType} {(request.GameType == Rules.GameType.kParchis ? request.ParchisType : request.Variant)}, {request.Board} board{(request.RollOff ? ", roll-off" : "")}, first finisher: {request.FirstFinish}, seed {seed}"));
+        foreach (var line in remote.Describe())
+        {
+            output.WriteLine(line);
+        }
+
         output.Write(summary.Format(seconds > 0 ? options.Matches / seconds : null));
         return summary.Stalls == 0 ? 0 : 1;
     }

@@ -1,4 +1,9 @@
 using Ludo.Protocol;
+using Ludo.Server.Documents;
+using Ludo.Server.Identity;
+using Ludo.Server.Operations;
+using Ludo.Server.RemoteConfig;
+using Ludo.Server.Rooms;
 
 namespace Ludo.Server;
 
@@ -12,9 +17,19 @@ public static class ServerApp
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
+        builder.AddServerOperations();
+        builder.Services.AddDeviceIdentity(builder.Configuration, builder.Environment);
+        builder.AddDocumentStore();
+        builder.AddRemoteConfig();
+        builder.Services.AddRoomService(builder.Configuration);
         configure?.Invoke(builder);
         var app = builder.Build();
+        app.MapDeviceIdentity();
         app.MapGet(RoomHubPaths.Health, () => Results.Ok("healthy"));
+        app.MapServerOperations();
+        app.MapDocuments();
+        app.MapRemoteConfig();
+        app.MapRoomService();
         return app;
     }
 }

@@ -59,8 +59,8 @@ public sealed class CommandLineTests
     [Fact]
     public void Measuring_a_run_that_ends_by_itself_and_the_humans_of_menu_matches_are_window_options()
     {
-        var c = CommandLine.Parse(["--measure", "out/m.json", "--quit-after=12.5", "--humans", "0", "--speed", "30"]);
-        Assert.Equal(("out/m.json", 12.5, 0, 30), (c.MeasurePath, c.QuitAfter, c.Humans, c.Speed));
+        var c = CommandLine.Parse(["--measure", "m.json", "--quit-after=12.5", "--humans", "0", "--speed", "30"]);
+        Assert.Equal(("m.json", 12.5, 0, 30), (c.MeasurePath, c.QuitAfter, c.Humans, c.Speed));
         Assert.Equal(1, CommandLine.Parse([]).Speed);
         Assert.Null(c.Play);
         Assert.Null(c.StartScreen);
@@ -97,6 +97,13 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--speed", "2.5" }, "--speed takes 1 to 50")]
     [InlineData(new[] { "simulate", "--measure", "m.json" }, "--measure does not go with simulate")]
     [InlineData(new[] { "simulate", "--quit-after", "3" }, "--quit-after does not go with simulate")]
+    [InlineData(new[] { "--profile-dir", "" }, "--profile-dir needs a value")]
+    [InlineData(new[] { "--profile-dir=" }, "--profile-dir needs a value")]
+    [InlineData(new[] { "--measure", "." }, "--measure '.' is a folder")]
+    [InlineData(new[] { "--screenshot", "." }, "--screenshot '.' is a folder")]
+    [InlineData(new[] { "--measure", "/nonexistent/dir" }, "--measure '/nonexistent/dir': the folder /nonexistent does not exist")]
+    [InlineData(new[] { "--screenshot", "/nonexistent/dir/a.png" }, "--screenshot '/nonexistent/dir/a.png': the folder /nonexistent/dir does not exist")]
+    [InlineData(new[] { "--screenshot", "no-such-folder/" }, "--screenshot 'no-such-folder/': the folder")]
     [InlineData(new[] { "--popup" }, "--popup needs a value")]
     [InlineData(new[] { "simulate", "--popup", "RatePopup" }, "--popup does not go with simulate")]
     public void Bad_arguments_are_refused_with_the_reason(string[] args, string reason)

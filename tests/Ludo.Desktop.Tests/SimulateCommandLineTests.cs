@@ -114,6 +114,62 @@ public sealed class SimulateCommandLineTests
         Assert.Contains("cannot write the trace to '/nonexistent-folder/x/trace.jsonl'", error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_trace_on_a_full_disk_ends_the_run_with_the_reason_and_exit_1_without_a_stack_trace()
+    {
+        var folder = Directory.CreateTempSubdirectory("ludo-full-trace-").FullName;
+        try
+        {
+            var (output, code) = Run(["simulate", "--matches", "50", "--trace", "/dev/full", "--profile-dir", folder], out var error);
+
+            Assert.Equal(1, code);
+            Assert.Equal("", output);
+            Assert.StartsWith("Ludo.Desktop: cannot write the trace to '/dev/full': No space left on device", error, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_remote_values_of_the_profile_or_of_LUDO_REMOTE_OVERRIDES_are_played_and_named_at_the_top_of_the_summary()
+    {
+        var folder = Directory.CreateTempSubdirectory("ludo-sim-remote-").FullName;
+        try
+        {
+            string[] args = ["simulate", "--mode", "fakeonline", "--matches", "8", "--seed", "3", "--profile-dir", folder];
+            var (builtIn, _) = Run(args);
+            Assert.DoesNotContain("remote values", builtIn, StringComparison.Ordinal);
+            Assert.DoesNotContain("left after a winner: 0 ", builtIn, StringComparison.Ordinal);
+
+            Directory.CreateDirectory(Path.Combine(folder, "config"));
+            var profileFile = Path.Combine(folder, "config", "remote-config.json");
+            File.WriteAllText(profileFile, """{"player_leave_probability_on_winner_declaration": 0, "turn_time": "soon", "computer_turn_time": 2, "share_url": "https://example.org/x"}""");
+            var (tuned, code) = Run(args, out var error);
+            var lines = tuned.Split('\n');
+            Assert.Equal(0, code);
+            Assert.Equal(
+                [$"remote values from {profileFile}:", "  turn_time: 'soon' is not a whole number; the built-in 5 stays", "  share_url: given (not shown)", "  player_leave_probability_on_winner_declaration: 0 (built-in 0.5)"],
+                lines[1..5]);
+            Assert.StartsWith("left after a winner: 0 (drawn to leave 0 of", lines.Single(l => l.StartsWith("left after a winner", StringComparison.Ordinal)), StringComparison.Ordinal);
+            Assert.Equal("", error);
+
+            // The environment's file wins over the profile's, as in the game.
+            var named = Path.Combine(folder, "tuning.json");
+            File.WriteAllText(named, """{"player_leave_probability_on_winner_declaration": 0.5}""");
+            var output = new StringWriter();
+            SimulateCommand.Run(CommandLine.Parse(args), output, new StringWriter(), name => name == "LUDO_REMOTE_OVERRIDES" ? named : null);
+            Assert.Equal($"remote values from {named}: all as built in", output.ToString().Split('\n')[1]);
+            Assert.Equal(WithoutRate(builtIn).Split('\n')[1..], WithoutRate(output.ToString()).Split('\n')[2..]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static string WithoutRate(string summary) =>
         string.Join("\n", summary.Split('\n').Where(l => !l.StartsWith("matches per second", StringComparison.Ordinal)));
 

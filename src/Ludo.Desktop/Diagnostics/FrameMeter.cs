@@ -120,8 +120,8 @@ public sealed class FrameMeter
         }
     }
 
-    /// <summary>Writes the report as JSON to <paramref name="path"/> and logs its main figures.</summary>
-    public void Write(string path, ILogger log)
+    /// <summary>Writes the report as JSON to <paramref name="path"/> and logs its main figures; false (and an error line) when the file cannot be written.</summary>
+    public bool Write(string path, ILogger log)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -135,51 +135,58 @@ public sealed class FrameMeter
         var startup = StartupTimes.From(visits);
 
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        using (var stream = File.Create(full))
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        try
         {
-            json.WriteStartObject();
-            json.WriteNumber("seconds", Math.Round(seconds, 3));
-            json.WriteNumber("presentedFrames", presentedFrames);
-            WriteFrames(json, "frameMs", overall);
-            WriteFrames(json, "updateMs", FrameTimes.Of(updates));
-            WriteFrames(json, "drawMs", FrameTimes.Of(draws));
-            WriteFrames(json, "presentMs", FrameTimes.Of(presents));
-            json.WriteNumber("cpuPercentOfOneCore", Math.Round(seconds > 0 ? cpu.TotalSeconds / seconds * 100.0 : 0, 1));
-            json.WriteNumber("peakWorkingSetMb", Math.Round(peakMb, 1));
-            json.WriteNumber("firstFrameMs", Math.Round(firstFrameMs ?? 0, 2));
-            json.WriteNumber("firstFrameDoneAtMs", Math.Round(firstFrameDoneAtMs, 1));
-            startup.Write(json);
-            WriteWorst(json);
-
-            // What the frames allocate, and the collections that costs (each one pauses a frame).
-            json.WriteNumber("allocatedBytesPerFrame", frames.Count == 0 ? 0 : (GC.GetTotalAllocatedBytes() - allocatedAtFirstFrame) / frames.Count);
-            json.WriteStartArray("collections");
-            for (var g = 0; g < collectionsAtFirstFrame.Length; g++)
-            {
-                json.WriteNumberValue(GC.CollectionCount(g) - collectionsAtFirstFrame[g]);
-            }
-
-            json.WriteEndArray();
-            json.WriteStartArray("screens");
-            foreach (var visit in visits)
+            using (var stream = File.Create(full))
+            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
                 json.WriteStartObject();
-                json.WriteString("name", visit.Name);
-                json.WriteNumber("shownAtMs", Math.Round(visit.ShownAtMs, 1));
-                StartupTimes.WriteOptional(json, "interactiveAtMs", visit.InteractiveAtMs);
-                StartupTimes.WriteOptional(json, "firstPressAtMs", visit.FirstPressAtMs);
-                json.WriteNumber("seconds", Math.Round(visit.Seconds, 3));
-                json.WriteNumber("cpuPercentOfOneCore", Math.Round(visit.CpuPercent, 1));
-                StartupTimes.WriteOptional(json, "cpuPercentAfterSettling", visit.SettledCpuPercent);
-                StartupTimes.WriteOptional(json, "cpuPercentLast10s", visit.TailCpuPercent);
-                WriteFrames(json, "frameMs", FrameTimes.Of(visit.FrameMs));
+                json.WriteNumber("seconds", Math.Round(seconds, 3));
+                json.WriteNumber("presentedFrames", presentedFrames);
+                WriteFrames(json, "frameMs", overall);
+                WriteFrames(json, "updateMs", FrameTimes.Of(updates));
+                WriteFrames(json, "drawMs", FrameTimes.Of(draws));
+                WriteFrames(json, "presentMs", FrameTimes.Of(presents));
+                json.WriteNumber("cpuPercentOfOneCore", Math.Round(seconds > 0 ? cpu.TotalSeconds / seconds * 100.0 : 0, 1));
+                json.WriteNumber("peakWorkingSetMb", Math.Round(peakMb, 1));
+                json.WriteNumber("firstFrameMs", Math.Round(firstFrameMs ?? 0, 2));
+                json.WriteNumber("firstFrameDoneAtMs", Math.Round(firstFrameDoneAtMs, 1));
+                startup.Write(json);
+                WriteWorst(json);
+
+                // What the frames allocate, and the collections that costs (each one pauses a frame).
+                json.WriteNumber("allocatedBytesPerFrame", frames.Count == 0 ? 0 : (GC.GetTotalAllocatedBytes() - allocatedAtFirstFrame) / frames.Count);
+                json.WriteStartArray("collections");
+                for (var g = 0; g < collectionsAtFirstFrame.Length; g++)
+                {
+                    json.WriteNumberValue(GC.CollectionCount(g) - collectionsAtFirstFrame[g]);
+                }
+
+                json.WriteEndArray();
+                json.WriteStartArray("screens");
+                foreach (var visit in visits)
+                {
+                    json.WriteStartObject();
+                    json.WriteString("name", visit.Name);
+                    json.WriteNumber("shownAtMs", Math.Round(visit.ShownAtMs, 1));
+                    StartupTimes.WriteOptional(json, "interactiveAtMs", visit.InteractiveAtMs);
+                    StartupTimes.WriteOptional(json, "firstPressAtMs", visit.FirstPressAtMs);
+                    json.WriteNumber("seconds", Math.Round(visit.Seconds, 3));
+                    json.WriteNumber("cpuPercentOfOneCore", Math.Round(visit.CpuPercent, 1));
+                    StartupTimes.WriteOptional(json, "cpuPercentAfterSettling", visit.SettledCpuPercent);
+                    StartupTimes.WriteOptional(json, "cpuPercentLast10s", visit.TailCpuPercent);
+                    WriteFrames(json, "frameMs", FrameTimes.Of(visit.FrameMs));
+                    json.WriteEndObject();
+                }
+
+                json.WriteEndArray();
                 json.WriteEndObject();
             }
-
-            json.WriteEndArray();
-            json.WriteEndObject();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogError("The measurement report could not be written to {Path}: {Reason}", full, e.Message);
+            return false;
         }
 
         log.LogInformation(
@@ -193,6 +200,7 @@ public sealed class FrameMeter
             peakMb,
             startup.MainMenuInteractiveAtMs is { } menu ? Math.Round(menu).ToString(System.Globalization.CultureInfo.InvariantCulture) : "never",
             full);
+        return true;
     }
 
     /// <summary>How many of the slowest frames the report lists with their parts.</summary>

@@ -12,10 +12,10 @@ public interface IRemoteConfigSource
 
     /// <summary>
     /// Asks the service for fresh values, accepting cached ones no older than
-    /// <paramref name="maxCacheAge"/>; <paramref name="completed"/> is called once with whether
-    /// the fetch reached the service and succeeded.
+    /// <paramref name="maxCacheAge"/>; <paramref name="completed"/> is called once with how
+    /// the fetch ended: values fetched, the service failed, no service, or none reached.
     /// </summary>
-    void Fetch(TimeSpan maxCacheAge, Action<bool> completed);
+    void Fetch(TimeSpan maxCacheAge, Action<RemoteFetchStatus> completed);
 
     /// <summary>Starts making the fetched values the ones <see cref="GetValue"/> returns.</summary>
     void Activate();

@@ -3,7 +3,7 @@ namespace Ludo.Config;
 /// <summary>
 /// The stand-in while no remote-configuration service exists: the built-in defaults, over which
 /// the values of the local overrides file take the place of values activated on an earlier launch.
-/// Its fetch reaches no service and reports failure, as a fetch without network would.
+/// Its fetch reaches no service and says so.
 /// </summary>
 public sealed class LocalRemoteConfigSource : IRemoteConfigSource
 {
@@ -26,11 +26,11 @@ public sealed class LocalRemoteConfigSource : IRemoteConfigSource
         }
     }
 
-    public void Fetch(TimeSpan maxCacheAge, Action<bool> completed)
+    public void Fetch(TimeSpan maxCacheAge, Action<RemoteFetchStatus> completed)
     {
         ArgumentNullException.ThrowIfNull(completed);
         FetchCount++;
-        completed(false);
+        completed(RemoteFetchStatus.kNoService);
     }
 
     public void Activate()

@@ -16,19 +16,19 @@ public sealed partial class RemoteConfig
     /// <summary>Cached values older than 86 400 ticks (8.64 ms) are refused, so each launch asks for fresh ones.</summary>
     public static readonly TimeSpan MaxCacheAge = TimeSpan.FromTicks(86_400);
 
+    /// <summary>The most coins a bet or a reward may be: a four-seat pot of it still fits a balance.</summary>
+    public const int MaxCoinAmount = 100_000_000;
+
     private readonly GameHost host;
     private readonly ILogger logger;
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly RemoteSlot[] slots;
     private IRemoteConfigSource? source;
 
     public RemoteConfig(GameHost host)
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
         logger = host.CreateLogger("RemoteConfig");
-        foreach (var key in RemoteConfigKeys.All)
-        {
-            values[key.Name] = key.InitialValue;
-        }
+        slots = [.. RemoteConfigKeys.All.Select(k => k.CreateSlot())];
     }
 
     /// <summary>Raised once, after the values have been read.</summary>
@@ -48,6 +48,13 @@ public sealed partial class RemoteConfig
     /// <summary>The bet amounts offered; none until read.</summary>
     public IReadOnlyList<int> Bets { get; private set; } = [];
 
+    /// <summary>The value of <paramref name="key"/>: its initial value until the read, then the one read.</summary>
+    public T Get<T>(RemoteKey<T> key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key.ValueIn(slots);
+    }
+
     /// <summary>The remote configuration of <paramref name="host"/>, created on first use.</summary>
     public static RemoteConfig Of(GameHost host)
     {
@@ -65,7 +72,7 @@ public sealed partial class RemoteConfig
     /// <summary>
     /// Registers the defaults, fetches and, when the fetch ends (on the main thread, failed or
     /// not), reads every key, sets <see cref="IsFetched"/>, calls <paramref name="onFetchComplete"/>
-    /// with whether the fetch succeeded and raises <see cref="OnFetchedRemoteConfig"/>. The host's
+    /// with whether values were fetched and raises <see cref="OnFetchedRemoteConfig"/>. The host's
     /// registered source is used, else the local one over the overrides file. A second call does
     /// nothing, and its callback is never called.
     /// </summary>
@@ -80,7 +87,7 @@ public sealed partial class RemoteConfig
         var active = host.Services.Find<IRemoteConfigSource>() ?? CreateLocalSource();
         source = active;
         active.SetDefaults(RemoteConfigKeys.Defaults);
-        active.Fetch(MaxCacheAge, succeeded => host.MainThread.Post(() => OnFetchEnded(active, succeeded, onFetchComplete)));
+        active.Fetch(MaxCacheAge, status => host.MainThread.Post(() => OnFetchEnded(active, status, onFetchComplete)));
     }
 
     /// <summary>
@@ -90,15 +97,9 @@ public sealed partial class RemoteConfig
     public float GetDoubleValue(string key, float defaultValue)
     {
         var value = source?.GetValue(key) ?? RemoteConfigValue.None;
-        if (value.TryGetDouble(out var number) && float.IsFinite((float)number))
+        if (value.TryGetFloat(out var number))
         {
-            return (float)number;
-        }
-
-        if (double.TryParse(value.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out number)
-            && double.IsFinite(number) && float.IsFinite((float)number))
-        {
-            return (float)number;
+            return number;
         }
 
         if (source is not null)
@@ -123,46 +124,34 @@ public sealed partial class RemoteConfig
         return local;
     }
 
-    private void OnFetchEnded(IRemoteConfigSource active, bool succeeded, Action<bool>? onFetchComplete)
+    private void OnFetchEnded(IRemoteConfigSource active, RemoteFetchStatus status, Action<bool>? onFetchComplete)
     {
-        if (!succeeded)
+        switch (status)
         {
-            logger.LogWarning("Error in fetching Remote Config");
+            case RemoteFetchStatus.kFailed:
+                logger.LogWarning("Error in fetching Remote Config");
+                break;
+            case RemoteFetchStatus.kNoService:
+                logger.LogInformation("No remote configuration service is set up; the built-in values are used");
+                break;
+            default:
+                // Fetched, or no service reached: the source has said which values it falls back to.
+                break;
         }
 
         active.Activate();
         foreach (var key in RemoteConfigKeys.All)
         {
-            Read(active, key);
+            key.Read(slots[key.Index], active.GetValue(key.Name), logger);
+            if (key.Kind == RemoteValueKind.kJson)
+            {
+                ReadJson(key, active.GetValue(key.Name).Text);
+            }
         }
 
         IsFetched = true;
-        onFetchComplete?.Invoke(succeeded);
+        onFetchComplete?.Invoke(status == RemoteFetchStatus.kFetched);
         OnFetchedRemoteConfig?.Invoke();
-    }
-
-    private void Read(IRemoteConfigSource active, RemoteKey key)
-    {
-        var value = active.GetValue(key.Name);
-        switch (key.Kind)
-        {
-            case RemoteValueKind.kInt:
-                values[key.Name] = value.TryGetInt(out var i) ? i : Malformed(key, value, DefaultInt(key));
-                break;
-            case RemoteValueKind.kBool:
-                values[key.Name] = value.TryGetBool(out var b) ? b : Malformed(key, value, DefaultBool(key));
-                break;
-            case RemoteValueKind.kFloat:
-                values[key.Name] = GetDoubleValue(key.Name, key.Fallback);
-                break;
-            case RemoteValueKind.kJson:
-                values[key.Name] = value.Text;
-                ReadJson(key, value.Text);
-                break;
-            default:
-                values[key.Name] = value.Text;
-                break;
-        }
     }
 
     private void ReadJson(RemoteKey key, string text)
@@ -173,7 +162,7 @@ public sealed partial class RemoteConfig
                 moreGamesData = text.Length == 0 ? moreGamesData : ParseRecord(key, text, () => new MoreGamesData());
                 break;
             case RemoteConfigManager.GAME_UPDATE_INFO_KEY:
-                gameUpdateInfo = text.Length == 0 ? gameUpdateInfo : ParseRecord(key, text, () => new GameUpdateInfo());
+                gameUpdateInfo = text.Length == 0 ? gameUpdateInfo : CheckReward(key, ParseRecord(key, text, () => new GameUpdateInfo()));
                 break;
             case RemoteConfigManager.BETS_DATA_KEY:
                 Bets = ReadBets(key, text);
@@ -197,13 +186,26 @@ public sealed partial class RemoteConfig
         }
 
         var record = ParseRecord(key, text, () => new BetsData());
-        if (record.bets is { Length: > 0 } bets && bets.All(a => a >= 0))
+        if (record.bets is { Length: > 0 } bets && bets.All(a => a is >= 0 and <= MaxCoinAmount))
         {
             return bets;
         }
 
         logger.LogWarning("Remote value \"{Key}\" offers no usable bet amounts; the built-in amounts are used", key.Name);
         return [.. BetsData.BuiltInBets];
+    }
+
+    // A reward paid in coins: a negative one would take coins, a huge one overflow the balance.
+    private GameUpdateInfo CheckReward(RemoteKey key, GameUpdateInfo info)
+    {
+        if (info.updateRewardCoins is < 0 or > MaxCoinAmount)
+        {
+            var builtIn = new GameUpdateInfo().updateRewardCoins;
+            logger.LogWarning("Remote value \"{Key}\" has the update reward {Coins}, out of range: it must be from 0 to {Max}; {Default} is used", key.Name, info.updateRewardCoins, MaxCoinAmount, builtIn);
+            info.updateRewardCoins = builtIn;
+        }
+
+        return info;
     }
 
     private T ParseRecord<T>(RemoteKey key, string text, Func<T> builtIn)
@@ -218,18 +220,6 @@ public sealed partial class RemoteConfig
             return builtIn();
         }
     }
-
-    private T Malformed<T>(RemoteKey key, RemoteConfigValue value, T fallback)
-    {
-        logger.LogWarning("Remote value \"{Key}\" cannot be read as {Kind} ({Text}); its default {Default} is used", key.Name, key.Kind, Clip(value.Text), fallback);
-        return fallback;
-    }
-
-    private static int DefaultInt(RemoteKey key) =>
-        new RemoteConfigValue(key.DefaultText, RemoteValueSource.kDefault).TryGetInt(out var d) ? d : (int)key.InitialValue;
-
-    private static bool DefaultBool(RemoteKey key) =>
-        new RemoteConfigValue(key.DefaultText, RemoteValueSource.kDefault).TryGetBool(out var d) ? d : (bool)key.InitialValue;
 
     private static bool IsJson(string text, out string error)
     {

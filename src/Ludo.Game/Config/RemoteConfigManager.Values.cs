@@ -2,108 +2,111 @@ namespace Ludo.Config;
 
 public static partial class RemoteConfigManager
 {
-    /// <inheritdoc cref="RemoteConfig.PrivacyPolicyURL"/>
-    public static string PrivacyPolicyURL => Config.PrivacyPolicyURL;
+    /// <summary>The current host's value of <paramref name="key"/>.</summary>
+    public static T Get<T>(RemoteKey<T> key) => Config.Get(key);
 
-    /// <inheritdoc cref="RemoteConfig.TurnTime"/>
-    public static int TurnTime => Config.TurnTime;
+    /// <inheritdoc cref="RemoteConfigKeys.PrivacyPolicyURL"/>
+    public static string PrivacyPolicyURL => Config.Get(RemoteConfigKeys.PrivacyPolicyURL);
 
-    /// <inheritdoc cref="RemoteConfig.TipsUpdateTime"/>
-    public static int TipsUpdateTime => Config.TipsUpdateTime;
+    /// <inheritdoc cref="RemoteConfigKeys.TurnTime"/>
+    public static int TurnTime => Config.Get(RemoteConfigKeys.TurnTime);
 
-    /// <inheritdoc cref="RemoteConfig.StartingCoins"/>
-    public static int StartingCoins => Config.StartingCoins;
+    /// <inheritdoc cref="RemoteConfigKeys.TipsUpdateTime"/>
+    public static int TipsUpdateTime => Config.Get(RemoteConfigKeys.TipsUpdateTime);
 
-    /// <inheritdoc cref="RemoteConfig.ShareURL"/>
-    public static string ShareURL => Config.ShareURL;
+    /// <inheritdoc cref="RemoteConfigKeys.StartingCoins"/>
+    public static int StartingCoins => Config.Get(RemoteConfigKeys.StartingCoins);
 
-    /// <inheritdoc cref="RemoteConfig.RatePopupDataJson"/>
-    public static string RatePopupDataJson => Config.RatePopupDataJson;
+    /// <inheritdoc cref="RemoteConfigKeys.ShareURL"/>
+    public static string ShareURL => Config.Get(RemoteConfigKeys.ShareURL);
 
-    /// <inheritdoc cref="RemoteConfig.SenderEmailInfoJson"/>
-    public static string SenderEmailInfoJson => Config.SenderEmailInfoJson;
+    /// <inheritdoc cref="RemoteConfigKeys.RatePopupDataJson"/>
+    public static string RatePopupDataJson => Config.Get(RemoteConfigKeys.RatePopupDataJson);
 
-    /// <inheritdoc cref="RemoteConfig.OnlineMatchMakingJson"/>
-    public static string OnlineMatchMakingJson => Config.OnlineMatchMakingJson;
+    /// <inheritdoc cref="RemoteConfigKeys.SenderEmailInfoJson"/>
+    public static string SenderEmailInfoJson => Config.Get(RemoteConfigKeys.SenderEmailInfoJson);
 
-    /// <inheritdoc cref="RemoteConfig.MovementJumpMultiplier"/>
-    public static float MovementJumpMultiplier => Config.MovementJumpMultiplier;
+    /// <inheritdoc cref="RemoteConfigKeys.OnlineMatchMakingJson"/>
+    public static string OnlineMatchMakingJson => Config.Get(RemoteConfigKeys.OnlineMatchMakingJson);
 
-    /// <inheritdoc cref="RemoteConfig.ComputerTurnTime"/>
-    public static int ComputerTurnTime => Config.ComputerTurnTime;
+    /// <inheritdoc cref="RemoteConfigKeys.MovementJumpMultiplier"/>
+    public static float MovementJumpMultiplier => Config.Get(RemoteConfigKeys.MovementJumpMultiplier);
 
-    /// <inheritdoc cref="RemoteConfig.DefaultPawnAnimSpeed"/>
-    public static float DefaultPawnAnimSpeed => Config.DefaultPawnAnimSpeed;
+    /// <inheritdoc cref="RemoteConfigKeys.ComputerTurnTime"/>
+    public static int ComputerTurnTime => Config.Get(RemoteConfigKeys.ComputerTurnTime);
 
-    /// <inheritdoc cref="RemoteConfig.TimeBetweenInterstitials"/>
-    public static int TimeBetweenInterstitials => Config.TimeBetweenInterstitials;
+    /// <inheritdoc cref="RemoteConfigKeys.DefaultPawnAnimSpeed"/>
+    public static float DefaultPawnAnimSpeed => Config.Get(RemoteConfigKeys.DefaultPawnAnimSpeed);
 
-    /// <inheritdoc cref="RemoteConfig.GameplaysAfterAdsCanShow"/>
-    public static int GameplaysAfterAdsCanShow => Config.GameplaysAfterAdsCanShow;
+    /// <inheritdoc cref="RemoteConfigKeys.TimeBetweenInterstitials"/>
+    public static int TimeBetweenInterstitials => Config.Get(RemoteConfigKeys.TimeBetweenInterstitials);
 
-    /// <inheritdoc cref="RemoteConfig.InterstitialVsComputerRepeatCount"/>
-    public static int InterstitialVsComputerRepeatCount => Config.InterstitialVsComputerRepeatCount;
+    /// <inheritdoc cref="RemoteConfigKeys.GameplaysAfterAdsCanShow"/>
+    public static int GameplaysAfterAdsCanShow => Config.Get(RemoteConfigKeys.GameplaysAfterAdsCanShow);
 
-    /// <inheritdoc cref="RemoteConfig.InterstitialMultiplayerRepeatCount"/>
-    public static int InterstitialMultiplayerRepeatCount => Config.InterstitialMultiplayerRepeatCount;
+    /// <inheritdoc cref="RemoteConfigKeys.InterstitialVsComputerRepeatCount"/>
+    public static int InterstitialVsComputerRepeatCount => Config.Get(RemoteConfigKeys.InterstitialVsComputerRepeatCount);
 
-    /// <inheritdoc cref="RemoteConfig.InterstitialFriendsModeRepeatCount"/>
-    public static int InterstitialFriendsModeRepeatCount => Config.InterstitialFriendsModeRepeatCount;
+    /// <inheritdoc cref="RemoteConfigKeys.InterstitialMultiplayerRepeatCount"/>
+    public static int InterstitialMultiplayerRepeatCount => Config.Get(RemoteConfigKeys.InterstitialMultiplayerRepeatCount);
 
-    /// <inheritdoc cref="RemoteConfig.InterstitialPassAndPlayModeRepeatCount"/>
-    public static int InterstitialPassAndPlayModeRepeatCount => Config.InterstitialPassAndPlayModeRepeatCount;
+    /// <inheritdoc cref="RemoteConfigKeys.InterstitialFriendsModeRepeatCount"/>
+    public static int InterstitialFriendsModeRepeatCount => Config.Get(RemoteConfigKeys.InterstitialFriendsModeRepeatCount);
 
-    /// <inheritdoc cref="RemoteConfig.ShowInterstitialOnlyOnGameWon"/>
-    public static bool ShowInterstitialOnlyOnGameWon => Config.ShowInterstitialOnlyOnGameWon;
+    /// <inheritdoc cref="RemoteConfigKeys.InterstitialPassAndPlayModeRepeatCount"/>
+    public static int InterstitialPassAndPlayModeRepeatCount => Config.Get(RemoteConfigKeys.InterstitialPassAndPlayModeRepeatCount);
 
-    /// <inheritdoc cref="RemoteConfig.IDFAPromptJson"/>
-    public static string IDFAPromptJson => Config.IDFAPromptJson;
+    /// <inheritdoc cref="RemoteConfigKeys.ShowInterstitialOnlyOnGameWon"/>
+    public static bool ShowInterstitialOnlyOnGameWon => Config.Get(RemoteConfigKeys.ShowInterstitialOnlyOnGameWon);
 
-    /// <inheritdoc cref="RemoteConfig.OnlineModeMissedTurnsForLeaving"/>
-    public static int OnlineModeMissedTurnsForLeaving => Config.OnlineModeMissedTurnsForLeaving;
+    /// <inheritdoc cref="RemoteConfigKeys.IDFAPromptJson"/>
+    public static string IDFAPromptJson => Config.Get(RemoteConfigKeys.IDFAPromptJson);
 
-    /// <inheritdoc cref="RemoteConfig.OnlineModePlayerTimeOutProbability"/>
-    public static float OnlineModePlayerTimeOutProbability => Config.OnlineModePlayerTimeOutProbability;
+    /// <inheritdoc cref="RemoteConfigKeys.OnlineModeMissedTurnsForLeaving"/>
+    public static int OnlineModeMissedTurnsForLeaving => Config.Get(RemoteConfigKeys.OnlineModeMissedTurnsForLeaving);
 
-    /// <inheritdoc cref="RemoteConfig.OnlineModePlayerLeaveProbability"/>
-    public static float OnlineModePlayerLeaveProbability => Config.OnlineModePlayerLeaveProbability;
+    /// <inheritdoc cref="RemoteConfigKeys.OnlineModePlayerTimeOutProbability"/>
+    public static float OnlineModePlayerTimeOutProbability => Config.Get(RemoteConfigKeys.OnlineModePlayerTimeOutProbability);
 
-    /// <inheritdoc cref="RemoteConfig.ThirdSixInARowProbability"/>
-    public static float ThirdSixInARowProbability => Config.ThirdSixInARowProbability;
+    /// <inheritdoc cref="RemoteConfigKeys.OnlineModePlayerLeaveProbability"/>
+    public static float OnlineModePlayerLeaveProbability => Config.Get(RemoteConfigKeys.OnlineModePlayerLeaveProbability);
 
-    /// <inheritdoc cref="RemoteConfig.ComputerCantRoll6EveryRollNumber"/>
-    public static int ComputerCantRoll6EveryRollNumber => Config.ComputerCantRoll6EveryRollNumber;
+    /// <inheritdoc cref="RemoteConfigKeys.ThirdSixInARowProbability"/>
+    public static float ThirdSixInARowProbability => Config.Get(RemoteConfigKeys.ThirdSixInARowProbability);
 
-    /// <inheritdoc cref="RemoteConfig.ComputerCanKillLosingHumanPlayerProbability"/>
-    public static float ComputerCanKillLosingHumanPlayerProbability => Config.ComputerCanKillLosingHumanPlayerProbability;
+    /// <inheritdoc cref="RemoteConfigKeys.ComputerCantRoll6EveryRollNumber"/>
+    public static int ComputerCantRoll6EveryRollNumber => Config.Get(RemoteConfigKeys.ComputerCantRoll6EveryRollNumber);
 
-    /// <inheritdoc cref="RemoteConfig.PlayerAssistProbability"/>
-    public static float PlayerAssistProbability => Config.PlayerAssistProbability;
+    /// <inheritdoc cref="RemoteConfigKeys.ComputerCanKillLosingHumanPlayerProbability"/>
+    public static float ComputerCanKillLosingHumanPlayerProbability => Config.Get(RemoteConfigKeys.ComputerCanKillLosingHumanPlayerProbability);
 
-    /// <inheritdoc cref="RemoteConfig.PlayerLeaveProbabilityOnWinnerDeclaration"/>
-    public static float PlayerLeaveProbabilityOnWinnerDeclaration => Config.PlayerLeaveProbabilityOnWinnerDeclaration;
+    /// <inheritdoc cref="RemoteConfigKeys.PlayerAssistProbability"/>
+    public static float PlayerAssistProbability => Config.Get(RemoteConfigKeys.PlayerAssistProbability);
 
-    /// <inheritdoc cref="RemoteConfig.AttributionDataJson"/>
-    public static string AttributionDataJson => Config.AttributionDataJson;
+    /// <inheritdoc cref="RemoteConfigKeys.PlayerLeaveProbabilityOnWinnerDeclaration"/>
+    public static float PlayerLeaveProbabilityOnWinnerDeclaration => Config.Get(RemoteConfigKeys.PlayerLeaveProbabilityOnWinnerDeclaration);
 
-    /// <inheritdoc cref="RemoteConfig.PlayerMatchingPopupTimeout"/>
-    public static int PlayerMatchingPopupTimeout => Config.PlayerMatchingPopupTimeout;
+    /// <inheritdoc cref="RemoteConfigKeys.AttributionDataJson"/>
+    public static string AttributionDataJson => Config.Get(RemoteConfigKeys.AttributionDataJson);
 
-    /// <inheritdoc cref="RemoteConfig.DynamicLinksDataJson"/>
-    public static string DynamicLinksDataJson => Config.DynamicLinksDataJson;
+    /// <inheritdoc cref="RemoteConfigKeys.PlayerMatchingPopupTimeout"/>
+    public static int PlayerMatchingPopupTimeout => Config.Get(RemoteConfigKeys.PlayerMatchingPopupTimeout);
 
-    /// <inheritdoc cref="RemoteConfig.AllowNonHostToChooseColor"/>
-    public static bool AllowNonHostToChooseColor => Config.AllowNonHostToChooseColor;
+    /// <inheritdoc cref="RemoteConfigKeys.DynamicLinksDataJson"/>
+    public static string DynamicLinksDataJson => Config.Get(RemoteConfigKeys.DynamicLinksDataJson);
 
-    /// <inheritdoc cref="RemoteConfig.ShowFacebookLogin"/>
-    public static bool ShowFacebookLogin => Config.ShowFacebookLogin;
+    /// <inheritdoc cref="RemoteConfigKeys.AllowNonHostToChooseColor"/>
+    public static bool AllowNonHostToChooseColor => Config.Get(RemoteConfigKeys.AllowNonHostToChooseColor);
 
-    /// <inheritdoc cref="RemoteConfig.InterstitialsTimeDataJson"/>
-    public static string InterstitialsTimeDataJson => Config.InterstitialsTimeDataJson;
+    /// <inheritdoc cref="RemoteConfigKeys.ShowFacebookLogin"/>
+    public static bool ShowFacebookLogin => Config.Get(RemoteConfigKeys.ShowFacebookLogin);
 
-    /// <inheritdoc cref="RemoteConfig.RoomRegion"/>
-    public static string RoomRegion => Config.RoomRegion;
+    /// <inheritdoc cref="RemoteConfigKeys.InterstitialsTimeDataJson"/>
+    public static string InterstitialsTimeDataJson => Config.Get(RemoteConfigKeys.InterstitialsTimeDataJson);
 
-    /// <inheritdoc cref="RemoteConfig.HouseAdsDataJson"/>
-    public static string HouseAdsDataJson => Config.HouseAdsDataJson;
+    /// <inheritdoc cref="RemoteConfigKeys.RoomRegion"/>
+    public static string RoomRegion => Config.Get(RemoteConfigKeys.RoomRegion);
+
+    /// <inheritdoc cref="RemoteConfigKeys.HouseAdsDataJson"/>
+    public static string HouseAdsDataJson => Config.Get(RemoteConfigKeys.HouseAdsDataJson);
 }

@@ -15,6 +15,23 @@ public readonly record struct RemoteConfigValue(string Text, RemoteValueSource S
         double.TryParse(Text, ServiceNumber, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
 
     /// <summary>
+    /// The float reading of the game: the service's numeric reading, else the text read as an
+    /// invariant number (spaces around it allowed); fails on anything that is not a finite float.
+    /// </summary>
+    public bool TryGetFloat(out float value)
+    {
+        if ((TryGetDouble(out var number) || double.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out number))
+            && float.IsFinite((float)number))
+        {
+            value = (float)number;
+            return true;
+        }
+
+        value = 0f;
+        return false;
+    }
+
+    /// <summary>
     /// The service's integer reading: a whole number, or a number with a fraction (a key registered
     /// as 10.0 reads as 10), cut toward zero; fails outside the int range.
     /// </summary>
@@ -33,6 +50,13 @@ public readonly record struct RemoteConfigValue(string Text, RemoteValueSource S
 
         value = 0;
         return false;
+    }
+
+    /// <summary>The text as it is: every value can be read as a text.</summary>
+    public bool TryGetText(out string value)
+    {
+        value = Text;
+        return true;
     }
 
     /// <summary>The service's boolean reading: "true" or "false" in any case, or 1 and 0.</summary>

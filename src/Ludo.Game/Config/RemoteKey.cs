@@ -1,8 +1,39 @@
+using Microsoft.Extensions.Logging;
+
 namespace Ludo.Config;
 
 /// <summary>
-/// One remote key: its name, how it is read, the default registered with the service (invariant
-/// text), the property's value before the first read, and for floats the value a reading that
-/// fails falls back to.
+/// What every remote key has, whatever its type: its name, how it is read and the default
+/// registered with the service (invariant text). The typed value lives in <see cref="RemoteKey{T}"/>.
 /// </summary>
-public sealed record RemoteKey(string Name, RemoteValueKind Kind, string DefaultText, object InitialValue, float Fallback = 0f);
+public abstract class RemoteKey
+{
+    private protected RemoteKey(string name, RemoteValueKind kind, string defaultText)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+        Kind = kind;
+        DefaultText = defaultText ?? throw new ArgumentNullException(nameof(defaultText));
+    }
+
+    public string Name { get; }
+
+    public RemoteValueKind Kind { get; }
+
+    /// <summary>The default as registered with the service.</summary>
+    public string DefaultText { get; }
+
+    /// <summary>Whether the key holds a number, and so is checked against its range.</summary>
+    public bool IsNumber => Kind is RemoteValueKind.kInt or RemoteValueKind.kFloat;
+
+    /// <summary>Its place in <see cref="RemoteConfigKeys.All"/>: where each configuration keeps its value.</summary>
+    internal int Index { get; set; } = -1;
+
+    /// <summary>A place for one configuration's value, holding the initial value.</summary>
+    internal abstract RemoteSlot CreateSlot();
+
+    /// <summary>Reads <paramref name="value"/> into <paramref name="slot"/>, with a log line when it is refused.</summary>
+    internal abstract void Read(RemoteSlot slot, RemoteConfigValue value, ILogger logger);
+
+    public override string ToString() => Name;
+}

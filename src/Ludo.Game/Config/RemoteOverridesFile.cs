@@ -41,20 +41,16 @@ public static class RemoteOverridesFile
         ArgumentNullException.ThrowIfNull(knownKeys);
         ArgumentNullException.ThrowIfNull(logger);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        string text;
-        try
+        var read = Ludo.Platform.Storage.StoredFile.ReadText(path, out var text);
+        if (!read.Exists)
         {
-            if (!File.Exists(path))
-            {
-                logger.LogDebug("No remote configuration overrides at {Path}", path);
-                return values;
-            }
-
-            text = File.ReadAllText(path);
+            logger.LogDebug("No remote configuration overrides at {Path}", path);
+            return values;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (!read.IsRead)
         {
-            logger.LogWarning("Remote configuration overrides at {Path} cannot be read ({Reason}); the built-in values stay", path, e.Message);
+            logger.LogWarning("Remote configuration overrides at {Path} cannot be read ({Reason}); the built-in values stay", path, read.Problem);
             return values;
         }
 
@@ -110,10 +106,23 @@ public static class RemoteOverridesFile
 
     private static string? ValueText(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => value.GetString(),
+        JsonValueKind.String => TextOrNull(value),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Number or JsonValueKind.Object or JsonValueKind.Array => value.GetRawText(),
         _ => null,
     };
+
+    // A text that is no valid Unicode (a lone "\ud800") cannot be read: it counts as no value.
+    private static string? TextOrNull(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
 }

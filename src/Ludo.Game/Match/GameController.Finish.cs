@@ -150,9 +150,10 @@ public partial class GameController
     }
 
     /// <summary>
-    /// A seat left. With the local human no longer playing the match cannot go on (the error
-    /// message); with the human the last one standing, it takes its position and the match ends
-    /// three seconds later.
+    /// A seat left. With the local human gone too the match cannot go on (the error message).
+    /// Once the human is done (strangers leaving a human who finished and chose to play on), the
+    /// others play on while two of them can, else they are ranked as they stand. With the human
+    /// the last one standing, it takes its position and the match ends three seconds later.
     /// </summary>
     public void OnPlayerLeftGame()
     {
@@ -161,13 +162,24 @@ public partial class GameController
             return;
         }
 
-        if (!playersList.Any(p => p.IsPlaying && p.PlayerType == PlayerType.kLocalHuman))
+        if (playersList.Any(p => p.HasLeftRoom && p.PlayerType == PlayerType.kLocalHuman))
         {
             ShowSomethingWentWrongPopup();
             return;
         }
 
-        if (CountPlaying() > 1)
+        var playing = CountPlaying();
+        if (!playersList.Any(p => p.IsPlaying && p.PlayerType == PlayerType.kLocalHuman))
+        {
+            if (playing < 2)
+            {
+                DetermineRanksAndFinishGame();
+            }
+
+            return;
+        }
+
+        if (playing > 1)
         {
             return;
         }

@@ -52,6 +52,7 @@ public class GameHost : IDisposable
         PersistentRoot = new Node("Persistent") { Rect = RectLayout.Stretch() };
         PersistentRoot.AttachTo(this);
         Pointer = new PointerDispatcher(this);
+        SettingsAutoSave.Attach(this);
         MakeCurrent();
     }
 
@@ -180,6 +181,7 @@ public class GameHost : IDisposable
             Scheduler.CancelAll();
             Screens.DestroyAll();
             PersistentRoot.Destroy();
+            Services.Find<SettingsAutoSave>()?.Dispose();
             Settings.Save();
             Audio.Dispose();
         }

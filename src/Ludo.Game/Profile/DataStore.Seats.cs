@@ -1,3 +1,4 @@
+using Ludo.Config;
 using Ludo.Match;
 using Ludo.Rules;
 
@@ -20,13 +21,13 @@ public sealed partial class DataStore
     public OnlineOpponentData GetOnlineOpponentData() => Opponents.GetOnlineOpponentData(host.Localization.CurrentLanguageCode);
 
     /// <summary>An interstitial after a computer match, by the per-run count and the remote schedule.</summary>
-    public bool CanShowAdOnVsComputer() => CanShowAd(Match.vsComputerPlayedCount, Remote.InterstitialVsComputerRepeatCount);
+    public bool CanShowAdOnVsComputer() => CanShowAd(Match.vsComputerPlayedCount, Remote.Get(RemoteConfigKeys.InterstitialVsComputerRepeatCount));
 
-    public bool CanShowAdOnMultiplayer() => CanShowAd(Match.multiplayerPlayedCount, Remote.InterstitialMultiplayerRepeatCount);
+    public bool CanShowAdOnMultiplayer() => CanShowAd(Match.multiplayerPlayedCount, Remote.Get(RemoteConfigKeys.InterstitialMultiplayerRepeatCount));
 
-    public bool CanShowAdOnFriendsMode() => CanShowAd(Match.friendsModeRepeatCount, Remote.InterstitialFriendsModeRepeatCount);
+    public bool CanShowAdOnFriendsMode() => CanShowAd(Match.friendsModeRepeatCount, Remote.Get(RemoteConfigKeys.InterstitialFriendsModeRepeatCount));
 
-    public bool CanShowAdOnPassAndPlayMode() => CanShowAd(Match.passAndPlayPlayedCount, Remote.InterstitialPassAndPlayModeRepeatCount);
+    public bool CanShowAdOnPassAndPlayMode() => CanShowAd(Match.passAndPlayPlayedCount, Remote.Get(RemoteConfigKeys.InterstitialPassAndPlayModeRepeatCount));
 
     /// <summary>
     /// Never before the mode's first match; then only every <paramref name="repeatCount"/>-th match
@@ -36,5 +37,5 @@ public sealed partial class DataStore
         playedThisRun > 0
         && repeatCount != 0
         && playedThisRun % repeatCount == 0
-        && GetGamesPlayed() >= Remote.GameplaysAfterAdsCanShow;
+        && GetGamesPlayed() >= Remote.Get(RemoteConfigKeys.GameplaysAfterAdsCanShow);
 }

@@ -71,11 +71,10 @@ public sealed partial class DataStore
 
     public int GetCoins() => settings.GetInt(COINS_KEY, 0);
 
-    /// <summary>Adds <paramref name="deltaCoins"/> (a stake is negative) without checking the balance.</summary>
+    /// <summary>Adds <paramref name="deltaCoins"/> (a stake is negative) without checking the balance (but never past the range of an int).</summary>
     public void UpdateCoins(int deltaCoins)
     {
-        var coins = GetCoins() + deltaCoins;
-        settings.SetInt(COINS_KEY, coins);
+        var coins = settings.Add(COINS_KEY, deltaCoins, logger);
         OnUpdatedCoins?.Invoke(coins);
     }
 
@@ -90,8 +89,7 @@ public sealed partial class DataStore
 
     public void IncrementGamesPlayed()
     {
-        var played = GetGamesPlayed() + 1;
-        settings.SetInt(GAMES_PLAYED_KEY, played);
+        var played = settings.Add(GAMES_PLAYED_KEY, 1, logger);
         OnGamesPlayedUpdated?.Invoke(played);
     }
 
@@ -99,8 +97,7 @@ public sealed partial class DataStore
 
     public void IncrementGamesWon()
     {
-        var won = GetGamesWon() + 1;
-        settings.SetInt(GAMES_WON_KEY, won);
+        var won = settings.Add(GAMES_WON_KEY, 1, logger);
         OnGamesWonUpdated?.Invoke(won);
     }
 
@@ -109,12 +106,12 @@ public sealed partial class DataStore
     public int GetLaunchCount() => settings.GetInt(LAUNCH_COUNT_KEY, 0);
 
     /// <summary>Counts an app launch; the store does it once, when it is created.</summary>
-    public void IncrementLaunchCount() => settings.SetInt(LAUNCH_COUNT_KEY, GetLaunchCount() + 1);
+    public void IncrementLaunchCount() => settings.Add(LAUNCH_COUNT_KEY, 1, logger);
 
     public int GetNumberOfInterstitialShown() => settings.GetInt(NUMBER_OF_INTERSTITIALS_SHOWN_KEY, 0);
 
     /// <summary>The ad scheduler's notice that an interstitial was shown.</summary>
-    public void OnInterstitialShown() => settings.SetInt(NUMBER_OF_INTERSTITIALS_SHOWN_KEY, GetNumberOfInterstitialShown() + 1);
+    public void OnInterstitialShown() => settings.Add(NUMBER_OF_INTERSTITIALS_SHOWN_KEY, 1, logger);
 
     private static DataStore Create(GameHost host)
     {

@@ -118,7 +118,7 @@ public sealed partial class AdsManager : Singleton<AdsManager>
         var shared = HostShared;
         var store = DataStore.Of(host);
         shared.OnInterstitialShown += store.OnInterstitialShown;
-        timeBetweenInterstitials = RemoteConfig.Of(host).TimeBetweenInterstitials;
+        timeBetweenInterstitials = RemoteConfig.Of(host).Get(RemoteConfigKeys.TimeBetweenInterstitials);
 
         var deployment = DeploymentSettings.Of(host);
         var sdkKey = Identifier(deployment, DeploymentSettings.ADS_SDK_KEY, IsSdkKey);
@@ -202,7 +202,7 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     private HouseAdService CreateHouseAds(DeploymentSettings deployment)
     {
         var host = Host;
-        var creatives = HouseAdsData.Choose(RemoteConfig.Of(host).HouseAdsDataJson, host.Resources, host.CreateLogger(nameof(HouseAdService)));
+        var creatives = HouseAdsData.Choose(RemoteConfig.Of(host).Get(RemoteConfigKeys.HouseAdsDataJson), host.Resources, host.CreateLogger(nameof(HouseAdService)));
         var options = host.Services.Find<HouseAdOptions>() ?? new HouseAdOptions();
         options.FailLoads |= deployment.GetFlag(DeploymentSettings.HOUSE_ADS_FAIL_LOADS);
         var houseAds = new HouseAdService(host, creatives, options);

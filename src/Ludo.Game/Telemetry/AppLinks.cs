@@ -17,7 +17,7 @@ public static class AppLinks
     public static string ShareText()
     {
         var host = TelemetryState.Host;
-        return host.Localization.Get(SharingMessageTerm) + " " + RemoteConfig.Of(host).ShareURL;
+        return host.Localization.Get(SharingMessageTerm) + " " + RemoteConfig.Of(host).Get(RemoteConfigKeys.ShareURL);
     }
 
     /// <summary>Copies the invitation to the clipboard and logs the share; returns the text copied.</summary>
@@ -77,7 +77,7 @@ public static class AppLinks
         return device.OpenUrl(page);
     }
 
-    public static bool OpenPrivacyPolicy() => Open(RemoteConfig.Of(TelemetryState.Host).PrivacyPolicyURL, "privacy-policy");
+    public static bool OpenPrivacyPolicy() => Open(RemoteConfig.Of(TelemetryState.Host).Get(RemoteConfigKeys.PrivacyPolicyURL), "privacy-policy");
 
     private static bool Open(string url, string what)
     {

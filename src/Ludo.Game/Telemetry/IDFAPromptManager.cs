@@ -130,7 +130,7 @@ public static class IDFAPromptManager
 
     public static void IncrementPromptCount()
     {
-        Stored.SetInt(IDFA_PROMPT_COUNT_KEY, GetNumberOfPrompts() + 1);
+        Stored.Add(IDFA_PROMPT_COUNT_KEY, 1, TelemetryState.Host.CreateLogger(nameof(IDFAPromptManager)));
         Stored.Save();
     }
 
@@ -169,7 +169,7 @@ public static class IDFAPromptManager
             settings.includeRocketAnimation,
             TermsFolder + settings.messageKey,
             TermsFolder + settings.titleKey,
-            RemoteConfig.Of(host).PrivacyPolicyURL,
+            RemoteConfig.Of(host).Get(RemoteConfigKeys.PrivacyPolicyURL),
             completion));
     }
 }

@@ -5,9 +5,12 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "No DISPLAY: run the tests under xvfb-run (scripts/run-tests.sh does) to open the game's window.";
-        }
+        Skip = NoDisplayReason;
     }
+
+    /// <summary>Why a window test cannot run here; null when there is a display.</summary>
+    public static string? NoDisplayReason =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "No DISPLAY: run the tests under xvfb-run (scripts/run-tests.sh does) to open the game's window."
+            : null;
 }

@@ -23,7 +23,10 @@ public class RemoteConfigInitializeTests
 
         host.Step(3);
         Assert.Equal(["callback ok=False turn=5 fetched=True", "event fetched=True"], order);
-        Assert.Contains("Error in fetching Remote Config", logs.Messages());
+
+        // Without a service that is the normal case: one calm line, no warning.
+        Assert.Empty(logs.Messages());
+        Assert.Single(logs.Messages(LogLevel.Information), m => m.Contains("No remote configuration service", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -84,10 +87,10 @@ public class RemoteConfigInitializeTests
             }
         }
 
-        public void Fetch(TimeSpan maxCacheAge, Action<bool> completed)
+        public void Fetch(TimeSpan maxCacheAge, Action<RemoteFetchStatus> completed)
         {
             Assert.True(maxCacheAge < TimeSpan.FromMilliseconds(10));
-            var worker = new Thread(() => completed(true));
+            var worker = new Thread(() => completed(RemoteFetchStatus.kFetched));
             worker.Start();
             worker.Join();
         }

@@ -1,5 +1,6 @@
 using Ludo.Config;
 using Ludo.Platform;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using static Ludo.Config.RemoteConfigManager;
 using Ludo.Tests.TestSupport;
@@ -74,7 +75,8 @@ public sealed class RemoteOverridesFileTests : IDisposable
         var logs = new RecordingLoggerFactory();
         using var host = StartWithoutASource(logs);
         Assert.Equal(5, TurnTime);
-        Assert.Equal(["Error in fetching Remote Config"], logs.Messages());
+        Assert.Empty(logs.Messages());
+        Assert.Single(logs.Messages(LogLevel.Information), m => m.Contains("No remote configuration service", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -45,8 +45,10 @@ public class RemoteValueReadingTests
         try
         {
             using var host = RemoteTestHost.Create(MOVEMENT_JUMP_MULTIPLIER_KEY, text);
-            Assert.Equal(expected, MovementJumpMultiplier);
             Assert.Equal(expected, GetDoubleValue(MOVEMENT_JUMP_MULTIPLIER_KEY, -1f));
+
+            // The property also checks the range: a hop factor below zero gets its default.
+            Assert.Equal(expected < 0 ? RemoteConfigKeys.MovementJumpMultiplier.Default : expected, MovementJumpMultiplier);
         }
         finally
         {
@@ -64,7 +66,7 @@ public class RemoteValueReadingTests
 
     [Theory]
     [InlineData(TURN_TIME_KEY, "8", 8, false)]
-    [InlineData(TURN_TIME_KEY, "-3", -3, false)]
+    [InlineData(TURN_TIME_KEY, "-3", 5, true)]
     [InlineData(TURN_TIME_KEY, "7.9", 7, false)]
     [InlineData(TURN_TIME_KEY, "abc", 5, true)]
     [InlineData(TURN_TIME_KEY, "", 5, true)]

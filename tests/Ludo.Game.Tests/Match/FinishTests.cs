@@ -140,15 +140,23 @@ public class FinishTests
     }
 
     [Fact]
-    public void ASeatLeavingOnceTheHumanNoLongerPlaysBringsUpTheErrorMessage()
+    public void SeatsLeavingOnceTheHumanFinishedPlayOnWhileTwoRemainThenTheRestIsRankedAsItStands()
     {
         using var match = MatchFixture.Start(new MatchSetup { Mode = GameMode.kLocal, Seats = MatchSetup.HumanAnd(PieceColor.kRed, PieceColor.kGreen, PieceColor.kYellow) });
         match.Seat(PieceColor.kBlue).EndGame(1);
         match.Dialogs.Answer(false);
+        match.Place("kRed:yard,yard,yard,yard kGreen:yard,done,yard,yard kYellow:done,done,yard,yard");
 
+        match.Seat(PieceColor.kYellow).LeaveGame();
+        Assert.Equal(GameController.GameState.kPlaying, match.Controller.gameState);
+        Assert.True(match.Seat(PieceColor.kRed).IsPlaying && match.Seat(PieceColor.kGreen).IsPlaying);
+
+        // One left playing: ranked behind the human by its finished pawns; the leaver takes no place.
         match.Seat(PieceColor.kRed).LeaveGame();
-
-        Assert.Equal([GameController.SOMETHING_WENT_WRONG_TERM], match.Dialogs.Messages);
+        Assert.Equal(GameController.GameState.kGameOver, match.Controller.gameState);
+        Assert.Equal([PieceColor.kBlue, PieceColor.kGreen], match.Dialogs.Ranking!.Select(p => p.MyColor));
+        Assert.Equal([1, 2], match.Dialogs.Ranking!.Select(p => p.Position));
+        Assert.Empty(match.Dialogs.Messages);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Ludo.Match;
+using Ludo.Profile;
 using Ludo.Rules;
 
 namespace Ludo.Tests.Match;
@@ -111,20 +112,27 @@ public sealed class StrangerLeaveTests
     }
 
     [Fact]
-    public void AStrangerLeavingAfterTheHumanFinishedAndChoseToContinueBringsUpTheErrorMessageOnce()
+    public void StrangersLeavingAfterTheHumanWonAndChoseToContinueEndTheMatchOnTheHumansWin()
     {
         using var match = MatchFixture.Start(new MatchSetup { Mode = GameMode.kFakeOnline, Seats = MatchSetup.HumanAnd(PieceColor.kRed, PieceColor.kGreen, PieceColor.kYellow), Remote = Strangers.Remote(winnerLeave: 1f) });
+        var wonBefore = DataManager.GetGamesWon();
         match.Seat(PieceColor.kBlue).EndGame(1);
         Assert.True(match.Dialogs.IsQuestionOpen);
 
         match.Dialogs.Answer(false);
-        match.Host.RunFor(2.1);
+        Assert.True(match.RunUntil(() => match.Dialogs.Ranking is not null, 2.1));
+        match.Host.RunFor(2);
 
-        Assert.True(match.Seat(PieceColor.kRed).HasLeftRoom && match.Seat(PieceColor.kGreen).HasLeftRoom);
-        Assert.Equal([GameController.SOMETHING_WENT_WRONG_TERM], match.Dialogs.Messages);
-        Assert.Equal([string.Empty], match.Dialogs.MessageTitles);
-        match.Dialogs.Dismissals[0]();
-        Assert.Equal([GameController.MAIN_MENU_SCENE], match.Shell.Scenes);
+        // The first to leave leaves two playing, who would play on; the second leaves one, ranked
+        // second behind the human; the third, due later, no longer goes.
+        var left = match.Controller.players.Where(p => p.HasLeftRoom).ToList();
+        Assert.Equal(2, left.Count);
+        var stayed = Assert.Single(match.Controller.players, p => p.PlayerType == PlayerType.kComputer && !p.HasLeftRoom);
+        Assert.Equal([PieceColor.kBlue, stayed.MyColor], match.Dialogs.Ranking!.Select(p => p.MyColor));
+        Assert.Equal(GameController.GameState.kGameOver, match.Controller.gameState);
+        Assert.Empty(match.Dialogs.Messages);
+        Assert.Equal(wonBefore + 1, DataManager.GetGamesWon());
+        Assert.Equal([wonBefore + 1], match.Dialogs.RatePrompts);
     }
 
     [Fact]

@@ -67,6 +67,34 @@ public class StoredKeysTests
         Assert.Equal(expected, stored);
     }
 
+    // A count or balance at the end of the range stays there, with a log line, instead of wrapping round.
+    public static TheoryData<string, int, Action<DataStore>, int> SumsOutOfRange => new()
+    {
+        { "launchCount", int.MaxValue, _ => { }, int.MaxValue },
+        { "gamesPlayed", int.MaxValue, s => s.IncrementGamesPlayed(), int.MaxValue },
+        { "gamesWon", int.MaxValue, s => s.IncrementGamesWon(), int.MaxValue },
+        { "numberOfInterstitialsShown", int.MaxValue, s => s.OnInterstitialShown(), int.MaxValue },
+        { "coins", int.MaxValue - 10, s => s.UpdateCoins(500), int.MaxValue },
+        { "coins", int.MinValue + 10, s => s.UpdateCoins(-500), int.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(SumsOutOfRange))]
+    public void AStoredNumberNeverWrapsRound(string key, int stored, Action<DataStore> change, int expected)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(key, stored);
+        var logs = new RecordingLoggerFactory();
+
+        // Creating the store counts a launch.
+        using var host = new HeadlessHost(new GameHostOptions { Seed = 1, Settings = settings, Logging = logs });
+        change(DataStore.Of(host));
+
+        Assert.Equal(expected, settings.GetInt(key));
+        var line = Assert.Single(logs.Messages());
+        Assert.Contains($"\"{key}\"", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void EachNewStoreCountsALaunchAndKeepsTheCountAcrossLaunches()
     {

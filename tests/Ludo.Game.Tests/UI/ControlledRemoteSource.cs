@@ -10,7 +10,7 @@ public sealed class ControlledRemoteSource : IRemoteConfigSource
 {
     private readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> remote = new(StringComparer.Ordinal);
-    private Action<bool>? pendingFetch;
+    private Action<RemoteFetchStatus>? pendingFetch;
 
     /// <summary>Keeps the fetch waiting until <see cref="CompleteFetch"/>.</summary>
     public bool HoldFetch { get; set; }
@@ -24,7 +24,7 @@ public sealed class ControlledRemoteSource : IRemoteConfigSource
     {
         var fetch = pendingFetch ?? throw new InvalidOperationException("No fetch is waiting.");
         pendingFetch = null;
-        fetch(succeeded);
+        fetch(succeeded ? RemoteFetchStatus.kFetched : RemoteFetchStatus.kFailed);
     }
 
     public void SetDefaults(IReadOnlyDictionary<string, string> defaults)
@@ -35,7 +35,7 @@ public sealed class ControlledRemoteSource : IRemoteConfigSource
         }
     }
 
-    public void Fetch(TimeSpan maxCacheAge, Action<bool> completed)
+    public void Fetch(TimeSpan maxCacheAge, Action<RemoteFetchStatus> completed)
     {
         pendingFetch = completed;
         if (!HoldFetch)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Ludo.Desktop.Rendering.Text;
+using Ludo.Platform.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.Desktop.Rendering.Fonts;
@@ -10,6 +11,9 @@ namespace Ludo.Desktop.Rendering.Fonts;
 /// </summary>
 public sealed class FontFileLoader
 {
+    /// <summary>Larger than the largest font collections (a full CJK collection is about 30 MB).</summary>
+    public const long MaxFontBytes = 128L * 1024 * 1024;
+
     private readonly Func<TextScript, FontWeight, string?> locate;
     private readonly ILogger logger;
     private readonly ConcurrentDictionary<(TextScript, FontWeight), Lazy<FontFile?>> byStyle = new();
@@ -47,12 +51,19 @@ public sealed class FontFileLoader
 
         return byPath.GetOrAdd(path, p => new Lazy<FontFile?>(() =>
         {
+            // A path the player gave may name a device or a pipe: only a regular file is read.
+            var read = StoredFile.Read(p, MaxFontBytes);
+            if (!read.IsRead)
+            {
+                logger.LogWarning("Font file {Path} cannot be used: {Reason}", p, read.Problem ?? "it does not exist");
+                return null;
+            }
+
             try
             {
-                var data = File.ReadAllBytes(p);
-                return new FontFile(p, data, TrueTypeInfo.Parse(data));
+                return new FontFile(p, read.Bytes, TrueTypeInfo.Parse(read.Bytes));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            catch (FormatException e)
             {
                 logger.LogWarning("Font file {Path} cannot be used: {Reason}", p, e.Message);
                 return null;

@@ -50,7 +50,7 @@ public sealed class FontLocator
                 return path;
             }
 
-            logger.LogWarning("Font file {Path} (from {Source}) does not exist; looking for the system's {Script} font.", path, source, script);
+            logger.LogWarning("Font file {Path} (from {Source}) does not exist or is no regular file; looking for the system's {Script} font.", path, source, script);
         }
 
         var known = systemFonts.FirstOrDefault(f => f.Script == script && f.Weight == weight);

@@ -23,6 +23,9 @@ public sealed class MatchTraceWriter
     private readonly GameController controller;
     private readonly MemoryStream buffer = new();
 
+    /// <summary>What made a line fail to be written; nothing more is written after it.</summary>
+    public IOException? Failure { get; private set; }
+
     public MatchTraceWriter(TextWriter output, GameController controller)
     {
         this.output = output ?? throw new ArgumentNullException(nameof(output));
@@ -196,6 +199,11 @@ public sealed class MatchTraceWriter
 
     private void Line(Action<Utf8JsonWriter> body)
     {
+        if (Failure is not null)
+        {
+            return;
+        }
+
         buffer.SetLength(0);
         using (var writer = new Utf8JsonWriter(buffer))
         {
@@ -204,6 +212,15 @@ public sealed class MatchTraceWriter
             writer.WriteEndObject();
         }
 
-        output.WriteLine(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+        // A full disk must not break the turn that happened to write: the failure is kept for
+        // the run to report between matches.
+        try
+        {
+            output.WriteLine(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+        }
+        catch (IOException e)
+        {
+            Failure = e;
+        }
     }
 }

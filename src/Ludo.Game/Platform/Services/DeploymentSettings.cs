@@ -96,14 +96,21 @@ public sealed class DeploymentSettings
     private static Dictionary<string, string> ReadFile(string path, ILogger logger)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var read = StoredFile.ReadText(path, out var text);
+        if (!read.Exists)
+        {
+            return values;
+        }
+
+        if (!read.IsRead)
+        {
+            logger.LogWarning("The deployment settings file {Path} cannot be read ({Reason}); it is ignored", path, read.Problem);
+            return values;
+        }
+
         try
         {
-            if (!File.Exists(path))
-            {
-                return values;
-            }
-
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 logger.LogWarning("The deployment settings file {Path} is not a JSON object of name and value; it is ignored", path);
@@ -121,9 +128,11 @@ public sealed class DeploymentSettings
         {
             logger.LogWarning("The deployment settings file {Path} is not JSON (line {Line}); it is ignored", path, e.LineNumber);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidOperationException)
         {
-            logger.LogWarning("The deployment settings file {Path} cannot be read ({Reason}); it is ignored", path, e.Message);
+            // A name or text that is no valid Unicode, such as a lone "\ud800".
+            values.Clear();
+            logger.LogWarning("The deployment settings file {Path} holds a text that is no valid Unicode; it is ignored", path);
         }
 
         return values;

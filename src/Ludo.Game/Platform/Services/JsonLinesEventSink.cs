@@ -1,4 +1,5 @@
 using System.Text;
+using Ludo.Platform.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.Platform.Services;
@@ -7,7 +8,7 @@ namespace Ludo.Platform.Services;
 /// Appends each event as one JSON line to "events.jsonl" in a folder (the user's data folder).
 /// Past <see cref="MaxBytes"/> the file is moved to "events.1.jsonl" (older ones move up to
 /// "events.2.jsonl" and so on, the oldest dropped) and a new one begins. Each line is flushed, so
-/// a crash loses at most the line being written. A disk error is logged once and the event
+/// a crash loses at most the line being written (the next run starts on a fresh line). A disk error is logged once and the event
 /// dropped; the next event tries again.
 /// </summary>
 public sealed class JsonLinesEventSink : IEventSink
@@ -101,10 +102,35 @@ public sealed class JsonLinesEventSink : IEventSink
         if (stream is null)
         {
             System.IO.Directory.CreateDirectory(Directory);
+            if (Path.Exists(FilePath) && !StoredFile.IsRegularFile(FilePath))
+            {
+                // Opening a pipe to write waits for a reader, a device takes anything: neither is the events file.
+                throw new IOException("it is not a regular file");
+            }
+
+            var tornLine = EndsMidLine(FilePath);
             stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete);
+            if (tornLine)
+            {
+                // A run that died mid-write left half a line: the next event starts a line of its own.
+                stream.Write(NewLine);
+            }
         }
 
         return stream;
+    }
+
+    private static bool EndsMidLine(string path)
+    {
+        if (!StoredFile.IsRegularFile(path))
+        {
+            return false;
+        }
+
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var length = RandomAccess.GetLength(handle);
+        Span<byte> last = stackalloc byte[1];
+        return length > 0 && RandomAccess.Read(handle, last, length - 1) == 1 && last[0] != NewLine[0];
     }
 
     private FileStream Rotate()

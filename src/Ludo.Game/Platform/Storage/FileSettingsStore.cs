@@ -9,19 +9,30 @@ namespace Ludo.Platform.Storage;
 /// Settings kept in one JSON file (see <see cref="SettingsFileFormat"/>). Values live in memory
 /// and reach the disk on <see cref="Save"/>, which writes a temporary file beside the real one,
 /// flushes it to the disk and renames it over the old file: a process killed at any moment
-/// leaves the old or the new contents. A file that cannot be read is kept aside as
-/// "settings.json.bad-N" and the game starts from defaults. Main thread only.
+/// leaves the old or the new contents. A file that cannot be read, whatever is wrong with it
+/// (not JSON, not a regular file, too large), is kept aside as "settings.json.bad-N" and the game
+/// starts from defaults. Main thread only.
 /// </summary>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : IDurableSettingsStore
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Far more than the game ever stores; a larger file is not read.</summary>
+    public const long MaxFileBytes = StoredFile.TextLimit;
 
     private const string TempMarker = ".tmp-";
     private const string BackupMarker = ".bad-";
 
     private readonly Dictionary<string, object> values;
     private readonly ILogger logger;
+
+    // A value of the wrong type is reported once per key, not at every read.
+    private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
+
+    // Keys still holding what the file held; a copy of the file is kept before such a value of the wrong type can be overwritten.
+    private readonly HashSet<string> keysAsLoaded;
     private bool dirty;
+    private bool saveFailing;
 
     // Set when an unreadable file could not be moved aside: saving would then overwrite it.
     private bool keepFileUntouched;
@@ -33,6 +44,7 @@ public sealed class FileSettingsStore : ISettingsStore
         this.logger = logger ?? NullLogger.Instance;
         RemoveStaleTemporaryFiles();
         values = Load();
+        keysAsLoaded = new HashSet<string>(values.Keys, StringComparer.Ordinal);
     }
 
     /// <summary>The settings file of a profile directory (null: the environment's or the user's configuration folder).</summary>
@@ -44,14 +56,21 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Where an unreadable file found at start was kept; null when the file was sound.</summary>
     public string? BackupPath { get; private set; }
 
+    /// <inheritdoc/>
+    public event Action? Changed;
+
+    /// <inheritdoc/>
+    public bool HasUnsavedChanges => dirty;
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    // A value stored with another type reads as the default, as engine preference stores do.
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    // A value stored with another type reads as the default, as engine preference stores do,
+    // with a log line: it is kept in the file, so nothing is lost.
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "a whole number");
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue, "a number");
 
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "a text");
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -59,12 +78,22 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void SetString(string key, string value) => Set(key, value ?? string.Empty);
 
-    public void DeleteKey(string key) => dirty |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            keysAsLoaded.Remove(key);
+            MarkChanged();
+        }
+    }
 
     public void DeleteAll()
     {
-        dirty |= values.Count > 0;
-        values.Clear();
+        if (values.Count > 0)
+        {
+            values.Clear();
+            MarkChanged();
+        }
     }
 
     /// <summary>Writes the values if anything changed since the last save; a failure is logged and retried on the next save.</summary>
@@ -77,7 +106,8 @@ public sealed class FileSettingsStore : ISettingsStore
 
         if (keepFileUntouched)
         {
-            logger.LogWarning("Settings not saved: the unreadable file {Path} could not be moved aside and is kept as it is.", FilePath);
+            logger.Log(saveFailing ? LogLevel.Debug : LogLevel.Warning, "Settings not saved: the unreadable file {Path} could not be moved aside and is kept as it is.", FilePath);
+            saveFailing = true;
             return;
         }
 
@@ -95,12 +125,46 @@ public sealed class FileSettingsStore : ISettingsStore
 
             File.Move(temporary, FilePath, overwrite: true);
             dirty = false;
+            saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.LogError("Could not save the settings to {Path}: {Message}", FilePath, e.Message);
+            // Saves follow every change: a disk that stays full is reported once, not each second.
+            logger.Log(saveFailing ? LogLevel.Debug : LogLevel.Error, "Could not save the settings to {Path}: {Message}", FilePath, e.Message);
+            saveFailing = true;
             TryDelete(temporary);
         }
+    }
+
+    private T Get<T>(string key, T defaultValue, string expected)
+    {
+        if (!values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
+
+        if (value is T typed)
+        {
+            return typed;
+        }
+
+        if (reportedKeys.Add(key))
+        {
+            if (keysAsLoaded.Contains(key) && BackupPath is null)
+            {
+                KeepAside(move: false);
+            }
+
+            logger.LogWarning(
+                "The setting \"{Key}\" holds {Stored} where {Expected} is expected; {Default} is used (the file as it was is kept as {Backup}).",
+                key,
+                value is string ? "a text" : value is int ? "a whole number" : "a number",
+                expected,
+                defaultValue,
+                keysAsLoaded.Contains(key) ? BackupPath ?? "(not copied)" : "(set in this run)");
+        }
+
+        return defaultValue;
     }
 
     private void Set(string key, object value)
@@ -109,13 +173,22 @@ public sealed class FileSettingsStore : ISettingsStore
         if (!values.TryGetValue(key, out var old) || !old.Equals(value))
         {
             values[key] = value;
-            dirty = true;
+            reportedKeys.Remove(key);
+            keysAsLoaded.Remove(key);
+            MarkChanged();
         }
+    }
+
+    private void MarkChanged()
+    {
+        dirty = true;
+        Changed?.Invoke();
     }
 
     private Dictionary<string, object> Load()
     {
-        if (!File.Exists(FilePath))
+        var read = StoredFile.Read(FilePath, MaxFileBytes);
+        if (!read.Exists)
         {
             return new Dictionary<string, object>(StringComparer.Ordinal);
         }
@@ -123,10 +196,13 @@ public sealed class FileSettingsStore : ISettingsStore
         SettingsFileContents contents;
         try
         {
-            contents = SettingsFileFormat.Read(File.ReadAllBytes(FilePath));
+            contents = read.IsRead
+                ? SettingsFileFormat.Read(read.Bytes)
+                : new SettingsFileContents(new Dictionary<string, object>(StringComparer.Ordinal), true, 0, read.Problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever the file holds, the game must start: it is kept aside below.
             contents = new SettingsFileContents(new Dictionary<string, object>(StringComparer.Ordinal), true, 0, e.Message);
         }
 
@@ -158,7 +234,12 @@ public sealed class FileSettingsStore : ISettingsStore
         var backup = FreeBackupPath();
         try
         {
-            if (move)
+            if (move && Directory.Exists(FilePath))
+            {
+                // A folder where the file belongs moves aside whole, links to folders as themselves.
+                Directory.Move(FilePath, backup);
+            }
+            else if (move)
             {
                 File.Move(FilePath, backup);
             }
@@ -181,7 +262,7 @@ public sealed class FileSettingsStore : ISettingsStore
         for (var n = 1; ; n++)
         {
             var candidate = FilePath + BackupMarker + n.ToString(CultureInfo.InvariantCulture);
-            if (!File.Exists(candidate))
+            if (!Path.Exists(candidate))
             {
                 return candidate;
             }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Ludo.Platform.Storage;
@@ -50,13 +51,16 @@ internal static class SettingsFileFormat
         writer.WriteEndObject();
     }
 
+    /// <summary>What <paramref name="bytes"/> hold; never throws, whatever they are.</summary>
     public static SettingsFileContents Read(byte[] bytes)
     {
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            // Some editors put a byte-order mark in front of what they save.
+            var bom = bytes.Length - StoredFile.WithoutByteOrderMark(bytes).Length;
+            document = JsonDocument.Parse(bytes.AsMemory(bom));
         }
         catch (JsonException e)
         {
@@ -71,7 +75,8 @@ internal static class SettingsFileFormat
                 return Unreadable(values, "the top level is not an object");
             }
 
-            if (root.TryGetProperty("format", out var format) && !(format.TryGetInt32(out var v) && v == Version))
+            if (root.TryGetProperty("format", out var format)
+                && !(format.ValueKind == JsonValueKind.Number && format.TryGetInt32(out var v) && v == Version))
             {
                 return Unreadable(values, $"unknown format {format.GetRawText()}");
             }
@@ -85,18 +90,34 @@ internal static class SettingsFileFormat
             string? problem = null;
             foreach (var entry in entries.EnumerateObject())
             {
-                if (TryReadValue(entry.Value, out var value))
+                if (TryReadEntry(entry, out var name, out var value))
                 {
-                    values[entry.Name] = value;
+                    values[name] = value;
                 }
                 else
                 {
                     skipped++;
-                    problem ??= $"the entry \"{entry.Name}\" is malformed: {entry.Value.GetRawText()}";
+                    problem ??= $"the entry \"{name ?? "(not text)"}\" is malformed: {entry.Value.GetRawText()}";
                 }
             }
 
             return new SettingsFileContents(values, false, skipped, problem);
+        }
+    }
+
+    // A name or text that is no valid Unicode (a lone surrogate such as "\ud800") cannot be read as text.
+    private static bool TryReadEntry(JsonProperty entry, [NotNullWhen(true)] out string? name, out object value)
+    {
+        name = null;
+        value = 0;
+        try
+        {
+            name = entry.Name;
+            return TryReadValue(entry.Value, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -161,7 +161,7 @@ public static class OnlineMatchMaker
         var state = HostState.Of<OnlineMatchMakerState>(host);
         if (state.Data is null)
         {
-            Initialize(host, RemoteConfig.Of(host).OnlineMatchMakingJson);
+            Initialize(host, RemoteConfig.Of(host).Get(RemoteConfigKeys.OnlineMatchMakingJson));
         }
 
         return state.Data!;

@@ -73,7 +73,7 @@ public sealed partial class PlayerMatchingPopup
 
         var away = (Host.Time.GetUtcNow() - leaveTime).TotalSeconds;
         leaveTime = DateTimeOffset.MinValue;
-        var limit = RemoteConfig.Of(Host).PlayerMatchingPopupTimeout;
+        var limit = RemoteConfig.Of(Host).Get(RemoteConfigKeys.PlayerMatchingPopupTimeout);
         if (away < limit)
         {
             return;

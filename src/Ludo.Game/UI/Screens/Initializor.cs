@@ -126,15 +126,15 @@ public sealed class Initializor : Singleton<Initializor>
         }
 
         var config = RemoteConfig.Of(Host);
-        DataManager.SetStartingCoins(config.StartingCoins);
-        Call(steps.InitializeRatePopup, "The rating question", config.RatePopupDataJson);
-        Call(steps.InitializeEmailSender, "The feedback mail", config.SenderEmailInfoJson);
-        Call(steps.InitializeOnlineMatchMaker, "Stranger matching", config.OnlineMatchMakingJson);
-        Call(steps.InitializeIdfaPrompt, "The tracking-consent prompt", config.IDFAPromptJson);
+        DataManager.SetStartingCoins(config.Get(RemoteConfigKeys.StartingCoins));
+        Call(steps.InitializeRatePopup, "The rating question", config.Get(RemoteConfigKeys.RatePopupDataJson));
+        Call(steps.InitializeEmailSender, "The feedback mail", config.Get(RemoteConfigKeys.SenderEmailInfoJson));
+        Call(steps.InitializeOnlineMatchMaker, "Stranger matching", config.Get(RemoteConfigKeys.OnlineMatchMakingJson));
+        Call(steps.InitializeIdfaPrompt, "The tracking-consent prompt", config.Get(RemoteConfigKeys.IDFAPromptJson));
         Call(steps.CheckIdfaPromptAtLaunch, "The launch tracking-consent check", () => OnMainThread(() =>
         {
-            Call(steps.InitializeAttribution, "Attribution", config.AttributionDataJson);
-            Call(steps.InitializeAds, "Ads", config.InterstitialsTimeDataJson);
+            Call(steps.InitializeAttribution, "Attribution", config.Get(RemoteConfigKeys.AttributionDataJson));
+            Call(steps.InitializeAds, "Ads", config.Get(RemoteConfigKeys.InterstitialsTimeDataJson));
         }));
         Report(0.8f);
         Call(steps.InitializeServer, "The server profile", () => OnMainThread(Finish));

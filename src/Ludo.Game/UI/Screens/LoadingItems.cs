@@ -135,7 +135,7 @@ public sealed class LoadingItems : Component
     private void SetUpTips()
     {
         hasFetchedTipDelayFromRemoteConfig = true;
-        tipDelay = ValidDelay(RemoteConfig.Of(Host).TipsUpdateTime, "The remote tip time");
+        tipDelay = ValidDelay(RemoteConfig.Of(Host).Get(RemoteConfigKeys.TipsUpdateTime), "The remote tip time");
         Host.Settings.SetInt(TIP_TIME_KEY, tipDelay);
         RestartTips(Math.Max(0f, tipShowTime + tipDelay - Now));
     }

@@ -105,7 +105,7 @@ public sealed class MainMenu : TovoMenu
 
         var localization = Host.Localization;
         var term = status == InActiveGameLeaveStatus.kLeftAfterWinning ? MatchLeftInactivityAfterWinningTerm : MatchLeftInactivityTerm;
-        var message = localization.Get(term, Placeholders.Xx, RemoteConfig.Of(Host).OnlineModeMissedTurnsForLeaving);
+        var message = localization.Get(term, Placeholders.Xx, RemoteConfig.Of(Host).Get(RemoteConfigKeys.OnlineModeMissedTurnsForLeaving));
         var popup = PopupManager.ShowMessagePopup(localization.Get(MatchLeftTitleTerm), message);
         popup.HideOtherItems(false);
     }

@@ -73,6 +73,15 @@ public sealed class FontLibraryTests : IDisposable
         }
     }
 
+    // Read whole, /dev/zero would fill the memory; a pipe nobody writes to would never answer.
+    [SystemFontFact]
+    public void A_font_path_naming_a_device_is_refused_without_reading_it()
+    {
+        paths[TextScript.Thai] = "/dev/zero";
+        Assert.True(Library().FaceFor(0x0E25, TextScript.Thai, FontWeight.Regular).IsBuiltIn);
+        Assert.Contains("/dev/zero cannot be used: not a regular file but a character device", log.Lines[0], StringComparison.Ordinal);
+    }
+
     [SystemFontFact]
     public void A_script_family_draws_what_its_font_has_with_that_font_and_the_rest_as_usual()
     {

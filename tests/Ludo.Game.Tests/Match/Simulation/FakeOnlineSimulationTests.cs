@@ -41,6 +41,23 @@ public sealed class FakeOnlineSimulationTests
     }
 
     [Fact]
+    public void StrangersLeavingAHumanWhoWonAndPlayedOnLeaveTheWinStandingAndTheMatchEndsWithItsRanking()
+    {
+        // Every stranger leaves once a winner is known: whenever the human finished first, those
+        // who leave it with one stranger or none end the match on a ranking, never on a message.
+        var trace = new StringWriter();
+        var summary = MatchSimulation.Run(new SimulationOptions { Matches = 40, Seed = 5, Request = FakeOnline, RemoteValues = Strangers.Remote(winnerLeave: 1f) }, trace);
+        var checker = TraceChecker.Run(trace.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Empty(checker.Faults);
+        Assert.Equal(0, summary.EndedByMessage);
+        Assert.Equal(40, summary.Finished);
+        Assert.Equal(40, checker.Ends);
+        Assert.True(summary.Strangers.LeftAfterWinner > 0, "nobody left after a winner");
+        Assert.True(summary.WinsBySeat[0] > 0, "the human never won");
+    }
+
+    [Fact]
     public void WithoutTimeOutsTheRandomLeaverIsDrawnForInEveryMatchAndLeavesAreTracedWithTheirReason()
     {
         var trace = new StringWriter();

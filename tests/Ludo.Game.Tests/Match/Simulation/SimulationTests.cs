@@ -224,6 +224,22 @@ public class SimulationTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ATraceThatCannotBeWrittenStopsTheRunAfterTheMatchThatFailedAndNothingMoreIsWritten()
+    {
+        // Each match's lines go out together once it is over: two matches fit, the third fails.
+        var trace = new FullDiskWriter(writesThatFit: 2);
+
+        var e = Assert.Throws<IOException>(() => MatchSimulation.Run(new SimulationOptions { Matches = 20, Jobs = 1, Request = new MatchRequest { Seats = 2 } }, trace));
+
+        // Reported by the run between matches, not thrown through a seat's turn.
+        Assert.Equal(FullDiskWriter.Reason, e.Message);
+        Assert.DoesNotContain("Ludo.Match.Player.", e.StackTrace, StringComparison.Ordinal);
+        Assert.Equal(2, trace.Written.Count);
+        Assert.All(trace.Written, block => Assert.StartsWith("{\"type\":\"board\"", block, StringComparison.Ordinal));
+        Assert.Equal(3, trace.Attempts);
+    }
+
+    [Fact]
     public void ATracedQuestionIsAnswered()
     {
         var trace = new StringWriter();

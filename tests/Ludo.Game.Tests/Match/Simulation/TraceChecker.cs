@@ -32,6 +32,9 @@ internal sealed class TraceChecker
 
     public int Matches { get; private set; }
 
+    /// <summary>Matches closed by an end line with their ranking.</summary>
+    public int Ends { get; private set; }
+
     public int Moves { get; private set; }
 
     public int Rolls { get; private set; }
@@ -339,6 +342,7 @@ internal sealed class TraceChecker
 
     private void ReadEnd(JsonElement root)
     {
+        Ends++;
         var ranking = root.GetProperty("ranking").EnumerateArray().Select(c => c.GetString()!).ToList();
         var byPosition = seatEnds.OrderBy(s => s.Position).Select(s => s.Color).ToList();
         Expect(ranking.SequenceEqual(byPosition), $"the ranking {string.Join(",", ranking)} follows the seats' positions {string.Join(",", byPosition)}");

@@ -43,6 +43,39 @@ public class EventFileSinkTests
     }
 
     [Fact]
+    public void AfterALineTornByACrashTheNextEventStartsAFreshLine()
+    {
+        using var folder = new TempFolder();
+        var line = TelemetryRecordJson.ToLine(Record("Before"));
+        File.WriteAllText(folder.File("events.jsonl"), line + "\n" + line[..10]);
+
+        using (var sink = new JsonLinesEventSink(folder.Path, new RecordingLogger()))
+        {
+            sink.Write(Record("After"));
+        }
+
+        var lines = File.ReadAllLines(folder.File("events.jsonl"));
+        Assert.Equal([line, line[..10], TelemetryRecordJson.ToLine(Record("After"))], lines);
+    }
+
+    [Fact]
+    public async Task APipeInPlaceOfTheFileDropsTheEventsWithOneWarningInsteadOfWaiting()
+    {
+        using var folder = new TempFolder();
+        NamedPipe.Make(folder.File("events.jsonl"));
+        var log = new RecordingLogger();
+
+        using var sink = new JsonLinesEventSink(folder.Path, log);
+        await Task.Run(() =>
+        {
+            sink.Write(Record("One"));
+            sink.Write(Record("Two"));
+        }).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Contains("not a regular file", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void PastTheLimitTheFileRotatesAndTheOldestIsDropped()
     {
         using var folder = new TempFolder();

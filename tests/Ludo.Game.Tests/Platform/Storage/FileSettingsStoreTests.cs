@@ -40,12 +40,61 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.True(loaded.HasKey("empty"));
         Assert.Equal("", loaded.GetString("empty", "default"));
 
-        // A value of another type reads as the caller's default, before and after the reload.
-        Assert.Equal(-1, loaded.GetInt("MusicVolume", -1));
-        Assert.Equal(-1f, loaded.GetFloat("coins", -1f));
-        Assert.Equal("none", loaded.GetString("coins", "none"));
         Assert.Empty(log.Lines);
         Assert.Null(loaded.BackupPath);
+    }
+
+    [Fact]
+    public void AValueOfAnotherTypeReadsAsTheDefaultWithOneLogLinePerKey()
+    {
+        var store = new FileSettingsStore(SettingsPath, log);
+        store.SetFloat("MusicVolume", 0.5f);
+        store.SetString("coins", "12");
+        store.SetInt("name", 3);
+
+        Assert.Equal(-1, store.GetInt("MusicVolume", -1));
+        Assert.Equal(-1, store.GetInt("coins", -1));
+        Assert.Equal(-1, store.GetInt("coins", -1));
+        Assert.Equal(-1f, store.GetFloat("coins", -1f));
+        Assert.Equal("none", store.GetString("name", "none"));
+
+        Assert.Equal(3, log.Lines.Count);
+        var line = log.Lines[1];
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("\"coins\" holds a text where a whole number is expected; -1 is used", line.Message, StringComparison.Ordinal);
+
+        // The value stays as it was stored.
+        Assert.Equal("12", store.GetString("coins"));
+    }
+
+    [Fact]
+    public void ATextWhereANumberGoesInTheFileIsLoggedAndTheFileKeptBeforeItIsOverwritten()
+    {
+        const string Json = """{"format":1,"values":{"launchCount":{"text":"5"}}}""";
+        File.WriteAllText(SettingsPath, Json);
+        var store = new FileSettingsStore(SettingsPath, log);
+
+        Assert.Equal(0, store.GetInt("launchCount"));
+        store.SetInt("launchCount", 1);
+        store.Save();
+
+        Assert.Contains("\"launchCount\" holds a text where a whole number is expected", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+        Assert.Equal(Json, File.ReadAllText(SettingsPath + ".bad-1"));
+        Assert.Equal(1, new FileSettingsStore(SettingsPath).GetInt("launchCount"));
+    }
+
+    [Fact]
+    public void HalfASurrogatePairIsSavedAsAReplacementCharacter()
+    {
+        var store = new FileSettingsStore(SettingsPath, log);
+        store.SetString("currentAvatarName", "Ana\uD83D");
+        store.SetInt("key\uDE00", 1);
+        store.Save();
+
+        var loaded = new FileSettingsStore(SettingsPath, log);
+        Assert.Equal("Ana\uFFFD", loaded.GetString("currentAvatarName"));
+        Assert.Equal(1, loaded.GetInt("key\uFFFD"));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -91,6 +140,10 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "an array", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "no values", Encoding.UTF8.GetBytes("{\"format\":1}") },
         { "unknown format", Encoding.UTF8.GetBytes("{\"format\":9,\"values\":{}}") },
+        { "format as text", Encoding.UTF8.GetBytes("{\"format\":\"1\",\"values\":{}}") },
+        { "format as object", Encoding.UTF8.GetBytes("{\"format\":{\"v\":1},\"values\":{}}") },
+        { "nested too deep", Encoding.UTF8.GetBytes(new string('[', 100_000)) },
+        { "only a byte-order mark", [0xEF, 0xBB, 0xBF] },
         { "binary", [0x00, 0xFF, 0xFE, 0x7B, 0x00, 0x13] },
     };
 
@@ -118,6 +171,60 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileBeginningWithAByteOrderMarkIsRead()
+    {
+        File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"coins\":{\"int\":4200},\"currentAvatarName\":{\"text\":\"Mei\"}}}")]);
+
+        var store = new FileSettingsStore(SettingsPath, log);
+
+        Assert.Equal(4200, store.GetInt("coins"));
+        Assert.Equal("Mei", store.GetString("currentAvatarName"));
+        Assert.Null(store.BackupPath);
+        Assert.Empty(log.Lines);
+    }
+
+    public static TheoryData<string, string> NotRegularFiles => new()
+    {
+        { "pipe", "named pipe" },
+        { "/dev/urandom", "character device" },
+        { "/dev/zero", "character device" },
+        { "too large", "larger than" },
+        { "folder", "folder" },
+    };
+
+    // A device would be read until memory runs out and a pipe would hold the start for ever:
+    // neither is opened for reading; the link or pipe itself is kept aside.
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public async Task ASettingsFileThatIsNoRegularFileIsRefusedAndKeptAside(string what, string problem)
+    {
+        switch (what)
+        {
+            case "pipe":
+                NamedPipe.Make(SettingsPath);
+                break;
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(SettingsPath, "inside"));
+                break;
+            case "too large":
+                File.WriteAllBytes(SettingsPath, new byte[FileSettingsStore.MaxFileBytes + 1]);
+                break;
+            default:
+                File.CreateSymbolicLink(SettingsPath, what);
+                break;
+        }
+
+        var store = await Task.Run(() => new FileSettingsStore(SettingsPath, log)).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(SettingsPath + ".bad-1", store.BackupPath);
+        Assert.False(Path.Exists(SettingsPath));
+        Assert.Contains(problem, Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+        store.SetInt("coins", 9);
+        store.Save();
+        Assert.Equal(9, new FileSettingsStore(SettingsPath).GetInt("coins"));
+    }
+
+    [Fact]
     public void ASecondBrokenFileDoesNotOverwriteTheFirstBackup()
     {
         File.WriteAllText(SettingsPath, "first");
@@ -139,6 +246,10 @@ public sealed class FileSettingsStoreTests : IDisposable
               "MusicVolume":{"float":"loud"},
               "gamesWon":{"int":1.5},
               "twoTypes":{"int":1,"text":"x"},
+              "lone":{"text":"\ud800x"},
+              "\udc00":{"int":1},
+              "launchCount":{"int":2147483648},
+              "SFXVolume":{"float":1e39},
               "currentAvatarName":{"text":"Ana"}
             }}
             """;
@@ -151,9 +262,12 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(0.75f, store.GetFloat("MusicVolume", 0.75f));
         Assert.False(store.HasKey("gamesWon"));
         Assert.False(store.HasKey("twoTypes"));
+        Assert.False(store.HasKey("lone"));
+        Assert.False(store.HasKey("launchCount"));
+        Assert.False(store.HasKey("SFXVolume"));
         Assert.Equal(Json, File.ReadAllText(store.BackupPath!));
         Assert.Equal(Json, File.ReadAllText(SettingsPath));
-        Assert.Contains("3 malformed", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+        Assert.Contains("7 malformed", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -168,10 +282,15 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
 
+        // Still failing: not reported again at the error level.
+        store.SetInt("coins", 6);
+        store.Save();
+        Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning);
+
         File.Delete(blocker);
         store.Save();
-        Assert.Equal(5, new FileSettingsStore(path).GetInt("coins"));
-        Assert.Single(log.Lines);
+        Assert.Equal(6, new FileSettingsStore(path).GetInt("coins"));
+        Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]

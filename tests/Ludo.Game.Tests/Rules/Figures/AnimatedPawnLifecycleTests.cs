@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Config;
 using Ludo.Platform.Animation;
 using Ludo.Rules;
 using Ludo.Rules.Figures;
@@ -73,7 +74,8 @@ public sealed class AnimatedPawnLifecycleTests
         using var stage = new PawnStage(speed);
         var pawn = stage.AddPawn();
         Assert.Equal(AnimatedPawn.FallbackSpeedMult, pawn.defaultSpeedMult);
-        Assert.Contains(stage.Logs.Lines, l => l.Message.Contains("not a number above zero", StringComparison.Ordinal));
+        // The remote configuration refuses it before the figure sees it.
+        Assert.Contains(stage.Logs.Lines, l => l.Message.Contains(RemoteConfigManager.DEFAULT_PAWN_ANIM_SPEED_KEY, StringComparison.Ordinal));
         var glides = 0;
         pawn.PlayJumpAnim(_ => glides++, 0f);
         stage.Host.RunFor(3);

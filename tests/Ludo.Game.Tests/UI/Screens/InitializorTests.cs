@@ -84,7 +84,7 @@ public sealed class InitializorTests : ShellTest
         WaitUntil(() => Initializor.IsInitalized, "the start-up sequence", 1);
 
         Assert.Contains(LogMessages, m => m.StartsWith("The hosted services' dependencies are not available", StringComparison.Ordinal));
-        Assert.Equal(RemoteConfig.Of(Host).StartingCoins, DataManager.GetCoins());
+        Assert.Equal(RemoteConfig.Of(Host).Get(RemoteConfigKeys.StartingCoins), DataManager.GetCoins());
     }
 
     [Fact]

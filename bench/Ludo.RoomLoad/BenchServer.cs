@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Ludo.Protocol;
+using Ludo.Server;
+using Ludo.Server.Identity;
+
+namespace Ludo.RoomLoad;
+
+/// <summary>
+/// The process under load: the real server (rooms) or the bare hub (bare), on a loopback port, with
+/// two endpoints of its own for the driver: its memory, and (rooms) tokens without the PBKDF2 step.
+/// </summary>
+public static class BenchServer
+{
+    public const string MemoryPath = "/bench/memory";
+    public const string TokenPath = "/bench/token";
+    public const string BarePath = "/bare";
+
+    public static async Task RunAsync(string kind, string dataDirectory)
+    {
+        string[] args = ["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning", $"--{ServerStorage.SqliteSetting}={Path.Combine(dataDirectory, "ludo.db")}"];
+        WebApplication app;
+        if (kind == "rooms")
+        {
+            app = ServerApp.Build(args);
+            app.MapGet(TokenPath + "/{id}", (string id, AccessTokenIssuer issuer) => issuer.Issue(id, AccessTokenIssuer.DeviceKind));
+        }
+        else
+        {
+            var builder = WebApplication.CreateSlimBuilder(args);
+            builder.Services.AddSignalR().AddMessagePackProtocol();
+            app = builder.Build();
+            app.MapHub<BareRoomHub>(BarePath);
+        }
+        app.MapGet(MemoryPath, () =>
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            using var self = Process.GetCurrentProcess();
+            return new MemoryReading(GC.GetTotalMemory(false), self.WorkingSet64);
+        });
+        await app.StartAsync();
+        var address = app.Urls.First();
+        Console.WriteLine($"listening {address}{(kind == "rooms" ? RoomHubPaths.Rooms : BarePath)}");
+        // The driver ends this process by closing its input.
+        await Console.In.ReadToEndAsync();
+        await app.StopAsync();
+    }
+}

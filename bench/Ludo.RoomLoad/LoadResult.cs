@@ -1,0 +1,15 @@
+namespace Ludo.RoomLoad;
+
+/// <summary>What one hub did under one load.</summary>
+public sealed record LoadResult(
+    string Hub,
+    int Rooms,
+    int Connections,
+    double SentPerSecond,
+    double DeliveredPerSecond,
+    double P50Milliseconds,
+    double P99Milliseconds,
+    double MaxMilliseconds,
+    long Samples,
+    double ManagedKiBPerConnection,
+    double WorkingSetKiBPerConnection);

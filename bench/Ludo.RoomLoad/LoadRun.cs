@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Microsoft.AspNetCore.SignalR.Client;
+
+namespace Ludo.RoomLoad;
+
+/// <summary>
+/// One measured load: a fresh server process, <c>rooms</c> rooms of four connected members, each room
+/// playing a seat's turn (four messages) every <c>turnInterval</c>, the seat going round; latencies
+/// of the relayed copies are taken after a warm-up, the server's memory with every member connected.
+/// </summary>
+public static class LoadRun
+{
+    public const int MembersPerRoom = 4;
+
+    public static async Task<LoadResult> RunAsync(string kind, int rooms, TimeSpan warmUp, TimeSpan measure, TimeSpan turnInterval)
+    {
+        await using var server = await ServerProcess.StartAsync(kind);
+        var idle = await server.MemoryAsync();
+        var clients = new LoadClient[rooms * MembersPerRoom];
+        using (var gate = new SemaphoreSlim(32))
+        {
+            await Task.WhenAll(Enumerable.Range(0, rooms).Select(async room =>
+            {
+                await gate.WaitAsync();
+                try
+                {
+                    for (var seat = 0; seat < MembersPerRoom; seat++)
+                    {
+                        clients[room * MembersPerRoom + seat] = await EnterAsync(server, kind, $"{room:D5}", seat);
+                    }
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            }));
+        }
+        var connected = await server.MemoryAsync();
+
+        using var stop = new CancellationTokenSource();
+        var random = new Random(1234);
+        var offsets = Enumerable.Range(0, rooms).Select(_ => TimeSpan.FromTicks((long)(random.NextDouble() * turnInterval.Ticks))).ToArray();
+        var sent = 0L;
+        var players = Enumerable.Range(0, rooms).Select(room => Task.Run(async () =>
+        {
+            try
+            {
+                await Task.Delay(offsets[room], stop.Token);
+                using var timer = new PeriodicTimer(turnInterval);
+                var seat = 0;
+                do
+                {
+                    await clients[room * MembersPerRoom + seat].PlayTurnAsync();
+                    if (LoadClient.Recording)
+                    {
+                        Interlocked.Add(ref sent, LoadClient.MessagesPerTurn);
+                    }
+                    seat = (seat + 1) % MembersPerRoom;
+                }
+                while (await timer.WaitForNextTickAsync(stop.Token));
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        })).ToArray();
+
+        await Task.Delay(warmUp);
+        LoadClient.Recording = true;
+        var watch = Stopwatch.StartNew();
+        await Task.Delay(measure);
+        LoadClient.Recording = false;
+        var seconds = watch.Elapsed.TotalSeconds;
+        await stop.CancelAsync();
+        await Task.WhenAll(players);
+
+        var all = clients.SelectMany(c => c.Latencies).ToArray();
+        Array.Sort(all);
+        foreach (var client in clients)
+        {
+            await client.DisposeAsync();
+        }
+        double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+        double At(double quantile) => all.Length == 0 ? double.NaN : Ms(all[Math.Min(all.Length - 1, (int)(quantile * all.Length))]);
+        var connections = clients.Length;
+        return new LoadResult(kind, rooms, connections,
+            sent / seconds, all.Length / seconds, At(0.50), At(0.99), all.Length == 0 ? double.NaN : Ms(all[^1]), all.Length,
+            (connected.ManagedBytes - idle.ManagedBytes) / 1024.0 / connections,
+            (connected.WorkingSetBytes - idle.WorkingSetBytes) / 1024.0 / connections);
+    }
+
+    private static async Task<LoadClient> EnterAsync(ServerProcess server, string kind, string room, int seat)
+    {
+        var id = Guid.NewGuid().ToString("N");
+        var client = new LoadClient(server.Hub, kind == "rooms" ? await server.TokenAsync(id) : null);
+        await client.Connection.StartAsync();
+        if (kind != "rooms")
+        {
+            await client.Connection.InvokeAsync<object?>("JoinRoom", room);
+            return client;
+        }
+        var result = seat == 0
+            ? await client.Connection.InvokeAsync<Ludo.Protocol.Rooms.RoomResult>("CreateRoom", room, new Dictionary<string, object?> { ["betAmount"] = 100 })
+            : await client.Connection.InvokeAsync<Ludo.Protocol.Rooms.RoomResult>("JoinRoom", room);
+        if (result.Error != "")
+        {
+            throw new InvalidOperationException($"Room {room}: {result.Error}");
+        }
+        client.ObjectId = Ludo.Protocol.Rooms.RoomLimits.FirstObjectId(result.Room!.YourNumber);
+        await client.Connection.SendAsync("Instantiate", client.ObjectId, "NetworkPlayer", new object?[] { id });
+        return client;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Ludo.RoomLoad;
+
+/// <summary>
+/// Room relay under load, on loopback only: the room service beside a bare SignalR hub of the same
+/// shape, each in a process of its own, at 1, 100 and 1,000 rooms of four members. Bounded: every
+/// load runs a few seconds. Usage: [--rooms 1,100,1000] [--seconds 8] [--warmup 3] [--turn-ms 1000] [--out FILE].
+/// </summary>
+public static class Program
+{
+    public static async Task<int> Main(string[] args)
+    {
+        if (args is ["serve", var serve, var data])
+        {
+            await BenchServer.RunAsync(serve, data);
+            return 0;
+        }
+        int[] rooms = [1, 100, 1000];
+        var seconds = 8.0;
+        var warmUp = 3.0;
+        var turnMs = 1000.0;
+        string? output = null;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--rooms": rooms = args[i + 1].Split(',').Select(r => Math.Clamp(int.Parse(r, CultureInfo.InvariantCulture), 1, 2000)).ToArray(); break;
+                case "--seconds": seconds = Math.Clamp(double.Parse(args[i + 1], CultureInfo.InvariantCulture), 1, 60); break;
+                case "--warmup": warmUp = Math.Clamp(double.Parse(args[i + 1], CultureInfo.InvariantCulture), 0, 30); break;
+                case "--turn-ms": turnMs = Math.Clamp(double.Parse(args[i + 1], CultureInfo.InvariantCulture), 20, 10_000); break;
+                case "--out": output = args[i + 1]; break;
+                default:
+                    Console.Error.WriteLine($"Unknown option {args[i]}");
+                    return 2;
+            }
+        }
+        var results = new List<LoadResult>();
+        Console.WriteLine($"{"hub",-6} {"rooms",6} {"conns",6} {"sent/s",9} {"recv/s",9} {"p50 ms",8} {"p99 ms",8} {"max ms",8} {"heap KiB/conn",14} {"ws KiB/conn",12}");
+        foreach (var count in rooms)
+        {
+            foreach (var kind in new[] { "bare", "rooms" })
+            {
+                var r = await LoadRun.RunAsync(kind, count, TimeSpan.FromSeconds(warmUp), TimeSpan.FromSeconds(seconds), TimeSpan.FromMilliseconds(turnMs));
+                results.Add(r);
+                Console.WriteLine($"{r.Hub,-6} {r.Rooms,6} {r.Connections,6} {r.SentPerSecond,9:F0} {r.DeliveredPerSecond,9:F0} {r.P50Milliseconds,8:F3} {r.P99Milliseconds,8:F3} {r.MaxMilliseconds,8:F1} {r.ManagedKiBPerConnection,14:F1} {r.WorkingSetKiBPerConnection,12:F1}");
+            }
+        }
+        if (output is not null)
+        {
+            await File.WriteAllTextAsync(output, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        return 0;
+    }
+}

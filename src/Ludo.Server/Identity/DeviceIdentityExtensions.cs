@@ -1,0 +1,92 @@
+using Ludo.Protocol.Identity;
+using Ludo.Protocol.Rooms;
+using Microsoft.AspNetCore.Authentication.JwtBearer;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+
+namespace Ludo.Server.Identity;
+
+/// <summary>
+/// Device identity: trust on first use of a device id and its secret, answered with a signed access
+/// token. JWT bearer is the default scheme, so every endpoint that requires authorization takes it.
+/// </summary>
+public static class DeviceIdentityExtensions
+{
+    public const string TokenMinutesSetting = "Identity:TokenMinutes";
+    public const int DefaultTokenMinutes = 30;
+
+    public static IServiceCollection AddDeviceIdentity(this IServiceCollection services, IConfiguration configuration, IHostEnvironment environment)
+    {
+        services.TryAddSingleton(TimeProvider.System);
+        services.AddSingleton(sp =>
+        {
+            var logger = sp.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(AccessTokenIssuer).FullName!);
+            var minutes = configuration.GetValue(TokenMinutesSetting, DefaultTokenMinutes);
+            if (minutes is < 1 or > 24 * 60)
+            {
+                logger.LogWarning("{Setting} must be 1 to 1440 minutes; using {Default}", TokenMinutesSetting, DefaultTokenMinutes);
+                minutes = DefaultTokenMinutes;
+            }
+            var key = SigningKeySource.Load(configuration, environment, logger);
+            return new AccessTokenIssuer(key, sp.GetRequiredService<TimeProvider>(), TimeSpan.FromMinutes(minutes));
+        });
+        services.TryAddSingleton<IDeviceRegistry>(sp =>
+            new SqliteDeviceRegistry(ServerStorage.SqlitePath(configuration, environment), sp.GetRequiredService<TimeProvider>()));
+
+        services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
+        services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<AccessTokenIssuer>((options, issuer) =>
+        {
+            options.MapInboundClaims = false;
+            options.TokenValidationParameters = issuer.ValidationParameters();
+            options.Events = new JwtBearerEvents
+            {
+                // Browsers' and most clients' WebSockets cannot send headers: the hub takes the token from the query.
+                OnMessageReceived = context =>
+                {
+                    if (context.HttpContext.Request.Path.StartsWithSegments(Ludo.Protocol.RoomHubPaths.Rooms)
+                        && context.Request.Query.TryGetValue(RoomProtocols.AccessTokenQuery, out var token))
+                    {
+                        context.Token = token;
+                    }
+                    return Task.CompletedTask;
+                },
+            };
+        });
+        services.AddAuthorization();
+        return services;
+    }
+
+    public static WebApplication MapDeviceIdentity(this WebApplication app)
+    {
+        app.UseAuthentication();
+        app.UseAuthorization();
+        app.MapPost(IdentityPaths.DeviceToken, IssueDeviceTokenAsync).AllowAnonymous();
+        return app;
+    }
+
+    private static async Task<IResult> IssueDeviceTokenAsync(DeviceTokenRequest? request, IDeviceRegistry registry, AccessTokenIssuer issuer, ILoggerFactory loggers, CancellationToken cancellationToken)
+    {
+        var logger = loggers.CreateLogger(typeof(DeviceIdentityExtensions).FullName!);
+        if (request is null || !DeviceIdentityRules.IsValidDeviceId(request.DeviceId))
+        {
+            return Results.BadRequest(new IdentityError(DeviceIdentityRules.BadDeviceId));
+        }
+        if (!DeviceIdentityRules.IsValidSecret(request.Secret))
+        {
+            return Results.BadRequest(new IdentityError(DeviceIdentityRules.BadSecret));
+        }
+        var check = await registry.CheckOrRegisterAsync(request.DeviceId, request.Secret, cancellationToken);
+        switch (check)
+        {
+            case DeviceCheck.kMismatch:
+                logger.LogWarning("Device {DeviceId} presented a secret that is not its own", request.DeviceId);
+                return Results.Json(new IdentityError(DeviceIdentityRules.WrongSecret), statusCode: StatusCodes.Status401Unauthorized);
+            case DeviceCheck.kRegistered:
+                logger.LogInformation("Device {DeviceId} registered", request.DeviceId);
+                break;
+            case DeviceCheck.kMatched:
+                break;
+        }
+        var token = issuer.Issue(request.DeviceId, AccessTokenIssuer.DeviceKind);
+        return Results.Ok(new AccessTokenResponse(token, (int)issuer.Lifetime.TotalSeconds, request.DeviceId));
+    }
+}

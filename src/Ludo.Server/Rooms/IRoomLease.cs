@@ -1,0 +1,13 @@
+namespace Ludo.Server.Rooms;
+
+/// <summary>Exclusive hold of one room name: its room, if there is one, and the right to create or remove it.</summary>
+public interface IRoomLease : IAsyncDisposable
+{
+    Room? Room { get; }
+
+    /// <summary>Creates the room under this name; there must be none.</summary>
+    Room Create(Dictionary<string, object?> properties);
+
+    /// <summary>Removes the room; its name is free again.</summary>
+    void Remove();
+}

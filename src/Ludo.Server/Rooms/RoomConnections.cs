@@ -1,0 +1,42 @@
+using System.Collections.Concurrent;
+
+namespace Ludo.Server.Rooms;
+
+/// <summary>The room hub's open connections, so that a stopping server can close them properly.</summary>
+public sealed class RoomConnections
+{
+    private readonly ConcurrentDictionary<string, RoomConnection> open = new(StringComparer.Ordinal);
+    private readonly object gate = new();
+
+    public int Count => open.Count;
+
+    public void Add(RoomConnection connection) => open[connection.ConnectionId] = connection;
+
+    public void Remove(RoomConnection connection)
+    {
+        open.TryRemove(connection.ConnectionId, out _);
+        lock (gate)
+        {
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Asks every connection to close (each gets SignalR's close message) and waits a while for them to go.</summary>
+    public int CloseAll(TimeSpan patience)
+    {
+        var closing = open.Values.ToArray();
+        foreach (var connection in closing)
+        {
+            connection.Context.Abort();
+        }
+        var deadline = Environment.TickCount64 + (long)patience.TotalMilliseconds;
+        lock (gate)
+        {
+            while (!open.IsEmpty && Environment.TickCount64 < deadline)
+            {
+                Monitor.Wait(gate, TimeSpan.FromMilliseconds(50));
+            }
+        }
+        return closing.Length;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Ludo.Server.Tests.Documents;
+
+public sealed class SqliteDocumentTests(SqliteServerFixture fixture) : DocumentStoreTests<SqliteServerFixture>(fixture);
