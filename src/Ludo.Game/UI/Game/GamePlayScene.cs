@@ -6,7 +6,7 @@ using Ludo.Platform.Scene;
 using Ludo.Platform.Services.HouseAds;
 using Ludo.Platform.Time;
 using Ludo.Rules;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.UI.Avatars;
 using Ludo.UI.Common;
 using Ludo.UI.Screens;
