@@ -41,20 +41,24 @@ public sealed record MatchTunables
     /// <summary>Chance that a stranger leaves once a winner is known ("player_leave_probability_on_winner_declaration").</summary>
     public float PlayerLeaveProbabilityOnWinnerDeclaration { get; init; } = RemoteConfigKeys.PlayerLeaveProbabilityOnWinnerDeclaration.Default;
 
-    /// <summary>The current host's remote values.</summary>
-    public static MatchTunables FromRemote() => new()
+    /// <summary>The remote values of <paramref name="remote"/> (a host's remote configuration).</summary>
+    public static MatchTunables From(RemoteConfig remote)
     {
-        TurnTime = RemoteConfigManager.TurnTime,
-        ComputerTurnTime = RemoteConfigManager.ComputerTurnTime,
-        ThirdSixInARowProbability = RemoteConfigManager.ThirdSixInARowProbability,
-        ComputerCantRoll6EveryRollNumber = RemoteConfigManager.ComputerCantRoll6EveryRollNumber,
-        ComputerCanKillLosingPlayerProbability = RemoteConfigManager.ComputerCanKillLosingHumanPlayerProbability,
-        PlayerAssistProbability = RemoteConfigManager.PlayerAssistProbability,
-        DefaultPawnAnimSpeed = RemoteConfigManager.DefaultPawnAnimSpeed,
-        MovementJumpMultiplier = RemoteConfigManager.MovementJumpMultiplier,
-        OnlineModeMissedTurnsForLeaving = RemoteConfigManager.OnlineModeMissedTurnsForLeaving,
-        OnlineModePlayerTimeOutProbability = RemoteConfigManager.OnlineModePlayerTimeOutProbability,
-        OnlineModePlayerLeaveProbability = RemoteConfigManager.OnlineModePlayerLeaveProbability,
-        PlayerLeaveProbabilityOnWinnerDeclaration = RemoteConfigManager.PlayerLeaveProbabilityOnWinnerDeclaration,
-    };
+        ArgumentNullException.ThrowIfNull(remote);
+        return new()
+        {
+            TurnTime = remote.Get(RemoteConfigKeys.TurnTime),
+            ComputerTurnTime = remote.Get(RemoteConfigKeys.ComputerTurnTime),
+            ThirdSixInARowProbability = remote.Get(RemoteConfigKeys.ThirdSixInARowProbability),
+            ComputerCantRoll6EveryRollNumber = remote.Get(RemoteConfigKeys.ComputerCantRoll6EveryRollNumber),
+            ComputerCanKillLosingPlayerProbability = remote.Get(RemoteConfigKeys.ComputerCanKillLosingHumanPlayerProbability),
+            PlayerAssistProbability = remote.Get(RemoteConfigKeys.PlayerAssistProbability),
+            DefaultPawnAnimSpeed = remote.Get(RemoteConfigKeys.DefaultPawnAnimSpeed),
+            MovementJumpMultiplier = remote.Get(RemoteConfigKeys.MovementJumpMultiplier),
+            OnlineModeMissedTurnsForLeaving = remote.Get(RemoteConfigKeys.OnlineModeMissedTurnsForLeaving),
+            OnlineModePlayerTimeOutProbability = remote.Get(RemoteConfigKeys.OnlineModePlayerTimeOutProbability),
+            OnlineModePlayerLeaveProbability = remote.Get(RemoteConfigKeys.OnlineModePlayerLeaveProbability),
+            PlayerLeaveProbabilityOnWinnerDeclaration = remote.Get(RemoteConfigKeys.PlayerLeaveProbabilityOnWinnerDeclaration),
+        };
+    }
 }

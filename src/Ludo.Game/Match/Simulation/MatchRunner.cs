@@ -1,3 +1,4 @@
+using Ludo.Config;
 using Ludo.Platform;
 using Ludo.Platform.Time;
 using Ludo.Profile;
@@ -52,7 +53,7 @@ public sealed class MatchRunner
         request.Validate();
         host.MakeCurrent();
         var store = DataStore.Of(host);
-        var tunables = Tunables ?? MatchTunables.FromRemote();
+        var tunables = Tunables ?? MatchTunables.From(RemoteConfig.Of(host));
         var plan = request.ToPlan(Content.ludoTypes, tunables, store.LastChosenBetIndex);
 
         var dialogs = new AutoMatchDialogs(host, request.FirstFinish);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Config;
 using Ludo.Match;
 using Ludo.Platform.Rendering;
 using Ludo.Profile;
@@ -91,7 +92,7 @@ public sealed class GamePlayScene : Screen
         controller.Events.RollReceived += (p, value, _) => log.LogInformation("Roll of {Color}: {Value}.", p.MyColor, value);
         controller.Events.MoveCompleted += m => log.LogInformation("Move done: {Move}.", m);
         Controller = controller;
-        controller.Setup(store.ReadMatchPlan(controller.Content, MatchTunables.FromRemote()));
+        controller.Setup(store.ReadMatchPlan(controller.Content, MatchTunables.From(RemoteConfig.Of(host))));
         if (controller.board is { } board)
         {
             fit ??= new BoardFit(board, BoardSide);
