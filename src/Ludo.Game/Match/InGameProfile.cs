@@ -24,6 +24,7 @@ public sealed partial class InGameProfile
     private readonly Dice[] dices;
     private readonly Dice[] inUse;
     private ScheduledTask? pendingRoll;
+    private Action? rollDice;
     private Action<int, bool>? OnTurnEnd;
     private bool isTimedOut;
 
@@ -346,7 +347,7 @@ public sealed partial class InGameProfile
     public void ScheduleRoll(double seconds)
     {
         CancelPendingRoll();
-        pendingRoll = context.Scheduler.Delay(seconds, RollDice, owner: context.Lifetime);
+        pendingRoll = context.Scheduler.Delay(seconds, rollDice ??= RollDice, owner: context.Lifetime);
     }
 
     private void CancelPendingRoll()

@@ -146,7 +146,7 @@ public partial class Player
             return;
         }
 
-        if (GetPlayablePieces().Count == 0)
+        if (!HasPlayablePieces())
         {
             RemoveAllSixes();
         }
