@@ -49,9 +49,10 @@ start_postgres() {
   mkdir -p "$folder/postgres/socket"
   [ "$(id -u)" -eq 0 ] && chown "$service_user" "$folder/postgres/socket"
   while :; do
-    port=$((20000 + RANDOM % 40000))
+    # Below the kernel's range for outgoing connections, whose ports a listener could not bind.
+    port=$((20000 + RANDOM % 12000))
     if port_is_free "$port" && as_service_user "$bin/pg_ctl" -D "$folder/postgres/data" -l "$folder/postgres/server.log" -w -t 60 \
-        -o "-c listen_addresses=127.0.0.1 -p $port -k $folder/postgres/socket -c fsync=off" start >/dev/null; then
+        -o "-c listen_addresses=127.0.0.1 -p $port -k $folder/postgres/socket -c fsync=off" start >/dev/null 2>&1; then
       break
     fi
     tries=$((tries + 1))
@@ -74,7 +75,8 @@ stop_postgres() {
 case "${1:-}" in
   start)
     if [ "$(id -u)" -eq 0 ] && ! id "$service_user" >/dev/null 2>&1; then
-      useradd --system --no-create-home --shell /usr/sbin/nologin "$service_user"
+      # Another run on this machine may be making it at the same moment.
+      useradd --system --no-create-home --shell /usr/sbin/nologin "$service_user" 2>/dev/null || id "$service_user" >/dev/null
     fi
     folder=$(mktemp -d "${TMPDIR:-/tmp}/ludo-services.XXXXXX")
     chmod 755 "$folder"

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ludo.Config;
 using Ludo.Desktop.Audio;
 using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
@@ -43,9 +44,9 @@ public static class GameWindow
 
         // From the very start: a signal during start-up ends the game as soon as its loop runs.
         using var signals = ShutdownSignals.Listen();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
+        NativeLog.Route(log);
 
         GameHost? hostRef = null;
         var audio = RaylibAudioBackend.Open(log, () => hostRef?.Clock.RealTime ?? 0);
@@ -60,7 +61,11 @@ public static class GameWindow
             WindowSize = new Vector2(DefaultWidth, DefaultHeight),
         });
         hostRef = host;
+
+        // The window holds the clipboard itself; the outside tools are only a fallback.
+        host.Services.Set<IDeviceServices>(new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
         TelemetryServices.Start(host);
+        ServerRemoteConfigSource.PlugInto(host);
         TelemetryStartup.PlugInto(host);
         OnlineMatchMaker.PlugInto(host);
         host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));

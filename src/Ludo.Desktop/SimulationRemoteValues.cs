@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ludo.Config;
 using Microsoft.Extensions.Logging;
 
@@ -63,34 +62,28 @@ public sealed class SimulationRemoteValues
     private static string? Describe(RemoteKey key, string text)
     {
         var given = new RemoteConfigValue(text, RemoteValueSource.kRemote);
-        var builtIn = new RemoteConfigValue(key.DefaultText, RemoteValueSource.kDefault);
-        switch (key.Kind)
+        return key switch
         {
-            case RemoteValueKind.kInt:
-                return !given.TryGetInt(out var i) ? Unread(key, text, "a whole number")
-                    : builtIn.TryGetInt(out var di) && di == i ? null : Differs(key, i.ToString(CultureInfo.InvariantCulture));
-            case RemoteValueKind.kFloat:
-                return !TryGetFloat(given, out var f) ? Unread(key, text, "a number")
-                    : TryGetFloat(builtIn, out var df) && df == f ? null : Differs(key, f.ToString(CultureInfo.InvariantCulture));
-            case RemoteValueKind.kBool:
-                return !given.TryGetBool(out var b) ? Unread(key, text, "true or false")
-                    : builtIn.TryGetBool(out var db) && db == b ? null : Differs(key, b ? "true" : "false");
-            default:
-                return text == key.DefaultText ? null : $"{key.Name}: given (not shown)";
-        }
+            RemoteKey<int> typed => Describe(typed, given),
+            RemoteKey<float> typed => Describe(typed, given),
+            RemoteKey<bool> typed => Describe(typed, given),
+            _ => text == key.DefaultText ? null : $"{key.Name}: given (not shown)",
+        };
     }
 
-    // As the game reads a float: the service's number, else the text as an invariant number.
-    private static bool TryGetFloat(RemoteConfigValue value, out float number)
+    private static string? Describe<T>(RemoteKey<T> key, RemoteConfigValue given)
     {
-        if ((value.TryGetDouble(out var d) || double.TryParse(value.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out d)) && float.IsFinite((float)d))
+        if (!key.TryRead(given, out var value))
         {
-            number = (float)d;
-            return true;
+            return Unread(key, given.Text, key.KindInWords);
         }
 
-        number = 0;
-        return false;
+        if (!key.Accepts(value))
+        {
+            return $"{key.Name}: {RemoteKey<T>.Show(value)} is out of range ({key.Range}); the built-in {key.DefaultText} stays";
+        }
+
+        return EqualityComparer<T>.Default.Equals(value, key.Default) ? null : Differs(key, RemoteKey<T>.Show(value));
     }
 
     private static string Differs(RemoteKey key, string value) => $"{key.Name}: {value} (built-in {key.DefaultText})";

@@ -11,7 +11,9 @@ public sealed class HealthTests
     [Fact]
     public async Task A_server_on_a_free_loopback_port_answers_its_health_check()
     {
-        var database = Path.Combine(Path.GetTempPath(), "ludo-health-" + Guid.NewGuid().ToString("N") + ".db");
+        // The server keeps its files (database, signing key) beside the database: a folder of the test's own.
+        var folder = Directory.CreateTempSubdirectory("ludo-health-").FullName;
+        var database = Path.Combine(folder, "ludo.db");
         var app = ServerApp.Build([], b =>
         {
             b.WebHost.UseUrls("http://127.0.0.1:0");
@@ -24,9 +26,7 @@ public sealed class HealthTests
         Assert.True(response.IsSuccessStatusCode);
         await app.StopAsync();
         await app.DisposeAsync();
-        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(database)!, Path.GetFileName(database) + "*"))
-        {
-            File.Delete(file);
-        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
     }
 }

@@ -7,24 +7,16 @@ namespace Ludo.Config;
 /// </summary>
 public sealed class LocalRemoteConfigSource : IRemoteConfigSource
 {
-    private readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> overrides;
+    private readonly RemoteValueLayers values;
 
     public LocalRemoteConfigSource(IReadOnlyDictionary<string, string>? overrides = null)
     {
-        this.overrides = overrides is null ? new(StringComparer.Ordinal) : new(overrides, StringComparer.Ordinal);
+        values = new RemoteValueLayers(overrides);
     }
 
     public int FetchCount { get; private set; }
 
-    public void SetDefaults(IReadOnlyDictionary<string, string> defaults)
-    {
-        ArgumentNullException.ThrowIfNull(defaults);
-        foreach (var (key, value) in defaults)
-        {
-            this.defaults[key] = value;
-        }
-    }
+    public void SetDefaults(IReadOnlyDictionary<string, string> defaults) => values.SetDefaults(defaults);
 
     public void Fetch(TimeSpan maxCacheAge, Action<RemoteFetchStatus> completed)
     {
@@ -37,15 +29,5 @@ public sealed class LocalRemoteConfigSource : IRemoteConfigSource
     {
     }
 
-    public RemoteConfigValue GetValue(string key)
-    {
-        if (overrides.TryGetValue(key, out var value))
-        {
-            return new RemoteConfigValue(value, RemoteValueSource.kRemote);
-        }
-
-        return defaults.TryGetValue(key, out var fallback)
-            ? new RemoteConfigValue(fallback, RemoteValueSource.kDefault)
-            : RemoteConfigValue.None;
-    }
+    public RemoteConfigValue GetValue(string key) => values.Get(key);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Ludo.Platform;
 using Ludo.Platform.Storage;
@@ -112,14 +111,7 @@ public sealed partial class RemoteConfig
 
     private IRemoteConfigSource CreateLocalSource()
     {
-        var path = RemoteOverridesFile.Locate(host.ProfileDirectory);
-        var overrides = RemoteOverridesFile.Read(path, RemoteConfigKeys.Names, logger);
-        if (overrides.Count > 0)
-        {
-            logger.LogInformation("Remote configuration: {Count} values from {Path}", overrides.Count, path);
-        }
-
-        var local = new LocalRemoteConfigSource(overrides);
+        var local = new LocalRemoteConfigSource(RemoteOverridesFile.ForHost(host, logger));
         host.Services.Set<IRemoteConfigSource>(local);
         return local;
     }

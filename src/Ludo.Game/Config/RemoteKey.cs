@@ -23,6 +23,15 @@ public abstract class RemoteKey
     /// <summary>The default as registered with the service.</summary>
     public string DefaultText { get; }
 
+    /// <summary>What a value must be to be read, in words.</summary>
+    public string KindInWords => Kind switch
+    {
+        RemoteValueKind.kInt => "a whole number",
+        RemoteValueKind.kFloat => "a number",
+        RemoteValueKind.kBool => "true or false",
+        _ => "a text",
+    };
+
     /// <summary>Whether the key holds a number, and so is checked against its range.</summary>
     public bool IsNumber => Kind is RemoteValueKind.kInt or RemoteValueKind.kFloat;
 

@@ -38,6 +38,12 @@ public sealed class RemoteKey<T> : RemoteKey
 
     public bool Accepts(T value) => accepts?.Invoke(value) ?? true;
 
+    /// <summary>The service's reading of <paramref name="value"/> as <typeparamref name="T"/>, before any range check.</summary>
+    public bool TryRead(RemoteConfigValue value, out T result) => reader(value, out result);
+
+    /// <summary><paramref name="value"/> as the log and the simulation summary show it.</summary>
+    public static string Show(T value) => value is IFormattable formattable ? formattable.ToString(null, CultureInfo.InvariantCulture) : value?.ToString() ?? string.Empty;
+
     /// <summary>
     /// The service's reading of <paramref name="value"/>; <see cref="Fallback"/> when it cannot be
     /// read and <see cref="Default"/> when it is out of range, each with a log line.
@@ -47,7 +53,7 @@ public sealed class RemoteKey<T> : RemoteKey
         ArgumentNullException.ThrowIfNull(logger);
         if (!reader(value, out var read))
         {
-            logger.LogWarning("Remote value \"{Key}\" cannot be read as {Kind} ({Text}); {Fallback} is used", Name, Kind, Clip(value.Text), Show(Fallback));
+            logger.LogWarning("Remote value \"{Key}\" is not {Kind} ({Text}); {Fallback} is used", Name, KindInWords, Clip(value.Text), Show(Fallback));
             return Fallback;
         }
 
@@ -65,8 +71,6 @@ public sealed class RemoteKey<T> : RemoteKey
     internal override RemoteSlot CreateSlot() => new RemoteSlot<T>(Initial);
 
     internal override void Read(RemoteSlot slot, RemoteConfigValue value, ILogger logger) => ((RemoteSlot<T>)slot).Value = Read(value, logger);
-
-    private static string Show(T value) => value is IFormattable formattable ? formattable.ToString(null, CultureInfo.InvariantCulture) : value?.ToString() ?? string.Empty;
 
     // Numbers and flags carry no secrets, but a long text is of no use in a log line.
     private static string Clip(string text) => text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…");

@@ -60,9 +60,25 @@ public static class RemoteOverridesFile
     /// <summary>The values of an overrides text; see <see cref="Read"/>.</summary>
     public static IReadOnlyDictionary<string, string> Parse(string text, string origin, IReadOnlyCollection<string> knownKeys, ILogger logger)
     {
+        if (ParseValues(text, origin, knownKeys, logger, out var problem) is { } values)
+        {
+            return values;
+        }
+
+        logger.LogWarning("Remote configuration overrides in {Origin} are {Problem}; the built-in values stay", origin, problem);
+        return new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// The values of a JSON object of key → value, as the overrides file and the game's server
+    /// give them; null, with <paramref name="problem"/> saying why, when the text is not such an
+    /// object. An entry that is null or names no known key is left out with a log line naming
+    /// <paramref name="origin"/>; values themselves are never logged.
+    /// </summary>
+    public static Dictionary<string, string>? ParseValues(string text, string origin, IReadOnlyCollection<string> knownKeys, ILogger logger, out string problem)
+    {
         ArgumentNullException.ThrowIfNull(knownKeys);
         ArgumentNullException.ThrowIfNull(logger);
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
         JsonDocument document;
         try
         {
@@ -70,23 +86,24 @@ public static class RemoteOverridesFile
         }
         catch (JsonException e)
         {
-            logger.LogWarning("Remote configuration overrides in {Origin} are not JSON (line {Line}, byte {Position}); the built-in values stay", origin, e.LineNumber, e.BytePositionInLine);
-            return values;
+            problem = FormattableString.Invariant($"not JSON (line {e.LineNumber}, byte {e.BytePositionInLine})");
+            return null;
         }
 
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                logger.LogWarning("Remote configuration overrides in {Origin} are not a JSON object of key and value; the built-in values stay", origin);
-                return values;
+                problem = "not a JSON object of key and value";
+                return null;
             }
 
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 if (!knownKeys.Contains(property.Name))
                 {
-                    logger.LogWarning("Remote configuration override \"{Key}\" in {Origin} names no remote key; it is ignored", property.Name, origin);
+                    logger.LogWarning("Remote value \"{Key}\" in {Origin} names no remote key; it is ignored", property.Name, origin);
                     continue;
                 }
 
@@ -96,12 +113,27 @@ public static class RemoteOverridesFile
                 }
                 else
                 {
-                    logger.LogWarning("Remote configuration override \"{Key}\" in {Origin} has no value; its default stays", property.Name, origin);
+                    logger.LogWarning("Remote value \"{Key}\" in {Origin} has no value; its default stays", property.Name, origin);
                 }
             }
+
+            problem = string.Empty;
+            return values;
+        }
+    }
+
+    /// <summary>The values of the overrides file that <paramref name="host"/>'s profile or the environment names, with a log line when there are any.</summary>
+    public static IReadOnlyDictionary<string, string> ForHost(Ludo.Platform.GameHost host, ILogger logger)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var path = Locate(host.ProfileDirectory);
+        var overrides = Read(path, RemoteConfigKeys.Names, logger);
+        if (overrides.Count > 0)
+        {
+            logger.LogInformation("Remote configuration: {Count} values from {Path}", overrides.Count, path);
         }
 
-        return values;
+        return overrides;
     }
 
     private static string? ValueText(JsonElement value) => value.ValueKind switch

@@ -41,24 +41,27 @@ public sealed record MatchTunables
     /// <summary>Chance that a stranger leaves once a winner is known ("player_leave_probability_on_winner_declaration").</summary>
     public float PlayerLeaveProbabilityOnWinnerDeclaration { get; init; } = RemoteConfigKeys.PlayerLeaveProbabilityOnWinnerDeclaration.Default;
 
-    /// <summary>The remote values of <paramref name="remote"/> (a host's remote configuration).</summary>
-    public static MatchTunables From(RemoteConfig remote)
+    /// <summary>The current host's remote values.</summary>
+    public static MatchTunables FromRemote() => FromRemote(RemoteConfigManager.Config);
+
+    /// <summary>The values of <paramref name="config"/>.</summary>
+    public static MatchTunables FromRemote(RemoteConfig config)
     {
-        ArgumentNullException.ThrowIfNull(remote);
+        ArgumentNullException.ThrowIfNull(config);
         return new()
         {
-            TurnTime = remote.Get(RemoteConfigKeys.TurnTime),
-            ComputerTurnTime = remote.Get(RemoteConfigKeys.ComputerTurnTime),
-            ThirdSixInARowProbability = remote.Get(RemoteConfigKeys.ThirdSixInARowProbability),
-            ComputerCantRoll6EveryRollNumber = remote.Get(RemoteConfigKeys.ComputerCantRoll6EveryRollNumber),
-            ComputerCanKillLosingPlayerProbability = remote.Get(RemoteConfigKeys.ComputerCanKillLosingHumanPlayerProbability),
-            PlayerAssistProbability = remote.Get(RemoteConfigKeys.PlayerAssistProbability),
-            DefaultPawnAnimSpeed = remote.Get(RemoteConfigKeys.DefaultPawnAnimSpeed),
-            MovementJumpMultiplier = remote.Get(RemoteConfigKeys.MovementJumpMultiplier),
-            OnlineModeMissedTurnsForLeaving = remote.Get(RemoteConfigKeys.OnlineModeMissedTurnsForLeaving),
-            OnlineModePlayerTimeOutProbability = remote.Get(RemoteConfigKeys.OnlineModePlayerTimeOutProbability),
-            OnlineModePlayerLeaveProbability = remote.Get(RemoteConfigKeys.OnlineModePlayerLeaveProbability),
-            PlayerLeaveProbabilityOnWinnerDeclaration = remote.Get(RemoteConfigKeys.PlayerLeaveProbabilityOnWinnerDeclaration),
+            TurnTime = config.Get(RemoteConfigKeys.TurnTime),
+            ComputerTurnTime = config.Get(RemoteConfigKeys.ComputerTurnTime),
+            ThirdSixInARowProbability = config.Get(RemoteConfigKeys.ThirdSixInARowProbability),
+            ComputerCantRoll6EveryRollNumber = config.Get(RemoteConfigKeys.ComputerCantRoll6EveryRollNumber),
+            ComputerCanKillLosingPlayerProbability = config.Get(RemoteConfigKeys.ComputerCanKillLosingHumanPlayerProbability),
+            PlayerAssistProbability = config.Get(RemoteConfigKeys.PlayerAssistProbability),
+            DefaultPawnAnimSpeed = config.Get(RemoteConfigKeys.DefaultPawnAnimSpeed),
+            MovementJumpMultiplier = config.Get(RemoteConfigKeys.MovementJumpMultiplier),
+            OnlineModeMissedTurnsForLeaving = config.Get(RemoteConfigKeys.OnlineModeMissedTurnsForLeaving),
+            OnlineModePlayerTimeOutProbability = config.Get(RemoteConfigKeys.OnlineModePlayerTimeOutProbability),
+            OnlineModePlayerLeaveProbability = config.Get(RemoteConfigKeys.OnlineModePlayerLeaveProbability),
+            PlayerLeaveProbabilityOnWinnerDeclaration = config.Get(RemoteConfigKeys.PlayerLeaveProbabilityOnWinnerDeclaration),
         };
     }
 }

@@ -5,11 +5,11 @@ namespace Ludo.Server.Documents;
 
 /// <summary>
 /// Chooses the store from the settings: PostgreSQL when "Storage:Postgres" holds a connection
-/// string, else a SQLite file ("Storage:Sqlite", by default documents.db in the server's data folder).
+/// string, else the server's SQLite file (<see cref="ServerStorage"/>), in a table of their own.
 /// </summary>
 public static class DocumentStoreSetup
 {
-    public const string SqliteSetting = "Storage:Sqlite";
+    public const string SqliteSetting = ServerStorage.SqliteSetting;
     public const string PostgresSetting = "Storage:Postgres";
 
     public static WebApplicationBuilder AddDocumentStore(this WebApplicationBuilder builder)
@@ -23,16 +23,6 @@ public static class DocumentStoreSetup
         builder.Services.AddHostedService<DocumentStoreWarmUp>();
         builder.Services.AddHealthChecks().AddCheck<DocumentStoreHealthCheck>("documents", tags: [OperationsSetup.ReadyTag]);
         return builder;
-    }
-
-    /// <summary>The default SQLite file: in the user's local data folder, else beside the server.</summary>
-    public static string DefaultSqlitePath(IHostEnvironment environment)
-    {
-        var data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        var folder = string.IsNullOrEmpty(data)
-            ? Path.Combine(environment.ContentRootPath, "data")
-            : Path.Combine(data, "ludo", "server");
-        return Path.Combine(folder, "documents.db");
     }
 
     private static SqlDocumentStore Create(IConfiguration configuration, IHostEnvironment environment, ILoggerFactory loggers)
@@ -56,10 +46,7 @@ public static class DocumentStoreSetup
             return new PostgresDocumentStore(source);
         }
 
-        var path = configuration[SqliteSetting] is { Length: > 0 } configured
-            ? Path.GetFullPath(configured, environment.ContentRootPath)
-            : DefaultSqlitePath(environment);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var path = ServerStorage.SqlitePath(configuration, environment);
         logger.LogInformation("Documents are kept in the SQLite file {Path}", path);
         return new SqliteDocumentStore(path);
     }

@@ -18,6 +18,8 @@ public sealed class PostgresDocumentStore(NpgsqlDataSource dataSource) : SqlDocu
 
     protected override string BodyColumn => "body::text";
 
+    protected override string IdOrder => "id COLLATE \"C\"";
+
     protected override string BodyValue => "@b::jsonb";
 
     protected override string HoldRowSuffix => " FOR UPDATE";

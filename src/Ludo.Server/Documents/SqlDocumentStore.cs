@@ -24,6 +24,9 @@ public abstract class SqlDocumentStore : IDocumentStore, IAsyncDisposable
     /// <summary>The body column as the select lists read it (as text).</summary>
     protected abstract string BodyColumn { get; }
 
+    /// <summary>How query results are ordered: by id, byte by byte, the same on every database.</summary>
+    protected abstract string IdOrder { get; }
+
     /// <summary>The body parameter @b as the column takes it.</summary>
     protected abstract string BodyValue { get; }
 
@@ -48,7 +51,7 @@ public abstract class SqlDocumentStore : IDocumentStore, IAsyncDisposable
 
     private string DeleteWithConditionSql => DeleteSql + " AND " + ConditionSql;
 
-    private string QuerySql => $"SELECT id, {BodyColumn} FROM documents WHERE collection = @c AND {ConditionSql} ORDER BY id LIMIT @n";
+    private string QuerySql => $"SELECT id, {BodyColumn} FROM documents WHERE collection = @c AND {ConditionSql} ORDER BY {IdOrder} LIMIT @n";
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
 

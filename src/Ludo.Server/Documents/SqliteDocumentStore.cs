@@ -27,6 +27,8 @@ public sealed class SqliteDocumentStore(string path) : SqlDocumentStore
 
     protected override string BodyColumn => "body";
 
+    protected override string IdOrder => "id";
+
     protected override string BodyValue => "@b";
 
     // The transaction is BEGIN IMMEDIATE, which already holds the database's write lock.

@@ -20,6 +20,9 @@ public sealed class RemoteConfigFile : IDisposable
         MaxDepth = 32,
     };
 
+    /// <summary>Games refuse a larger answer, so a larger file is refused here, where the operator sees it.</summary>
+    public const int MaxServedBytes = 256 * 1024;
+
     private static readonly byte[] NoValues = "{}"u8.ToArray();
 
     private readonly ILogger<RemoteConfigFile> logger;
@@ -121,8 +124,15 @@ public sealed class RemoteConfigFile : IDisposable
             return;
         }
 
+        var served = JsonSerializer.SerializeToUtf8Bytes(values);
+        if (served.Length > MaxServedBytes)
+        {
+            logger.LogError("The remote configuration file {Path} is refused: {Size} KiB of values, more than the {Limit} KiB games take; the last good values stay", Path, served.Length / 1024, MaxServedBytes / 1024);
+            return;
+        }
+
         WarnOfPasswords(values);
-        Volatile.Write(ref current, JsonSerializer.SerializeToUtf8Bytes(values));
+        Volatile.Write(ref current, served);
         logger.LogInformation("Remote configuration read from {Path}: {Count} values", Path, values.Count);
     }
 

@@ -166,4 +166,24 @@ public class RemoteValueRangeTests
         Assert.Equal(expected, GameUpdateRewardCoins);
         Assert.Equal(expected != coins, logs.Messages().Any(m => m.Contains(GAME_UPDATE_INFO_KEY, StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData("""{"maxMatchingTime": 30, "profiles": [{"name": "a", "canMatch": true, "rangeStart": 1, "rangeEnd": 5, "probability": 3e38}]}""", "weight")]
+    [InlineData("""{"maxMatchingTime": 30, "profiles": [{"name": "a", "canMatch": true, "rangeStart": 1, "rangeEnd": 5, "probability": -0.5}]}""", "weight")]
+    [InlineData("""{"maxMatchingTime": 30, "profiles": [{"name": "a", "canMatch": true, "rangeStart": 1, "rangeEnd": 2147483647, "probability": 1}]}""", "ends after")]
+    [InlineData("""{"maxMatchingTime": 2000000000, "profiles": [{"name": "a", "canMatch": true, "rangeStart": 1, "rangeEnd": 5, "probability": 1}]}""", "search lasts")]
+    [InlineData("""{"maxMatchingTime": -1, "profiles": [{"name": "a", "canMatch": true, "rangeStart": 1, "rangeEnd": 5, "probability": 1}]}""", "search lasts")]
+    public void AMatchingTableWithANumberOutOfRangeGivesTheBuiltInTable(string json, string fault)
+    {
+        var logs = new RecordingLoggerFactory();
+        using var host = RemoteTestHost.Create(ONLINE_MATCH_MAKING_KEY, json, logs);
+        Ludo.UI.Matching.OnlineMatchMaker.Initialize(host, OnlineMatchMakingJson);
+
+        var table = Ludo.UI.Matching.OnlineMatchMaker.data;
+        Assert.Equal(Ludo.UI.Matching.OnlineMatchMaker.BuiltInData().maxMatchingTime, table.maxMatchingTime);
+        Assert.Equal("long", Assert.Single(table.profiles).name);
+        Assert.Contains(logs.Messages(), m => m.Contains(fault, StringComparison.Ordinal));
+        var (delay, _) = Ludo.UI.Matching.OnlineMatchMaker.Draw(table, host.Random);
+        Assert.InRange(delay, 10, 20);
+    }
 }

@@ -79,35 +79,22 @@ public sealed class TestSmtpServer : IDisposable
         stop.Dispose();
     }
 
-    private async Task Run()
+    private Task Run() => Ludo.Tests.TestSupport.LoopbackListener.AcceptEach(listener, stop.Token, async client =>
     {
-        while (!stop.IsCancellationRequested)
+        using (client)
         {
-            TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
+                await Serve(client.GetStream());
             }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            catch (Exception e) when (e is IOException or System.Security.Authentication.AuthenticationException or OperationCanceledException)
             {
-                return;
+                Record("(session ended: " + e.GetType().Name + ")");
             }
-
-            using (client)
-            {
-                try
-                {
-                    await Serve(client.GetStream());
-                }
-                catch (Exception e) when (e is IOException or System.Security.Authentication.AuthenticationException or OperationCanceledException)
-                {
-                    Record("(session ended: " + e.GetType().Name + ")");
-                }
-            }
-
-            firstSessionEnded.TrySetResult();
         }
-    }
+
+        firstSessionEnded.TrySetResult();
+    });
 
     private async Task Serve(Stream network)
     {

@@ -111,6 +111,21 @@ public abstract class DocumentStoreTests<TFixture>(TFixture fixture) : IClassFix
     }
 
     [SkippableFact]
+    public async Task What_a_player_keeps_in_a_document_never_reaches_the_log()
+    {
+        var owner = NewId();
+        var email = NewId() + "@example.org";
+        var path = $"/documents/users/{owner}";
+        await Server.Client(owner).Status(HttpMethod.Put, path, $$$"""{"LoginProfile":{"Email":"{{{email}}}"}}""");
+        await Server.Client(owner).Status(HttpMethod.Patch, path, $$"""{"LoginProfile.Email":"{{email}}x"}""");
+        await Server.Client(NewId()).Status(HttpMethod.Put, path, $$$"""{"LoginProfile":{"Email":"{{{email}}}"}}""");
+        await Server.Client(owner).Status(HttpMethod.Patch, path, $$"""{"LoginProfile.Email.Name":"{{email}}"}""");
+
+        Assert.Contains(Server.Logs.Lines, l => l.Text.Contains(owner, StringComparison.Ordinal));
+        Assert.DoesNotContain(Server.Logs.Lines, l => l.Text.Contains(email, StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
     public async Task A_room_code_is_reserved_only_while_free_and_only_in_the_callers_name()
     {
         var host = NewId();
@@ -161,7 +176,7 @@ public abstract class DocumentStoreTests<TFixture>(TFixture fixture) : IClassFix
     {
         var first = NewId();
         var second = NewId();
-        string[] firstCodes = ["1" + NewId()[..9], "2" + NewId()[..9], "0" + NewId()[..9]];
+        string[] firstCodes = ["1" + NewId()[..9], "2" + NewId()[..9], "0" + NewId()[..9], "a" + NewId()[..9], "B" + NewId()[..9], "_" + NewId()[..9]];
         foreach (var code in firstCodes)
         {
             await Server.Client(first).Status(HttpMethod.Post, $"/documents/existingMatchesCodes/{code}", $$"""{"hostId":"{{first}}"}""");

@@ -78,6 +78,20 @@ public sealed class RemoteConfigTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_file_of_more_values_than_games_take_is_refused()
+    {
+        File.WriteAllText(FilePath, GoodValues);
+        var started = await Start();
+        var http = started.Client();
+        await http.GetStringAsync("/remote-config");
+
+        File.WriteAllText(FilePath, $$"""{"turn_time":7,"share_url":"{{new string('x', RemoteConfigFile.MaxServedBytes)}}"}""");
+
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(GoodValues), JsonNode.Parse(await http.GetStringAsync("/remote-config"))));
+        Assert.Single(started.Logs.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("KiB", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_server_started_with_a_malformed_file_serves_no_values_until_it_is_fixed()
     {
         File.WriteAllText(FilePath, "{ not json");

@@ -53,7 +53,7 @@ public sealed class MatchRunner
         request.Validate();
         host.MakeCurrent();
         var store = DataStore.Of(host);
-        var tunables = Tunables ?? MatchTunables.From(RemoteConfig.Of(host));
+        var tunables = Tunables ?? MatchTunables.FromRemote(RemoteConfig.Of(host));
         var plan = request.ToPlan(Content.ludoTypes, tunables, store.LastChosenBetIndex);
 
         var dialogs = new AutoMatchDialogs(host, request.FirstFinish);

@@ -18,6 +18,9 @@ public sealed class DeploymentSettings
     /// <summary>An HTTP(S) address that takes the analytics events instead of the local file.</summary>
     public const string ANALYTICS_URL = "LUDO_ANALYTICS_URL";
 
+    /// <summary>The game's server (rooms, documents, remote values); without it, the local default address.</summary>
+    public const string SERVER_URL = "LUDO_SERVER_URL";
+
     /// <summary>The game's page in the store, opened by the store-review route.</summary>
     public const string STORE_PAGE_URL = "LUDO_STORE_PAGE_URL";
 

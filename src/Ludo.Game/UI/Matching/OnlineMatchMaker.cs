@@ -20,6 +20,9 @@ public static class OnlineMatchMaker
     /// <summary>What the table's weights are counted in: a weight of 1.0 is this many lots.</summary>
     public const int LotsPerWeight = 100;
 
+    /// <summary>The longest search, and the longest delay of a profile, in seconds.</summary>
+    public const int MaxSeconds = 600;
+
     /// <summary>The matching table of the running game; read from the remote value on first use if start-up has not set it.</summary>
     public static MatchMakingData data => DataOf(RunningHost());
 
@@ -35,8 +38,8 @@ public static class OnlineMatchMaker
 
     /// <summary>
     /// Reads the table from the remote text. Empty or unreadable text, a table whose weights all
-    /// come to no lots, or a profile whose range runs backwards gives the built-in table, with a
-    /// log line saying why.
+    /// come to no lots, a profile whose range runs backwards, or a number out of its range (see
+    /// <see cref="FindFault"/>) gives the built-in table, with a log line saying why.
     /// </summary>
     public static void Initialize(GameHost host, string? json)
     {
@@ -96,6 +99,22 @@ public static class OnlineMatchMaker
         if (profiles.Find(p => p.rangeStart < 0) is { } negative)
         {
             return $"the range of \"{negative.name}\" starts below zero";
+        }
+
+        // Weights become lists of lots and delays become timers: a huge one would run out of memory or never end.
+        if (table.maxMatchingTime is < 0 or > MaxSeconds)
+        {
+            return $"the search lasts {table.maxMatchingTime} s, not 0 to {MaxSeconds}";
+        }
+
+        if (profiles.Find(p => p.rangeEnd > MaxSeconds) is { } slow)
+        {
+            return $"the range of \"{slow.name}\" ends after {MaxSeconds} s";
+        }
+
+        if (profiles.Find(p => !(p.probability is >= 0f and <= 1f)) is { } heavy)
+        {
+            return $"the weight of \"{heavy.name}\" is not from 0 to 1";
         }
 
         return profiles.Sum(Lots) > 0 ? null : "every weight comes to no lots";
