@@ -67,6 +67,32 @@ public sealed class InviteLinkGameTests : IAsyncLifetime
         Assert.Equal(expected, MatchSharing.ShareText(message, link, code));
 
     [Fact]
+    public async Task The_join_field_reads_a_code_an_invite_link_or_a_pasted_short_link_of_the_game()
+    {
+        using var game = new LinkTestGame(server);
+        var links = game.StartLinks();
+        string? shortLink = null;
+        links.CreateMatchDynamicLink("04711", link => shortLink = link);
+        await game.PumpAsync();
+        var made = Assert.IsType<string>(shortLink);
+        var read = new List<string>();
+
+        links.ReadJoinCode(" 12345 ", read.Add);
+        links.ReadJoinCode("ludo://join?uniqueInviteId=23456", read.Add);
+        links.ReadJoinCode("  " + made + "\n", read.Add);
+        links.ReadJoinCode(new Uri(server.Address, "/l/AAAAAAAAAAAAAAAAAAAAAA").AbsoluteUri, read.Add);
+        links.ReadJoinCode("https://elsewhere.example/l/" + made[(made.LastIndexOf('/') + 1)..], read.Add);
+        links.ReadJoinCode(made + "?x=1", read.Add);
+        links.ReadJoinCode("hello", read.Add);
+        Assert.Equal(["12345", "23456", "", "", ""], read);
+        Assert.Equal(2, game.Calls.InFlight);
+        await game.PumpAsync();
+
+        // The two short links under the game's prefix, answered in either order: the game's, and an unknown one.
+        Assert.Equal(["", "04711"], read.Skip(5).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public async Task A_received_invite_opens_the_waiting_room_as_joiner_unless_busy_and_a_link_that_came_early_is_kept()
     {
         var entry = new RecordingRoomEntry();
