@@ -312,9 +312,11 @@ public sealed partial class RoomController : Singleton<RoomController>
     /// <summary>Hands the outcome of <paramref name="work"/> to the main thread at the start of a frame.</summary>
     private void Track<T>(Task<T> work, Action<T> answered, Action<Exception> failed)
     {
-        networkWork.Add(work);
+        // What is tracked ends once the outcome is posted, so a test that waits for it finds the answer queued.
         var mainThread = Host.MainThread;
-        _ = Deliver();
+        Task? delivery = null;
+        delivery = Deliver();
+        networkWork.Add(delivery);
 
         async Task Deliver()
         {
@@ -331,7 +333,7 @@ public sealed partial class RoomController : Singleton<RoomController>
 
             mainThread.Post(() =>
             {
-                networkWork.Remove(work);
+                networkWork.Remove(delivery!);
                 if (!IsAlive)
                 {
                     return;

@@ -129,7 +129,7 @@ public sealed partial class RoomController
 
         inLobby = false;
         room = new RoomState(snapshot);
-        log.LogInformation("Joined room {Name} as member {Number}", snapshot.Name, snapshot.YourNumber);
+        log.LogInformation("Joined room {Name} as member {Number}, with {Members} members and {Objects} networked objects", snapshot.Name, snapshot.YourNumber, snapshot.Members.Length, snapshot.Objects.Length);
         PublishProfile();
         Answer(string.Empty);
         foreach (var found in snapshot.Objects)
