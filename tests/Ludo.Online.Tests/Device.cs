@@ -15,7 +15,7 @@ public sealed class Device : IDisposable
 {
     private readonly TempFolder? ownProfile;
 
-    public Device(string name, Uri server, string? profileDirectory = null, ISettingsStore? settings = null)
+    public Device(string name, Uri server, string? profileDirectory = null, ISettingsStore? settings = null, bool fetchRemoteConfig = true)
     {
         Name = name;
         if (profileDirectory is null)
@@ -30,7 +30,10 @@ public sealed class Device : IDisposable
         {
             DataManager.CurrentAvatarName = name;
             DataManager.CurrentAvatarData = new AvatarData(isMale: name.Length % 2 == 0, avatarIndex: name.Length);
-            RemoteConfigManager.Initialize(null);
+            if (fetchRemoteConfig)
+            {
+                RemoteConfigManager.Initialize(null);
+            }
         });
         Host.Step();
         Do(RoomController.Initialize);

@@ -137,7 +137,7 @@ public sealed class RoomControllerTests(ServerFixture fixture) : IClassFixture<S
     public void TwoLeavesWithinASecondCompleteTogetherOneSecondAfterTheFirstAndOutsideARoomAtOnce()
     {
         using var h = Ready("Hana");
-        var room = Create(h);
+        Create(h);
         var order = new List<string>();
         h.Do(() => RoomController.OnLocalPlayerLeftRoom += () => order.Add($"left room {h.Host.Clock.RealTime:0.00}"));
         var start = h.Host.Clock.RealTime;

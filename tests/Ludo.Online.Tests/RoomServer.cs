@@ -23,17 +23,27 @@ public sealed class RoomServer : IAsyncDisposable
 
     public Uri Address { get; }
 
-    public static async Task<RoomServer> StartAsync()
+    public static async Task<RoomServer> StartAsync(int port = 0)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("ludo-online-server-").FullName;
         var app = ServerApp.Build(["--contentRoot", dataDirectory], b =>
         {
-            b.WebHost.UseUrls("http://127.0.0.1:0");
+            b.WebHost.UseUrls(FormattableString.Invariant($"http://127.0.0.1:{port}"));
             b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(dataDirectory, ServerStorage.DefaultFileName);
             b.Logging.ClearProviders();
         });
         await app.StartAsync();
         return new RoomServer(app, dataDirectory);
+    }
+
+    /// <summary>An address on this machine where nothing listens (a port just given back by the system).</summary>
+    public static Uri Nowhere()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new Uri(FormattableString.Invariant($"http://127.0.0.1:{port}"));
     }
 
     public async ValueTask DisposeAsync()
