@@ -25,7 +25,8 @@ public sealed class GameServerStartup : IDisposable
     }
 
     /// <summary>Puts the room service of <paramref name="host"/> in place; null when the deployment names the server.</summary>
-    public static GameServerStartup? PlugInto(GameHost host, ILoggerFactory logging)
+    /// <param name="localAddress">Where the server is looked for and started; the local default address unless a test gives another.</param>
+    public static GameServerStartup? PlugInto(GameHost host, ILoggerFactory logging, Uri? localAddress = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(logging);
@@ -36,7 +37,7 @@ public sealed class GameServerStartup : IDisposable
         }
 
         var log = logging.CreateLogger("Ludo.Desktop.Server");
-        var address = GameServerAddress.LocalDefault;
+        var address = localAddress ?? GameServerAddress.LocalDefault;
         var dataDirectory = Path.Combine(UserFolders.Resolve(host.ProfileDirectory).DataDirectory, "server");
         var starting = Task.Run(() => EmbeddedGameServer.EnsureAsync(address, dataDirectory, logging, CancellationToken.None));
         RoomService.Use(host, new SignalRRoomConnector(address, async cancel =>
@@ -53,6 +54,9 @@ public sealed class GameServerStartup : IDisposable
         }));
         return new GameServerStartup(starting, log);
     }
+
+    /// <summary>Whether this window started the server it uses; false while it is still looking.</summary>
+    public bool StartedHere => starting.IsCompletedSuccessfully && starting.Result is not null;
 
     /// <summary>Stops the server this process started, if any; a second window using it loses its rooms then.</summary>
     public void Dispose()
