@@ -74,8 +74,7 @@ public sealed partial class RaylibRenderer
     }
 
     /// <summary>Loaded font faces and their atlases, for the start-up log and tests.</summary>
-    internal string DescribeFonts() => string.Join(", ", fonts.LoadedFaces.Select(f =>
-        $"{f.Name} [{string.Join(' ', f.Atlases.Select(a => $"{a.Size}px:{a.GlyphCount}"))}]"));
+    internal string DescribeFonts() => fonts.Describe();
 
     private void DrawPlaced(Vector2 origin, Raylib_cs.Color color)
     {

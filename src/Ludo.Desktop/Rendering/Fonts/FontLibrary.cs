@@ -29,6 +29,16 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Every face loaded so far.</summary>
     public IEnumerable<FontFace> LoadedFaces => byPath.Values.Concat(builtIn is null ? [] : [builtIn]);
 
+    /// <summary>
+    /// The faces loaded so far with their atlases (size and glyphs), for the log; a screen that has
+    /// drawn no text yet (the splash) has loaded none, and says so.
+    /// </summary>
+    public string Describe()
+    {
+        var faces = LoadedFaces.Select(f => $"{f.Name} [{string.Join(' ', f.Atlases.Select(a => $"{a.Size}px:{a.GlyphCount}"))}]").ToList();
+        return faces.Count == 0 ? "none loaded yet" : string.Join(", ", faces);
+    }
+
     /// <summary>The face whose metrics set a text's lines: the Latin one.</summary>
     public FontFace Primary(FontWeight weight) => Face(TextScript.Latin, weight);
 

@@ -31,6 +31,16 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [SystemFontFact]
+    public void The_description_names_the_faces_loaded_or_says_that_none_is_yet()
+    {
+        var fonts = Library();
+        Assert.Equal("none loaded yet", fonts.Describe());
+
+        fonts.FaceFor('x', TextScript.Latin, FontWeight.Regular);
+        Assert.StartsWith("NotoSans-Regular.ttf [", fonts.Describe(), StringComparison.Ordinal);
+    }
+
+    [SystemFontFact]
     public void Code_points_a_script_font_lacks_come_from_a_font_that_has_them()
     {
         var fonts = Library();
