@@ -82,6 +82,7 @@ public sealed class ConnectionTests
             var answers = new List<string>();
             h.Do(() => RoomController.CreateMatch("424242", 100, 0, true, answers.Add));
             Network.Until("the room", () => answers.Count > 0, h);
+            Network.Settle(h);
             var heard = new List<string>();
             h.Do(() =>
             {

@@ -42,6 +42,13 @@ public static class Network
         }
     }
 
+    /// <summary>Waits until no device has a call in flight, without stepping: the answers wait in the devices' queues.</summary>
+    public static void Answered(params Device[] devices)
+    {
+        using var patience = new CancellationTokenSource(Patience);
+        Settle(patience.Token, devices);
+    }
+
     private static void Settle(CancellationToken patience, Device[] devices)
     {
         while (true)

@@ -5,9 +5,19 @@ using Ludo.Rules;
 
 namespace Ludo.Online.Tests;
 
-/// <summary>The room controller against the real server: devices are headless hosts, each with its own profile.</summary>
-public sealed class RoomControllerTests(ServerFixture fixture) : IClassFixture<ServerFixture>
+/// <summary>
+/// The room controller against the real server: devices are headless hosts, each with its own
+/// profile. Each test has a server of its own, since the server lets one address ask for only so
+/// many tokens at once.
+/// </summary>
+public sealed class RoomControllerTests : IAsyncLifetime
 {
+    private readonly ServerFixture fixture = new();
+
+    public Task InitializeAsync() => fixture.InitializeAsync();
+
+    public Task DisposeAsync() => fixture.DisposeAsync();
+
     [Fact]
     public void EachDeviceListsTheRoomFromItselfOnwardsTheHostFirstInGetPlayers()
     {
@@ -259,6 +269,44 @@ public sealed class RoomControllerTests(ServerFixture fixture) : IClassFixture<S
         Network.Until("the object to go", () => copy.IsDestroyed, h, a);
         Network.Settle(h, a);
         Assert.Equal(1, destroyed);
+    }
+
+    [Fact]
+    public void StartingTheMatchScreenHoldsTheRoomsMessagesUntilTheScreenIsThereAndThenHandsThemOnInOrder()
+    {
+        using var h = Ready("Hana");
+        using var a = Ready("Abel");
+        var room = Create(h);
+        var mine = h.Do(() => RoomController.InstantiatePlayerObject(h.Id))!;
+        var copies = new List<RoomObject>();
+        a.Do(() => RoomController.OnNetworkObjectCreated += copies.Add);
+        Join(a, room);
+        Network.Until("Abel's copy", () => copies.Count > 0, h, a);
+
+        const string Scene = "MatchScreenForTest";
+        a.Host.Screens.Register(Scene, () => new Ludo.Platform.Scene.Screen(Scene));
+        long? shownAt = null;
+        a.Host.Screens.ScreenChanged += (_, screen) => shownAt ??= screen.Name == Scene ? a.Host.Clock.FrameCount : null;
+        var heardAt = new List<(string Method, long Frame, string? Screen)>();
+        copies[0].Called += (method, _) => heardAt.Add((method, a.Host.Clock.FrameCount, a.Host.Screens.CurrentName));
+
+        a.Do(() => RoomController.StartScene(Scene));
+
+        // The service holds Abel's messages from here on (its answer is in, the frame that takes it
+        // has not run): what Hana sends now reaches him only because the ready screen asks for it.
+        Network.Answered(a);
+        h.Do(() =>
+        {
+            mine.CallAll("RollStartRPC");
+            mine.CallAllViaServer("MovePieceToPlacesRPC", 0, 6, true);
+        });
+        Network.Until("both calls at Abel", () => heardAt.Count == 2, h, a);
+
+        Assert.Equal(["RollStartRPC", "MovePieceToPlacesRPC"], heardAt.Select(e => e.Method));
+        Assert.All(heardAt, e => Assert.Equal(Scene, e.Screen));
+        Assert.All(heardAt, e => Assert.True(e.Frame > shownAt, $"{e.Method} reached the game on frame {e.Frame}, the screen showed on {shownAt}"));
+        Network.Settle(h, a);
+        Assert.Empty(a.Logs.Messages());
     }
 
     private Device Ready(string name)

@@ -1,6 +1,6 @@
 namespace Ludo.Online.Tests;
 
-/// <summary>One real server for the tests of a class; each test makes its own devices and rooms.</summary>
+/// <summary>A real server for a test, which makes its own devices and rooms.</summary>
 public sealed class ServerFixture : IAsyncLifetime
 {
     private static int nextRoom = 100000;
