@@ -240,18 +240,8 @@ public sealed class RoomControllerTests : IAsyncLifetime
     {
         using var h = Ready("Hana");
         using var a = Ready("Abel");
-        var room = Create(h);
-        var mine = h.Do(() => RoomController.InstantiatePlayerObject(h.Id))!;
+        var (mine, copy) = HostsObjectCopiedToJoiner(h, a);
         Assert.True(mine.IsMine);
-        Network.Settle(h);
-
-        // Abel finds it in the room as he enters (or hears of it just after, when it reaches the server later).
-        var copies = new List<RoomObject>();
-        a.Do(() => RoomController.OnNetworkObjectCreated += copies.Add);
-        Join(a, room);
-
-        Network.Until("Abel's copy", () => copies.Count > 0, h, a);
-        var copy = Assert.Single(copies);
         Assert.Equal((RoomController.NetworkPlayerObjectName, false, true), (copy.Name, copy.IsMine, copy.OwnerIsHost));
         Assert.Equal(h.Id, RoomValues.Text(Assert.Single(copy.InstantiationData)));
 
@@ -276,19 +266,14 @@ public sealed class RoomControllerTests : IAsyncLifetime
     {
         using var h = Ready("Hana");
         using var a = Ready("Abel");
-        var room = Create(h);
-        var mine = h.Do(() => RoomController.InstantiatePlayerObject(h.Id))!;
-        var copies = new List<RoomObject>();
-        a.Do(() => RoomController.OnNetworkObjectCreated += copies.Add);
-        Join(a, room);
-        Network.Until("Abel's copy", () => copies.Count > 0, h, a);
+        var (mine, copy) = HostsObjectCopiedToJoiner(h, a);
 
         const string Scene = "MatchScreenForTest";
         a.Host.Screens.Register(Scene, () => new Ludo.Platform.Scene.Screen(Scene));
         long? shownAt = null;
         a.Host.Screens.ScreenChanged += (_, screen) => shownAt ??= screen.Name == Scene ? a.Host.Clock.FrameCount : null;
         var heardAt = new List<(string Method, long Frame, string? Screen)>();
-        copies[0].Called += (method, _) => heardAt.Add((method, a.Host.Clock.FrameCount, a.Host.Screens.CurrentName));
+        copy.Called += (method, _) => heardAt.Add((method, a.Host.Clock.FrameCount, a.Host.Screens.CurrentName));
 
         a.Do(() => RoomController.StartScene(Scene));
 
@@ -307,6 +292,19 @@ public sealed class RoomControllerTests : IAsyncLifetime
         Assert.All(heardAt, e => Assert.True(e.Frame > shownAt, $"{e.Method} reached the game on frame {e.Frame}, the screen showed on {shownAt}"));
         Network.Settle(h, a);
         Assert.Empty(a.Logs.Messages());
+    }
+
+    // The host makes its player object before the other joins: the joiner finds it in the room as it
+    // enters, or hears of it just after when the object reached the server later.
+    private static (RoomObject Mine, RoomObject Copy) HostsObjectCopiedToJoiner(Device host, Device joiner)
+    {
+        var room = Create(host);
+        var mine = host.Do(() => RoomController.InstantiatePlayerObject(host.Id))!;
+        var copies = new List<RoomObject>();
+        joiner.Do(() => RoomController.OnNetworkObjectCreated += copies.Add);
+        Join(joiner, room);
+        Network.Until($"{joiner.Name}'s copy", () => copies.Count > 0, host, joiner);
+        return (mine, Assert.Single(copies));
     }
 
     private Device Ready(string name)
