@@ -1,3 +1,6 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Ludo.Config;
 using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
@@ -144,6 +147,26 @@ public sealed class ConnectionTests
         Assert.Equal(first, copied.Do(() => copied.Host.Settings.GetString(DeviceIdentity.ReplacedIdKey)));
         copied.Do(RoomController.Connect);
         Network.Until("the lobby under the new id", () => copied.Do(RoomController.IsReady), copied);
+    }
+
+    [Fact]
+    public async Task AServerWhoseCertificateTheSystemDoesNotTrustIsNotSpokenTo()
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var selfSigned = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        using var certificate = X509CertificateLoader.LoadPkcs12(selfSigned.Export(X509ContentType.Pfx), null);
+        await using var server = await RoomServer.StartAsync(certificate: certificate);
+        Assert.Equal(Uri.UriSchemeHttps, server.Address.Scheme);
+
+        using var h = new Device("Hana", server.Address);
+        Network.Settle(h);
+
+        Assert.False(h.Do(RoomController.IsReady));
+        Assert.Contains(h.Logs.AllMessages, m => m.StartsWith("The room service could not be reached: the game's server did not answer (SecureConnectionError)", StringComparison.Ordinal));
     }
 
     private static Device Launch(string profile, Uri server)

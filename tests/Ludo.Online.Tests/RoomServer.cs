@@ -1,3 +1,5 @@
+using System.Net;
+using System.Security.Cryptography.X509Certificates;
 using Ludo.Server;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -23,12 +25,21 @@ public sealed class RoomServer : IAsyncDisposable
 
     public Uri Address { get; }
 
-    public static async Task<RoomServer> StartAsync(int port = 0)
+    /// <param name="certificate">Serves https with it instead of plain http.</param>
+    public static async Task<RoomServer> StartAsync(int port = 0, X509Certificate2? certificate = null)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("ludo-online-server-").FullName;
         var app = ServerApp.Build(["--contentRoot", dataDirectory], b =>
         {
-            b.WebHost.UseUrls(FormattableString.Invariant($"http://127.0.0.1:{port}"));
+            if (certificate is null)
+            {
+                b.WebHost.UseUrls(FormattableString.Invariant($"http://127.0.0.1:{port}"));
+            }
+            else
+            {
+                b.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, port, l => l.UseHttps(certificate)));
+            }
+
             b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(dataDirectory, ServerStorage.DefaultFileName);
             b.Logging.ClearProviders();
         });

@@ -52,9 +52,9 @@ public sealed class DeviceIdentity
                 settings.SetString(ReplacedIdKey, stored);
             }
 
+            // Saved with the other settings within a second; a frame never waits for the disk.
             var made = Guid.NewGuid().ToString("N");
             settings.SetString(myGeneratedUniqueIdKey, made);
-            settings.Save();
             return made;
         }
     }
@@ -120,7 +120,6 @@ public sealed class DeviceIdentity
         if (secretFile is null)
         {
             settings.SetString(SecretKey, secret);
-            settings.Save();
             return;
         }
 
@@ -138,8 +137,6 @@ public sealed class DeviceIdentity
             using (var writer = new StreamWriter(stream))
             {
                 writer.Write(secret);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
             }
 
             File.Move(temporary, secretFile, overwrite: true);

@@ -353,6 +353,11 @@ public sealed partial class RoomController : Singleton<RoomController>
 
     private void OnDisconnected(Exception? cause)
     {
+        if (transport is { } closed)
+        {
+            _ = Task.Run(async () => await closed.DisposeAsync().ConfigureAwait(false));
+        }
+
         transport = null;
         connection++;
         connecting = false;

@@ -1,4 +1,5 @@
 using Ludo.Platform.Scene;
+using Ludo.Platform.Time;
 using Ludo.Protocol.Rooms;
 using Microsoft.Extensions.Logging;
 
@@ -230,6 +231,9 @@ public sealed partial class RoomController
     /// <summary>Hands the service's events to the main thread; those of an earlier connection are dropped.</summary>
     private sealed class MainThreadEvents(RoomController controller, int attempt) : IRoomEventSink
     {
+        // Taken on the main thread: the network's threads have no host of their own to find it from.
+        private readonly MainThreadQueue mainThread = controller.Host.MainThread;
+
         public void MemberJoined(RoomMember member) => Room(() => controller.OnMemberJoined(member));
 
         public void MemberLeft(int number, string id) => Room(() => controller.OnMemberLeft(number, id));
@@ -254,7 +258,7 @@ public sealed partial class RoomController
 
         private void Room(Action roomEvent) => Post(() => controller.Dispatch(roomEvent));
 
-        private void Post(Action action) => controller.Host.MainThread.Post(() =>
+        private void Post(Action action) => mainThread.Post(() =>
         {
             if (controller.IsAlive && controller.connection == attempt)
             {
