@@ -97,7 +97,9 @@ public sealed class ConnectionTests
             server = null;
             Network.Until("the room to be lost", () => heard.Contains("left"), h);
 
-            Assert.Equal(["players 0", "left"], heard);
+            // The echo of the profile published on entering may come first; the loss ends with these two.
+            Assert.Equal(["players 0", "left"], heard.TakeLast(2));
+            Assert.Single(heard, e => e == "left");
             Assert.False(h.Do(RoomController.IsInRoom));
             Assert.False(h.Do(RoomController.IsReady));
         }
