@@ -147,6 +147,7 @@ public sealed partial class RoomController : Singleton<RoomController>
         var sink = new MainThreadEvents(this, attempt);
         log.LogInformation("Connecting to the room service as {Id}", credentials.DeviceId);
         var connect = service.Connector.ConnectAsync(credentials, sink, lifetime.Token);
+        _ = CloseIfAbandonedAsync(connect, lifetime.Token);
         Track(connect, opened =>
         {
             if (attempt != connection)
@@ -168,6 +169,23 @@ public sealed partial class RoomController : Singleton<RoomController>
                 OnConnectFailed(failure);
             }
         });
+    }
+
+    // A connection that opens after the controller went would otherwise stay open unused.
+    private static async Task CloseIfAbandonedAsync(Task<IRoomTransport> connect, CancellationToken gone)
+    {
+        try
+        {
+            var opened = await connect.ConfigureAwait(false);
+            if (gone.IsCancellationRequested)
+            {
+                await opened.DisposeAsync().ConfigureAwait(false);
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing opened, so nothing to close; the failure itself is the controller's to tell.
+        }
     }
 
     private void OnConnectFailed(Exception failure)
