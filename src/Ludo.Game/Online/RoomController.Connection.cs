@@ -16,7 +16,8 @@ public sealed partial class RoomController : Singleton<RoomController>
     private RoomService service = null!;
     private RoomControllerShared shared = null!;
     private DataStore? dataStore;
-    private RemoteConfig? remoteConfig;
+    private RemoteConfig config = null!;
+    private bool awaitingFetch;
     private ApplicationLifecycle? lifecycle;
     private IRoomTransport? transport;
     private int connection;
@@ -53,14 +54,14 @@ public sealed partial class RoomController : Singleton<RoomController>
         dataStore.OnUpdatedCoins += OnCoinsChanged;
         lifecycle = ApplicationLifecycle.Of(host);
         lifecycle.CameBack += ConnectNow;
-        var config = RemoteConfig.Of(host);
+        config = RemoteConfig.Of(host);
         if (config.IsFetched)
         {
             ConnectNow();
         }
         else
         {
-            remoteConfig = config;
+            awaitingFetch = true;
             config.OnFetchedRemoteConfig += OnRemoteConfigFetched;
         }
     }
@@ -105,10 +106,10 @@ public sealed partial class RoomController : Singleton<RoomController>
 
     private void StopListeningForFetch()
     {
-        if (remoteConfig is not null)
+        if (awaitingFetch)
         {
-            remoteConfig.OnFetchedRemoteConfig -= OnRemoteConfigFetched;
-            remoteConfig = null;
+            awaitingFetch = false;
+            config.OnFetchedRemoteConfig -= OnRemoteConfigFetched;
         }
     }
 
@@ -118,7 +119,7 @@ public sealed partial class RoomController : Singleton<RoomController>
 
     private void ConnectNow()
     {
-        if (!IsAlive || !RemoteConfig.Of(Host).IsFetched)
+        if (!IsAlive || !config.IsFetched)
         {
             return;
         }
