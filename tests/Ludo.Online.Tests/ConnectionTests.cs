@@ -66,7 +66,7 @@ public sealed class ConnectionTests
 
         // The server comes up while the game is away; coming back connects.
         using var server = StartAt(address);
-        var lifecycle = ApplicationLifecycle.Of(h.Host);
+        var lifecycle = h.Host.Services.Get<ApplicationLifecycle>();
         lifecycle.ApplicationPaused(true);
         h.Host.Step();
         Assert.Empty(h.Controller.NetworkWork);

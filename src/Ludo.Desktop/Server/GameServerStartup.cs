@@ -41,9 +41,9 @@ public sealed class GameServerStartup : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(logging);
-        if (DeploymentSettings.Of(host).Get(DeploymentSettings.SERVER_URL) is not null)
+        if (host.Services.Get<DeploymentSettings>().Get(DeploymentSettings.SERVER_URL) is not null)
         {
-            _ = RoomService.Of(host);
+            // The device's composition has plugged in the server the deployment names.
             return null;
         }
 

@@ -45,7 +45,7 @@ public sealed class GameServerStartupTests
             second.Do(() => RoomController.OnLocalPlayerLeftRoom += () => left++);
             first.Dispose();
             second.StepUntil("the room to be lost", () => left == 1);
-            var lifecycle = ApplicationLifecycle.Of(second.Host);
+            var lifecycle = second.Host.Services.Get<ApplicationLifecycle>();
             lifecycle.ApplicationPaused(true);
             lifecycle.ApplicationPaused(false);
             second.StepUntil("the lobby of the second window's own server", () => second.Do(RoomController.IsReady));

@@ -84,7 +84,7 @@ public sealed class GamePlayScene : Screen
         var host = Host!;
         var log = host.CreateLogger("GamePlay");
         Dialogs = new WindowMatchDialogs(host, () => Controller?.players.All(p => p.PlayerType != PlayerType.kLocalHuman) == true);
-        var store = DataStore.Of(host);
+        var store = host.Services.Get<DataStore>();
         var controller = new GameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store);
         controller.PiecePresenterFactory = CreatePresenter;
         controller.fastForwardPanel.anchoredYPos = FastForwardView.RestingYPos;
