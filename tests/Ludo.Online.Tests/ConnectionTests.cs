@@ -35,13 +35,14 @@ public sealed class ConnectionTests
             }
         });
 
+        Assert.Equal((!join, join), (h.Controller.WaitForMatchCreation, h.Controller.WaitForMatchJoining));
         h.Host.RunUntil(() => h.Host.Clock.Time - start >= 9.9);
         Assert.Empty(answers);
         h.Host.RunFor(0.2);
         var (text, at) = Assert.Single(answers);
         Assert.Equal("Server Timeout. Try again later", text);
         Assert.InRange(at, 10, 10.05);
-        Assert.False(h.Controller.WaitForMatchCreation);
+        Assert.False(h.Controller.WaitForMatchCreation || h.Controller.WaitForMatchJoining);
         Assert.False(h.Do(RoomController.IsInRoom));
 
         // A server that is not there is the ordinary case of an offline game: calm lines only.
