@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Ludo.Config;
 using Ludo.Desktop.Audio;
+using Ludo.Desktop.Server;
 using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Logging;
@@ -67,6 +68,7 @@ public static class GameWindow
             host,
             new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))),
             new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
+        using var server = GameServerStartup.PlugInto(host, logging);
         DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
         RegisterScreens(host);
         commandLine.Play?.Apply();
