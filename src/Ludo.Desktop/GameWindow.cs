@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Ludo.Config;
 using Ludo.Desktop.Audio;
+using Ludo.Desktop.Server;
 using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Links;
@@ -72,6 +73,7 @@ public static class GameWindow
             host,
             new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))),
             new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
+        using var server = GameServerStartup.PlugInto(host, logging);
         DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
         using var links = DesktopLinks.Attach(host, commandLine, log, Environment.GetEnvironmentVariable);
         RegisterScreens(host);

@@ -1,5 +1,6 @@
 using Ludo.Config;
 using Ludo.Match;
+using Ludo.Online;
 using Ludo.Platform;
 using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
@@ -48,6 +49,10 @@ public static class HostComposition
         services.Register(() => MatchContent.Load(host.Resources));
         services.Register(() => new InGameLeaveStatusSlot());
 
+        // The room service: none until the device's composition plugs in the game's server.
+        services.Register(() => RoomService.Offline(host));
+        services.Register(() => new RoomControllerShared());
+
         // The shell: screens, popups, start-up and the stranger search.
         services.Register(() => new SceneShared());
         services.Register(() => new PopupShared());
@@ -75,7 +80,7 @@ public static class HostComposition
 
     /// <summary>
     /// What a game on a real device adds, in the window once its host is built: telemetry's
-    /// sinks, crash reports and device services, the game server's remote values, the hosted
+    /// sinks, crash reports and device services, the game server's remote values and rooms, the hosted
     /// services' start-up steps (analytics, push messages, rating, mail, consent, attribution,
     /// ads), stranger matching, and the device's view of the network. A headless host goes
     /// without them; a test gives the stand-ins it needs instead. <paramref name="device"/> is the
@@ -92,16 +97,15 @@ public static class HostComposition
 
         TelemetryServices.Start(host);
         ServerRemoteConfigSource.PlugInto(host);
+        RoomService.PlugInto(host);
         TelemetryStartup.PlugInto(host);
         OnlineMatchMaker.PlugInto(host);
         host.Services.Set(network);
     }
 
-    // What the screens call on: this build signs in as a guest only, and its room service is
-    // plugged in by the part that brings it (the log says when it is asked for before that).
+    // What the screens call on: this build signs in as a guest only.
     private static ScreenHooks ForGame(GameHost host)
     {
-        var log = host.CreateLogger(nameof(ScreenHooks));
         return new ScreenHooks
         {
             IsSignedIn = static () => false,
@@ -110,7 +114,7 @@ public static class HostComposition
             LoadingScreenDestroyed = static _ => { },
             LogFirstOpen = AttributionController.LogFirstOpen,
             StartInviteLinkReceiver = () => Online.DynamicLinksController.Initialize(),
-            InitializeRoomController = () => log.LogDebug("No room service is part of this build."),
+            InitializeRoomController = RoomController.Initialize,
             ShowBannerAd = AdsManager.ShowBanner,
             TakeGameLeaveStatus = () => GameController.TakeGameLeaveStatus(host),
         };
