@@ -46,14 +46,42 @@ public sealed class TestServer : IAsyncDisposable
         {
             b.WebHost.UseUrls("http://127.0.0.1:0");
             b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(dataDirectory, "ludo.db");
-            b.Services.Configure<RoomServiceOptions>(o => o.Clock = clock);
+            b.Services.Configure<RoomServiceOptions>(o =>
+            {
+                o.Clock = clock;
+                // Seats whose time ran out are looked for often; the manual clock decides when that is.
+                o.SweepInterval = TimeSpan.FromMilliseconds(50);
+            });
         });
         await app.StartAsync();
         return new TestServer(app, dataDirectory, owns, clock);
     }
 
-    /// <summary>The clock the room hub's rate limit reads.</summary>
+    /// <summary>The clock the room hub's rate limit and grace periods read.</summary>
     public ManualClock RateClock { get; }
+
+    public IServiceProvider Services => app.Services;
+
+    /// <summary>Waits until the server has seen the member's connection go and keeps its seat for it.</summary>
+    public async Task WaitAwayAsync(string room, string memberId)
+    {
+        var store = Services.GetRequiredService<IRoomStore>();
+        var deadline = DateTime.UtcNow + TestMember.Patience;
+        while (true)
+        {
+            await using (var lease = await store.LeaseAsync(room, CancellationToken.None))
+            {
+                if (lease.Room?.FindById(memberId) is { IsAway: true })
+                {
+                    return;
+                }
+            }
+            Assert.True(DateTime.UtcNow < deadline, $"{memberId[..6]} was not seen to go");
+            await Task.Delay(20);
+        }
+    }
+
+    public TimeSpan GracePeriod => Services.GetRequiredService<Microsoft.Extensions.Options.IOptions<RoomServiceOptions>>().Value.GracePeriod;
 
     public static string NewDeviceId() => Guid.NewGuid().ToString("N");
 

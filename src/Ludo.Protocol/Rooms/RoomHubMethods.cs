@@ -51,4 +51,11 @@ public static class RoomHubMethods
 
     /// <summary>() → error text or empty. Delivers the held messages in order and stops holding.</summary>
     public const string SceneReady = "SceneReady";
+
+    /// <summary>
+    /// (text room, long lastSequence) → <see cref="RoomResult"/>. After a lost connection, takes the
+    /// caller's seat back within the grace period; the calls through the server numbered after
+    /// lastSequence come first as <see cref="RoomHubEvents.CalledViaServer"/>, in order.
+    /// </summary>
+    public const string ResumeRoom = "ResumeRoom";
 }

@@ -8,8 +8,6 @@ namespace Ludo.Server.Rooms;
 /// </summary>
 public sealed class Room(string name, Dictionary<string, object?> properties)
 {
-    private int nextNumber = 1;
-
     public string Name { get; } = name;
 
     /// <summary>Set once by the creator.</summary>
@@ -18,6 +16,9 @@ public sealed class Room(string name, Dictionary<string, object?> properties)
     public bool IsOpen { get; set; } = true;
 
     public int HostNumber { get; set; }
+
+    /// <summary>The number the next member gets; numbers are never given twice in a room.</summary>
+    public int NextNumber { get; set; } = 1;
 
     /// <summary>Ascending by number: the first is the one who joined earliest.</summary>
     public List<RoomMemberState> Members { get; } = [];
@@ -28,20 +29,40 @@ public sealed class Room(string name, Dictionary<string, object?> properties)
     /// <summary>Number of the last call sent through the server.</summary>
     public long Sequence { get; set; }
 
-    /// <summary>Every member not holding messages; rebuilt when the room changes.</summary>
-    public IReadOnlyList<string> AllDelivered { get; private set; } = [];
+    /// <summary>Calls through the server made under the current lease; the store adds them to the room's log.</summary>
+    public List<LoggedCall> NewCalls { get; } = [];
 
-    public bool AnyHolding { get; private set; }
-
-    public RoomMemberState AddMember(string id, RoomConnection connection)
+    /// <summary>Whether a member is loading a scene: its room messages are then held, not sent.</summary>
+    public bool AnyHolding
     {
-        var member = new RoomMemberState(nextNumber++, id, connection);
+        get
+        {
+            foreach (var member in Members)
+            {
+                if (member.LoadingScene is not null)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    public RoomMemberState AddMember(string id, string connectionId, string node, Dictionary<string, object?> memberProperties)
+    {
+        var member = new RoomMemberState
+        {
+            Number = NextNumber++,
+            Id = id,
+            ConnectionId = connectionId,
+            Node = node,
+            Properties = new Dictionary<string, object?>(memberProperties, StringComparer.Ordinal),
+        };
         Members.Add(member);
         if (Members.Count == 1)
         {
             HostNumber = member.Number;
         }
-        RebuildDelivery();
         return member;
     }
 
@@ -49,13 +70,15 @@ public sealed class Room(string name, Dictionary<string, object?> properties)
     {
         foreach (var member in Members)
         {
-            if (member.ConnectionId == connectionId)
+            if (member.ConnectionId == connectionId && !member.IsAway)
             {
                 return member;
             }
         }
         return null;
     }
+
+    public RoomMemberState? FindById(string id) => Members.Find(m => m.Id == id);
 
     public NetworkObject? FindObject(int objectId)
     {
@@ -71,27 +94,26 @@ public sealed class Room(string name, Dictionary<string, object?> properties)
 
     public int ObjectCount(int ownerNumber) => Objects.Count(o => o.OwnerNumber == ownerNumber);
 
-    /// <summary>Who gets room messages directly: members loading a scene are left out, their messages are held.</summary>
-    public void RebuildDelivery()
+    /// <summary>Numbers the call in the room's one order and keeps it for members who are away.</summary>
+    public LoggedCall LogCall(int objectId, int senderNumber, string method, object?[] args)
     {
-        var all = new List<string>(Members.Count);
-        AnyHolding = false;
+        var call = new LoggedCall(++Sequence, objectId, senderNumber, method, args);
+        NewCalls.Add(call);
+        return call;
+    }
+
+    /// <summary>The earliest moment a member who is away gives up its seat, if any is away.</summary>
+    public DateTimeOffset? EarliestAwayUntil()
+    {
+        DateTimeOffset? earliest = null;
         foreach (var member in Members)
         {
-            if (member.LoadingScene is null)
+            if (member.AwayUntil is { } until && (earliest is null || until < earliest))
             {
-                all.Add(member.ConnectionId);
-            }
-            else
-            {
-                AnyHolding = true;
+                earliest = until;
             }
         }
-        AllDelivered = all;
-        foreach (var member in Members)
-        {
-            member.OthersDelivered = all.Where(c => c != member.ConnectionId).ToArray();
-        }
+        return earliest;
     }
 
     public RoomSnapshot ToSnapshot(int yourNumber) => new()

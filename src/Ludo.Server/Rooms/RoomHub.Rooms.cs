@@ -32,13 +32,111 @@ public sealed partial class RoomHub
         {
             return Failed(RoomHubMethods.JoinRoom, RoomErrors.BadRoomName);
         }
+        var id = Connection.Id;
         return await EnterAsync(RoomHubMethods.JoinRoom, name!, lease => lease.Room switch
         {
             null => RoomErrors.NoSuchRoom,
             { IsOpen: false } => RoomErrors.RoomClosed,
             { Members.Count: >= RoomLimits.MaxMembers } => RoomErrors.RoomFull,
+            // The same device on a second connection would be two seats with one id (a device
+            // whose connection was lost takes its seat back with ResumeRoom).
+            var room when room.FindById(id) is not null => RoomErrors.AlreadyInRoom,
             _ => null,
         });
+    }
+
+    /// <summary>
+    /// Takes the caller's seat back after its connection was lost, on this node or another: the
+    /// calls through the server it missed come first, in order, then the room as it is now.
+    /// </summary>
+    public async Task<RoomResult> ResumeRoom(string? name, long lastSequence)
+    {
+        if (!RoomLimits.IsValidRoomName(name))
+        {
+            return Failed(RoomHubMethods.ResumeRoom, RoomErrors.BadRoomName);
+        }
+        var connection = Connection;
+        await connection.Gate.WaitAsync(Context.ConnectionAborted);
+        try
+        {
+            if (connection.RoomName is not null)
+            {
+                return Failed(RoomHubMethods.ResumeRoom, RoomErrors.AlreadyInRoom);
+            }
+            RoomSnapshot? snapshot;
+            string previous;
+            string? refusal = null;
+            var outbox = NewOutbox();
+            await using (var lease = await LeaseAsync(name!, outbox, Context.ConnectionAborted))
+            {
+                var room = lease.Room;
+                var member = room?.FindById(connection.Id);
+                if (room is null || member is null)
+                {
+                    return Failed(RoomHubMethods.ResumeRoom, RoomErrors.NoSeat);
+                }
+                var missed = await lease.CallsAfterAsync(lastSequence);
+                previous = member.IsAway ? "" : member.ConnectionId;
+                if (missed is null)
+                {
+                    // Its log no longer reaches back: the seat goes now, once, and the device may join again.
+                    RoomDeparture.Leave(lease, room, member, outbox, logger, ownConnection: false);
+                    refusal = RoomErrors.MissedTooMuch;
+                    snapshot = null;
+                }
+                else
+                {
+                    snapshot = TakeSeatBack(connection, room, member, missed, outbox);
+                }
+            }
+            await outbox.SendAsync();
+            if (previous.Length > 0)
+            {
+                ForgetConnection(previous, name!);
+            }
+            if (refusal is not null)
+            {
+                return Failed(RoomHubMethods.ResumeRoom, refusal);
+            }
+            return new RoomResult { Room = snapshot };
+        }
+        finally
+        {
+            connection.Gate.Release();
+        }
+    }
+
+    private RoomSnapshot TakeSeatBack(RoomConnection connection, Room room, RoomMemberState member, IReadOnlyList<LoggedCall> missed, Outbox outbox)
+    {
+        member.ComeBack(Context.ConnectionId, node.Id);
+        connection.Properties.Clear();
+        foreach (var (key, value) in member.Properties)
+        {
+            connection.Properties[key] = value;
+        }
+        connection.RoomName = room.Name;
+        connection.InLobby = false;
+        outbox.Deliver(room, member);
+        foreach (var call in missed)
+        {
+            outbox.ToMember(member, RoomHubEvents.CalledViaServer, call.ToArguments());
+        }
+        RoomLog.Resumed(logger, room.Name, member.Id, member.Number, Context.ConnectionId, missed.Count);
+        return room.ToSnapshot(member.Number);
+    }
+
+    /// <summary>
+    /// The device came back before its old connection was seen to break (a half-open socket, or a
+    /// node that died): that connection gets no more of the room's messages.
+    /// </summary>
+    private void ForgetConnection(string connectionId, string room)
+    {
+        if (connections.Find(connectionId) is { } local)
+        {
+            local.Context.Abort();
+        }
+        var removing = Groups.RemoveFromGroupAsync(connectionId, room);
+        _ = removing.ContinueWith(t => logger.LogDebug(t.Exception, "The old connection {ConnectionId} could not be taken out of room {Room}", connectionId, room), TaskContinuationOptions.OnlyOnFaulted);
     }
 
     public async Task<string> LeaveRoom()
@@ -63,7 +161,7 @@ public sealed partial class RoomHub
             return RoomErrors.NotInRoom;
         }
         var outbox = NewOutbox();
-        await using (var lease = await store.LeaseAsync(name, Context.ConnectionAborted))
+        await using (var lease = await LeaseAsync(name, outbox, Context.ConnectionAborted))
         {
             var room = lease.Room;
             var member = room?.Find(Context.ConnectionId);
@@ -100,14 +198,15 @@ public sealed partial class RoomHub
             }
             RoomSnapshot snapshot;
             var outbox = NewOutbox();
-            await using (var lease = await store.LeaseAsync(name, Context.ConnectionAborted))
+            await using (var lease = await LeaseAsync(name, outbox, Context.ConnectionAborted))
             {
                 if (check(lease) is { } refusal)
                 {
                     return Failed(method, refusal);
                 }
                 var room = lease.Room!;
-                var member = room.AddMember(connection.Id, connection);
+                var member = room.AddMember(connection.Id, Context.ConnectionId, node.Id, connection.Properties);
+                outbox.Deliver(room, member);
                 connection.RoomName = name;
                 connection.InLobby = false;
                 snapshot = room.ToSnapshot(member.Number);
@@ -129,15 +228,20 @@ public sealed partial class RoomHub
         return new RoomResult { Error = error };
     }
 
-    /// <summary>The caller's gate is held. Its objects go with it, and the host role moves to the earliest joiner.</summary>
-    private async Task LeaveCurrentRoomAsync(RoomConnection connection)
+    private Task LeaveCurrentRoomAsync(RoomConnection connection) => EndMembershipAsync(connection, keepSeat: false);
+
+    /// <summary>
+    /// The caller's gate is held. Leaving: its objects go with it, and the host role moves to the
+    /// earliest joiner. Keeping the seat: the others see nothing yet, the seat waits for the device to resume.
+    /// </summary>
+    private async Task EndMembershipAsync(RoomConnection connection, bool keepSeat)
     {
         if (connection.RoomName is not { } name)
         {
             return;
         }
         var outbox = NewOutbox();
-        await using (var lease = await store.LeaseAsync(name, CancellationToken.None))
+        await using (var lease = await LeaseAsync(name, outbox, CancellationToken.None))
         {
             connection.RoomName = null;
             var room = lease.Room;
@@ -146,28 +250,14 @@ public sealed partial class RoomHub
             {
                 return;
             }
-            room.Members.Remove(member);
-            var destroyed = room.Objects.Where(o => o.OwnerNumber == member.Number).Select(o => o.Id).ToArray();
-            room.Objects.RemoveAll(o => o.OwnerNumber == member.Number);
-            RoomLog.Left(logger, name, member.Id, member.Number, room.Members.Count);
-            if (room.Members.Count == 0)
+            if (keepSeat)
             {
-                lease.Remove();
-                RoomLog.Removed(logger, name);
-                return;
+                member.GoAway(options.Value.Clock.GetUtcNow() + options.Value.GracePeriod);
+                RoomLog.Away(logger, name, member.Id, member.Number, member.AwayUntil!.Value);
             }
-            room.RebuildDelivery();
-            if (destroyed.Length > 0)
+            else
             {
-                outbox.ToRoom(room, null, RoomHubEvents.ObjectsDestroyed, [destroyed]);
-            }
-            outbox.ToRoom(room, null, RoomHubEvents.MemberLeft, [member.Number, member.Id]);
-            if (room.HostNumber == member.Number)
-            {
-                var host = room.Members[0];
-                room.HostNumber = host.Number;
-                RoomLog.HostChanged(logger, name, host.Id);
-                outbox.ToRoom(room, null, RoomHubEvents.HostChanged, [host.Number, host.Id]);
+                RoomDeparture.Leave(lease, room, member, outbox, logger, ownConnection: true);
             }
         }
         await outbox.SendAsync();

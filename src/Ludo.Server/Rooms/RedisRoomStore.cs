@@ -1,0 +1,182 @@
+using System.Security.Cryptography;
+using StackExchange.Redis;
+
+namespace Ludo.Server.Rooms;
+
+/// <summary>
+/// Rooms in Redis, shared by every node. A lease is a lock key (set only when free, with an expiry
+/// so that a node that dies holding it does not hold the room forever); the room's state is one
+/// JSON value and its calls through the server a list. Letting go is one script that writes the
+/// state, appends the calls, files the room under its members' nodes and the seats' deadlines,
+/// and drops the lock, and only if the lock is still this lease's.
+/// </summary>
+public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOptions options, ILogger<RedisRoomStore> logger) : IRoomStore
+{
+    public const string Prefix = "ludo:rooms:";
+
+    /// <summary>A lease held longer than this is taken to belong to a node that died.</summary>
+    public static readonly TimeSpan LockExpiry = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a caller waits for a room's lease before giving up.</summary>
+    public static readonly TimeSpan LeasePatience = TimeSpan.FromSeconds(15);
+
+    private const string SaveScript = """
+        if redis.call('GET', KEYS[1]) ~= ARGV[1] then return 0 end
+        if ARGV[3] == '' then
+          redis.call('DEL', KEYS[2], KEYS[3])
+          redis.call('ZREM', KEYS[4], ARGV[2])
+          redis.call('SREM', KEYS[5], ARGV[2])
+        else
+          redis.call('SET', KEYS[2], ARGV[3])
+          redis.call('SADD', KEYS[5], ARGV[2])
+          if ARGV[4] == '' then redis.call('ZREM', KEYS[4], ARGV[2]) else redis.call('ZADD', KEYS[4], ARGV[4], ARGV[2]) end
+          local nodes = tonumber(ARGV[6])
+          for i = 1, nodes do redis.call('SADD', ARGV[7] .. ARGV[7 + i] .. ':rooms', ARGV[2]) end
+          local first = 8 + nodes
+          if #ARGV >= first then
+            for i = first, #ARGV do redis.call('RPUSH', KEYS[3], ARGV[i]) end
+            redis.call('LTRIM', KEYS[3], -tonumber(ARGV[5]), -1)
+          end
+        end
+        redis.call('DEL', KEYS[1])
+        return 1
+        """;
+
+    private const string UnlockScript = """
+        if redis.call('GET', KEYS[1]) == ARGV[1] then return redis.call('DEL', KEYS[1]) end
+        return 0
+        """;
+
+    private static readonly RedisKey GraceKey = Prefix + "grace";
+    private static readonly RedisKey RoomsKey = Prefix + "all";
+    private int count;
+
+    private int LogLength => options.LogLength;
+
+    private void LostLease(string name) => logger.LogError("The lease on room {Room} expired before its change was saved; the change is lost", name);
+
+    public int Count => Volatile.Read(ref count);
+
+    internal static RedisKey RoomKey(string name) => Prefix + "room:" + name;
+
+    internal static RedisKey LockKey(string name) => Prefix + "lock:" + name;
+
+    internal static RedisKey LogKey(string name) => Prefix + "log:" + name;
+
+    internal static string NodePrefix => Prefix + "node:";
+
+    public async ValueTask<IRoomLease> LeaseAsync(string name, CancellationToken cancellationToken)
+    {
+        var db = redis.GetDatabase();
+        var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(12));
+        var waited = TimeSpan.Zero;
+        var pause = TimeSpan.FromMilliseconds(1);
+        while (!await db.StringSetAsync(LockKey(name), token, LockExpiry, When.NotExists))
+        {
+            if (waited >= LeasePatience)
+            {
+                throw new TimeoutException($"Room {name} stayed locked for {LeasePatience.TotalSeconds} s.");
+            }
+            // Another node or caller holds the room for a few milliseconds: wait a little longer each time.
+            await Task.Delay(pause, cancellationToken);
+            waited += pause;
+            pause = TimeSpan.FromMilliseconds(Math.Min(pause.TotalMilliseconds * 2, 20));
+        }
+        try
+        {
+            var stored = await db.StringGetAsync(RoomKey(name));
+            var room = stored.IsNullOrEmpty ? null : RoomStateCodec.Read(stored!);
+            return new Lease(this, db, name, token, room);
+        }
+        catch
+        {
+            await db.ScriptEvaluateAsync(UnlockScript, [LockKey(name)], [token]);
+            throw;
+        }
+    }
+
+    public async ValueTask<IReadOnlyList<string>> DueAsync(DateTimeOffset now)
+    {
+        var db = redis.GetDatabase();
+        count = (int)await db.SetLengthAsync(RoomsKey);
+        var due = await db.SortedSetRangeByScoreAsync(GraceKey, double.NegativeInfinity, now.ToUnixTimeMilliseconds());
+        return due.Select(d => d.ToString()).ToArray();
+    }
+
+    private sealed class Lease(RedisRoomStore store, IDatabase db, string name, string token, Room? loaded) : IRoomLease
+    {
+        private bool released;
+        private bool existed = loaded is not null;
+
+        public Room? Room { get; private set; } = loaded;
+
+        public Outbox? Outbox { get; set; }
+
+        public Room Create(Dictionary<string, object?> properties)
+        {
+            if (Room is not null)
+            {
+                throw new InvalidOperationException($"Room {name} exists.");
+            }
+            return Room = new Room(name, properties);
+        }
+
+        public void Remove() => Room = null;
+
+        public async ValueTask<IReadOnlyList<LoggedCall>?> CallsAfterAsync(long sequence)
+        {
+            if (Room is null || Room.Sequence <= sequence)
+            {
+                return [];
+            }
+            // The calls after it are the last (Sequence - sequence) of the list, if it keeps that many.
+            var wanted = Room.Sequence - sequence;
+            var entries = await db.ListRangeAsync(LogKey(name), -wanted, -1);
+            var calls = entries.Select(e => RoomStateCodec.ReadCall(e!)).ToArray();
+            return calls.Length == wanted && calls[0].Sequence == sequence + 1 ? calls : null;
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            if (released)
+            {
+                return;
+            }
+            released = true;
+            if (Outbox is not null)
+            {
+                await Outbox.SentAsync();
+            }
+            if (Room is null && !existed)
+            {
+                await db.ScriptEvaluateAsync(UnlockScript, [LockKey(name)], [token]);
+                return;
+            }
+            var args = new List<RedisValue> { token, name };
+            if (Room is null)
+            {
+                args.AddRange(["", "", 0, 0, NodePrefix]);
+            }
+            else
+            {
+                var until = Room.EarliestAwayUntil();
+                args.Add(RoomStateCodec.Write(Room));
+                args.Add(until is { } u ? u.ToUnixTimeMilliseconds() : "");
+                args.Add(store.LogLength);
+                var nodes = Room.Members.Select(m => m.Node).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal).ToArray();
+                args.Add(nodes.Length);
+                args.Add(NodePrefix);
+                args.AddRange(nodes.Select(n => (RedisValue)n));
+                args.AddRange(Room.NewCalls.Select(c => (RedisValue)RoomStateCodec.Write(c)));
+                Room.NewCalls.Clear();
+            }
+            var saved = await db.ScriptEvaluateAsync(SaveScript, [LockKey(name), RoomKey(name), LogKey(name), GraceKey, RoomsKey], [.. args]);
+            if ((int)saved != 1)
+            {
+                // Held past the lock's expiry (a stalled node): another holder may have changed the room since.
+                store.LostLease(name);
+            }
+            existed = Room is not null;
+        }
+    }
+}
