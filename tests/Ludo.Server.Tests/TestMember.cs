@@ -35,14 +35,19 @@ public sealed class TestMember : IAsyncDisposable
     private readonly Channel<Received> inbox = Channel.CreateUnbounded<Received>();
     private readonly TaskCompletionSource<Exception?> closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public TestMember(HubConnection hub, string id)
+    public TestMember(HubConnection hub, string id, string secret = "")
     {
         Hub = hub;
         Id = id;
+        Secret = secret;
         foreach (var (name, types) in Events)
         {
             hub.On(name, types, (args, _) =>
             {
+                if (name == RoomHubEvents.CalledViaServer)
+                {
+                    LastSequence = Values.Long(args[0]);
+                }
                 inbox.Writer.TryWrite(new Received(name, args));
                 return Task.CompletedTask;
             }, this);
@@ -57,6 +62,12 @@ public sealed class TestMember : IAsyncDisposable
     public HubConnection Hub { get; }
 
     public string Id { get; }
+
+    /// <summary>The device secret it registered, to connect the same device again.</summary>
+    public string Secret { get; }
+
+    /// <summary>The number of the last call through the server it received: what it gives when it resumes.</summary>
+    public long LastSequence { get; private set; }
 
     /// <summary>Completes when the connection ends, with its error if any.</summary>
     public Task<Exception?> Closed => closed.Task;
@@ -93,6 +104,9 @@ public sealed class TestMember : IAsyncDisposable
 
     public Task<RoomResult> JoinAsync(string name) =>
         Hub.InvokeAsync<RoomResult>(RoomHubMethods.JoinRoom, name).WaitAsync(Patience);
+
+    public Task<RoomResult> ResumeAsync(string name, long lastSequence) =>
+        Hub.InvokeAsync<RoomResult>(RoomHubMethods.ResumeRoom, name, lastSequence).WaitAsync(Patience);
 
     public Task<string> InvokeTextAsync(string method, params object?[] args) =>
         Hub.InvokeCoreAsync<string>(method, args).WaitAsync(Patience);

@@ -97,9 +97,11 @@ public sealed class TestServer : IAsyncDisposable
         return (await response.Content.ReadFromJsonAsync<AccessTokenResponse>())!.AccessToken;
     }
 
-    public HubConnection NewConnection(string token, string protocol)
+    public HubConnection NewConnection(string token, string protocol) => NewConnection(Address, token, protocol);
+
+    public static HubConnection NewConnection(Uri address, string token, string protocol)
     {
-        var builder = new HubConnectionBuilder().WithUrl(new Uri(Address, RoomHubPaths.Rooms), o =>
+        var builder = new HubConnectionBuilder().WithUrl(new Uri(address, RoomHubPaths.Rooms), o =>
         {
             o.Transports = HttpTransportType.WebSockets;
             o.SkipNegotiation = true;
@@ -117,14 +119,27 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>A device that registers itself and connects, its events recorded.</summary>
-    public async Task<TestMember> ConnectAsync(string protocol = RoomProtocols.MessagePack, string? deviceId = null)
+    public Task<TestMember> ConnectAsync(string protocol = RoomProtocols.MessagePack, string? deviceId = null) =>
+        ConnectAsync(Address, deviceId ?? NewDeviceId(), NewSecret(), protocol);
+
+    /// <summary>
+    /// The device (registered on first use) connects to the server at <paramref name="server"/>,
+    /// through <paramref name="via"/> when given (a link the test can cut).
+    /// </summary>
+    public static async Task<TestMember> ConnectAsync(Uri server, string deviceId, string secret, string protocol = RoomProtocols.MessagePack, Uri? via = null)
     {
-        deviceId ??= NewDeviceId();
-        var token = await TokenAsync(deviceId, NewSecret());
-        var member = new TestMember(NewConnection(token, protocol), deviceId);
+        using var http = new HttpClient { BaseAddress = server };
+        using var response = await http.PostAsJsonAsync(IdentityPaths.DeviceToken, new DeviceTokenRequest(deviceId, secret)).WaitAsync(TestMember.Patience);
+        response.EnsureSuccessStatusCode();
+        var token = (await response.Content.ReadFromJsonAsync<AccessTokenResponse>())!.AccessToken;
+        var member = new TestMember(NewConnection(via ?? server, token, protocol), deviceId, secret);
         await member.Hub.StartAsync().WaitAsync(TestMember.Patience);
         return member;
     }
+
+    /// <summary>The same device again on a new connection, as a client does after a lost one.</summary>
+    public static Task<TestMember> ReconnectAsync(Uri server, TestMember device, string protocol = RoomProtocols.MessagePack, Uri? via = null) =>
+        ConnectAsync(server, device.Id, device.Secret, protocol, via);
 
     public Task StopAsync() => app.StopAsync();
 

@@ -6,16 +6,14 @@ namespace Ludo.Server.Rooms;
 /// <summary>
 /// Rooms in Redis, shared by every node. A lease is a lock key (set only when free, with an expiry
 /// so that a node that dies holding it does not hold the room forever); the room's state is one
-/// JSON value and its calls through the server a list. Letting go is one script that writes the
+/// JSON value and its calls through the server a list (keys under "ludo:rooms:"; the scripts
+/// build some key names, so this wants one Redis server or its replicas, not a cluster). Letting go is one script that writes the
 /// state, appends the calls, files the room under its members' nodes and the seats' deadlines,
 /// and drops the lock, and only if the lock is still this lease's.
 /// </summary>
 public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOptions options, ILogger<RedisRoomStore> logger) : IRoomStore
 {
     public const string Prefix = "ludo:rooms:";
-
-    /// <summary>A lease held longer than this is taken to belong to a node that died.</summary>
-    public static readonly TimeSpan LockExpiry = TimeSpan.FromSeconds(10);
 
     /// <summary>How long a caller waits for a room's lease before giving up.</summary>
     public static readonly TimeSpan LeasePatience = TimeSpan.FromSeconds(15);
@@ -71,7 +69,7 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOpti
         var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(12));
         var waited = TimeSpan.Zero;
         var pause = TimeSpan.FromMilliseconds(1);
-        while (!await db.StringSetAsync(LockKey(name), token, LockExpiry, When.NotExists))
+        while (!await db.StringSetAsync(LockKey(name), token, options.LockTimeout, When.NotExists))
         {
             if (waited >= LeasePatience)
             {

@@ -110,6 +110,10 @@ public static class RoomServiceExtensions
         {
             throw new InvalidOperationException($"{SettingsSection}:{nameof(RoomServiceOptions.NodeTimeout)} must be from 00:00:01 to 00:05:00; it is {settings.NodeTimeout}.");
         }
+        if (settings.LockTimeout < TimeSpan.FromSeconds(1) || settings.LockTimeout > TimeSpan.FromMinutes(1))
+        {
+            throw new InvalidOperationException($"{SettingsSection}:{nameof(RoomServiceOptions.LockTimeout)} must be from 00:00:01 to 00:01:00; it is {settings.LockTimeout}.");
+        }
         if (settings.LogLength is < 16 or > 100_000)
         {
             throw new InvalidOperationException($"{SettingsSection}:{nameof(RoomServiceOptions.LogLength)} must be from 16 to 100000; it is {settings.LogLength}.");

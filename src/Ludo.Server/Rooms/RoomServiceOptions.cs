@@ -32,5 +32,8 @@ public sealed class RoomServiceOptions
     /// <summary>A node that has not renewed its presence for this long counts as gone; it renews at a third of it.</summary>
     public TimeSpan NodeTimeout { get; set; } = TimeSpan.FromSeconds(6);
 
+    /// <summary>A room lease held longer than this (by a node that stalled or died) is let go by Redis.</summary>
+    public TimeSpan LockTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 }
