@@ -35,7 +35,10 @@ public sealed class CuttableLink : IAsyncDisposable
             foreach (var client in open)
             {
                 // No linger: the socket closes with a reset, nothing more is delivered either way.
-                client.Client.LingerState = new LingerOption(true, 0);
+                if (client.Client is { } socket)
+                {
+                    socket.LingerState = new LingerOption(true, 0);
+                }
                 client.Close();
             }
             open.Clear();
