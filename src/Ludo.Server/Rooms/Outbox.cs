@@ -16,12 +16,13 @@ public sealed class Outbox(IHubClients<IClientProxy> clients, IGroupManager grou
     private Task? single;
     private List<Task>? more;
     private List<(string ConnectionId, string MemberId)>? overflowed;
+    private List<Func<Task>>? held;
 
     /// <summary>To every member but <paramref name="except"/>; members loading a scene get it later, in order.</summary>
     public void ToRoom(Room room, RoomMemberState? except, string method, object?[] arguments)
     {
         var targets = except is null ? clients.Group(room.Name) : clients.GroupExcept(room.Name, except.Self);
-        Add(targets.SendCoreAsync(method, arguments));
+        Add(() => targets.SendCoreAsync(method, arguments));
         if (!room.AnyHolding)
         {
             return;
@@ -44,14 +45,40 @@ public sealed class Outbox(IHubClients<IClientProxy> clients, IGroupManager grou
     }
 
     /// <summary>The member starts getting the room's messages.</summary>
-    public void Deliver(Room room, RoomMemberState member) => Add(groups.AddToGroupAsync(member.ConnectionId, room.Name));
+    public void Deliver(Room room, RoomMemberState member) {
+        var connectionId = member.ConnectionId;
+        Add(() => groups.AddToGroupAsync(connectionId, room.Name));
+    }
 
     /// <summary>The member stops getting the room's messages (it left, or they are held for it).</summary>
-    public void StopDelivering(Room room, RoomMemberState member) => Add(groups.RemoveFromGroupAsync(member.ConnectionId, room.Name));
+    public void StopDelivering(Room room, RoomMemberState member) {
+        var connectionId = member.ConnectionId;
+        Add(() => groups.RemoveFromGroupAsync(connectionId, room.Name));
+    }
 
     /// <summary>Straight to one member, held or not.</summary>
-    public void ToMember(RoomMemberState member, string method, object?[] arguments) =>
-        Add(clients.Client(member.ConnectionId).SendCoreAsync(method, arguments));
+    public void ToMember(RoomMemberState member, string method, object?[] arguments)
+    {
+        var connectionId = member.ConnectionId;
+        Add(() => clients.Client(connectionId).SendCoreAsync(method, arguments));
+    }
+
+    /// <summary>
+    /// From now on messages wait, in order, until <see cref="Release"/>: a store shared by several
+    /// nodes first saves the change they tell of, so that no member hears of a change that was lost.
+    /// </summary>
+    public void HoldUntilSaved() => held ??= [];
+
+    /// <summary>Starts what was held, in the order it was added.</summary>
+    public void Release()
+    {
+        var waiting = held;
+        held = null;
+        foreach (var send in waiting ?? [])
+        {
+            Add(send);
+        }
+    }
 
     /// <summary>Waits until what was started has left (written here, or published to the other nodes).</summary>
     public async Task SentAsync()
@@ -96,8 +123,14 @@ public sealed class Outbox(IHubClients<IClientProxy> clients, IGroupManager grou
         }
     }
 
-    private void Add(Task task)
+    private void Add(Func<Task> send)
     {
+        if (held is not null)
+        {
+            held.Add(send);
+            return;
+        }
+        var task = send();
         if (task.IsCompletedSuccessfully)
         {
             return;

@@ -7,9 +7,11 @@ namespace Ludo.Server.Rooms;
 /// Rooms in Redis, shared by every node. A lease is a lock key (set only when free, with an expiry
 /// so that a node that dies holding it does not hold the room forever); the room's state is one
 /// JSON value and its calls through the server a list (keys under "ludo:rooms:"; the scripts
-/// build some key names, so this wants one Redis server or its replicas, not a cluster). Letting go is one script that writes the
-/// state, appends the calls, files the room under its members' nodes and the seats' deadlines,
-/// and drops the lock, and only if the lock is still this lease's.
+/// build some key names, so this wants one Redis server or its replicas, not a cluster). Letting
+/// go saves first, with one script that writes the state, appends the calls and files the room
+/// under its members' nodes and the seats' deadlines, only if the lock is still this lease's;
+/// then the messages of the change are published, and only then is the lock dropped: every node
+/// hears of changes in the order they were saved, and nobody of a change that was lost.
 /// </summary>
 public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOptions options, ILogger<RedisRoomStore> logger) : IRoomStore
 {
@@ -36,7 +38,6 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOpti
             redis.call('LTRIM', KEYS[3], -tonumber(ARGV[5]), -1)
           end
         end
-        redis.call('DEL', KEYS[1])
         return 1
         """;
 
@@ -108,7 +109,17 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOpti
 
         public Room? Room { get; private set; } = loaded;
 
-        public Outbox? Outbox { get; set; }
+        private Outbox? outbox;
+
+        public Outbox? Outbox
+        {
+            get => outbox;
+            set
+            {
+                outbox = value;
+                outbox?.HoldUntilSaved();
+            }
+        }
 
         public Room Create(Dictionary<string, object?> properties)
         {
@@ -141,15 +152,31 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOpti
                 return;
             }
             released = true;
-            if (Outbox is not null)
+            try
             {
-                await Outbox.SentAsync();
+                if (Room is not null || existed)
+                {
+                    if (!await SaveAsync())
+                    {
+                        // Held past the lock's expiry (a stalled node): another holder may have changed the room since.
+                        store.LostLease(name);
+                        return;
+                    }
+                }
+                if (outbox is not null)
+                {
+                    outbox.Release();
+                    await outbox.SentAsync();
+                }
             }
-            if (Room is null && !existed)
+            finally
             {
                 await db.ScriptEvaluateAsync(UnlockScript, [LockKey(name)], [token]);
-                return;
             }
+        }
+
+        private async Task<bool> SaveAsync()
+        {
             var args = new List<RedisValue> { token, name };
             if (Room is null)
             {
@@ -169,12 +196,8 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOpti
                 Room.NewCalls.Clear();
             }
             var saved = await db.ScriptEvaluateAsync(SaveScript, [LockKey(name), RoomKey(name), LogKey(name), GraceKey, RoomsKey], [.. args]);
-            if ((int)saved != 1)
-            {
-                // Held past the lock's expiry (a stalled node): another holder may have changed the room since.
-                store.LostLease(name);
-            }
             existed = Room is not null;
+            return (int)saved == 1;
         }
     }
 }

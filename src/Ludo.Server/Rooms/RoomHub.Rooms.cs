@@ -59,7 +59,9 @@ public sealed partial class RoomHub
         await connection.Gate.WaitAsync(Context.ConnectionAborted);
         try
         {
-            if (connection.RoomName is not null)
+            // Resuming the room it is in asks again for the calls after a number: a gap in their
+            // numbers means a node died between saving a call and sending it.
+            if (connection.RoomName is not null && connection.RoomName != name)
             {
                 return Failed(RoomHubMethods.ResumeRoom, RoomErrors.AlreadyInRoom);
             }
@@ -76,11 +78,16 @@ public sealed partial class RoomHub
                     return Failed(RoomHubMethods.ResumeRoom, RoomErrors.NoSeat);
                 }
                 var missed = await lease.CallsAfterAsync(lastSequence);
-                previous = member.IsAway ? "" : member.ConnectionId;
+                previous = member.IsAway || member.ConnectionId == Context.ConnectionId ? "" : member.ConnectionId;
                 if (missed is null)
                 {
                     // Its log no longer reaches back: the seat goes now, once, and the device may join again.
-                    RoomDeparture.Leave(lease, room, member, outbox, logger, ownConnection: false);
+                    var own = member.ConnectionId == Context.ConnectionId && !member.IsAway;
+                    if (own)
+                    {
+                        connection.RoomName = null;
+                    }
+                    RoomDeparture.Leave(lease, room, member, outbox, logger, ownConnection: own);
                     refusal = RoomErrors.MissedTooMuch;
                     snapshot = null;
                 }
@@ -106,22 +113,26 @@ public sealed partial class RoomHub
         }
     }
 
+    /// <summary>Under the lease: the seat is this connection's again (unless it already was), then the calls it missed go to it.</summary>
     private RoomSnapshot TakeSeatBack(RoomConnection connection, Room room, RoomMemberState member, IReadOnlyList<LoggedCall> missed, Outbox outbox)
     {
-        member.ComeBack(Context.ConnectionId, node.Id);
-        connection.Properties.Clear();
-        foreach (var (key, value) in member.Properties)
+        if (member.ConnectionId != Context.ConnectionId || member.IsAway)
         {
-            connection.Properties[key] = value;
+            member.ComeBack(Context.ConnectionId, node.Id);
+            connection.Properties.Clear();
+            foreach (var (key, value) in member.Properties)
+            {
+                connection.Properties[key] = value;
+            }
+            connection.RoomName = room.Name;
+            connection.InLobby = false;
+            outbox.Deliver(room, member);
+            RoomLog.Resumed(logger, room.Name, member.Id, member.Number, Context.ConnectionId, missed.Count);
         }
-        connection.RoomName = room.Name;
-        connection.InLobby = false;
-        outbox.Deliver(room, member);
         foreach (var call in missed)
         {
             outbox.ToMember(member, RoomHubEvents.CalledViaServer, call.ToArguments());
         }
-        RoomLog.Resumed(logger, room.Name, member.Id, member.Number, Context.ConnectionId, missed.Count);
         return room.ToSnapshot(member.Number);
     }
 
