@@ -99,6 +99,9 @@ public sealed class TestMember : IAsyncDisposable
 
     public bool HasPending => inbox.Reader.TryPeek(out _);
 
+    /// <summary>The next event if one has arrived.</summary>
+    public bool TryTake(out Received received) => inbox.Reader.TryRead(out received!);
+
     public Task<RoomResult> CreateAsync(string name, Dictionary<string, object?>? properties = null) =>
         Hub.InvokeAsync<RoomResult>(RoomHubMethods.CreateRoom, name, properties ?? []).WaitAsync(Patience);
 
