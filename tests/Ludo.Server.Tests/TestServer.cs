@@ -63,9 +63,11 @@ public sealed class TestServer : IAsyncDisposable
     public IServiceProvider Services => app.Services;
 
     /// <summary>Waits until the server has seen the member's connection go and keeps its seat for it.</summary>
-    public async Task WaitAwayAsync(string room, string memberId)
+    public Task WaitAwayAsync(string room, string memberId) => WaitAwayAsync(Services.GetRequiredService<IRoomStore>(), room, memberId);
+
+    /// <summary>Waits until <paramref name="store"/> keeps the member's seat in <paramref name="room"/> for it while it is away.</summary>
+    public static async Task WaitAwayAsync(IRoomStore store, string room, string memberId)
     {
-        var store = Services.GetRequiredService<IRoomStore>();
         var deadline = DateTime.UtcNow + TestMember.Patience;
         while (true)
         {

@@ -76,22 +76,7 @@ public sealed class ClusterFixture : IAsyncLifetime
     }
 
     /// <summary>Waits until the room keeps the member's seat for it while it is away.</summary>
-    public async Task WaitAwayAsync(string room, string memberId)
-    {
-        var deadline = DateTime.UtcNow + TestMember.Patience;
-        while (true)
-        {
-            await using (var lease = await Rooms.LeaseAsync(room, CancellationToken.None))
-            {
-                if (lease.Room?.FindById(memberId) is { IsAway: true })
-                {
-                    return;
-                }
-            }
-            Assert.True(DateTime.UtcNow < deadline, $"{memberId[..6]} was not seen to go");
-            await Task.Delay(20);
-        }
-    }
+    public Task WaitAwayAsync(string room, string memberId) => TestServer.WaitAwayAsync(Rooms, room, memberId);
 
     public async Task DisposeAsync()
     {
