@@ -44,9 +44,9 @@ public static class GameWindow
 
         // From the very start: a signal during start-up ends the game as soon as its loop runs.
         using var signals = ShutdownSignals.Listen();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
+        NativeLog.Route(log);
 
         GameHost? hostRef = null;
         var audio = RaylibAudioBackend.Open(log, () => hostRef?.Clock.RealTime ?? 0);
@@ -61,6 +61,9 @@ public static class GameWindow
             WindowSize = new Vector2(DefaultWidth, DefaultHeight),
         });
         hostRef = host;
+
+        // The window holds the clipboard itself; the outside tools are only a fallback.
+        host.Services.Set<IDeviceServices>(new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
         TelemetryServices.Start(host);
         ServerRemoteConfigSource.PlugInto(host);
         TelemetryStartup.PlugInto(host);

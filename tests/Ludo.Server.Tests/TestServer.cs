@@ -11,6 +11,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Ludo.Server.Tests;
 
@@ -37,7 +38,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public string DataDirectory { get; }
 
-    public static async Task<TestServer> StartAsync(string? dataDirectory = null)
+    public static async Task<TestServer> StartAsync(string? dataDirectory = null, CapturedLogs? logs = null)
     {
         var owns = dataDirectory is null;
         dataDirectory ??= Directory.CreateTempSubdirectory("ludo-server-").FullName;
@@ -52,6 +53,11 @@ public sealed class TestServer : IAsyncDisposable
                 // Seats whose time ran out are looked for often; the manual clock decides when that is.
                 o.SweepInterval = TimeSpan.FromMilliseconds(50);
             });
+            if (logs is not null)
+            {
+                b.Logging.SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Debug);
+                b.Logging.AddProvider(logs);
+            }
         });
         await app.StartAsync();
         return new TestServer(app, dataDirectory, owns, clock);
@@ -121,8 +127,10 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>A device that registers itself and connects, its events recorded.</summary>
-    public Task<TestMember> ConnectAsync(string protocol = RoomProtocols.MessagePack, string? deviceId = null) =>
-        ConnectAsync(Address, deviceId ?? NewDeviceId(), NewSecret(), protocol);
+    public Task<TestMember> ConnectAsync(string protocol = RoomProtocols.MessagePack, TestMember? sameDeviceAs = null) =>
+        sameDeviceAs is null
+            ? ConnectAsync(Address, NewDeviceId(), NewSecret(), protocol)
+            : ConnectAsync(Address, sameDeviceAs.Id, sameDeviceAs.Secret, protocol);
 
     /// <summary>
     /// The device (registered on first use) connects to the server at <paramref name="server"/>,

@@ -20,14 +20,15 @@ public static class AppLinks
         return host.Localization.Get(SharingMessageTerm) + " " + RemoteConfig.Of(host).Get(RemoteConfigKeys.ShareURL);
     }
 
-    /// <summary>Copies the invitation to the clipboard and logs the share; returns the text copied.</summary>
-    public static string ShareApp()
+    /// <summary>Copies the invitation to the clipboard and logs the share; returns whether the clipboard took it.</summary>
+    public static bool ShareApp()
     {
         var host = TelemetryState.Host;
         var text = ShareText();
+        var copied = false;
         if (host.Services.Find<IDeviceServices>() is { } device)
         {
-            device.CopyToClipboard(text);
+            copied = device.CopyToClipboard(text);
         }
         else
         {
@@ -35,7 +36,7 @@ public static class AppLinks
         }
 
         AnalyticsManager.LogUserSharedApp();
-        return text;
+        return copied;
     }
 
     /// <summary>The more-games address of this platform (the Android one on the desktop).</summary>

@@ -45,13 +45,15 @@ public sealed class Outbox(IHubClients<IClientProxy> clients, IGroupManager grou
     }
 
     /// <summary>The member starts getting the room's messages.</summary>
-    public void Deliver(Room room, RoomMemberState member) {
+    public void Deliver(Room room, RoomMemberState member)
+    {
         var connectionId = member.ConnectionId;
         Add(() => groups.AddToGroupAsync(connectionId, room.Name));
     }
 
     /// <summary>The member stops getting the room's messages (it left, or they are held for it).</summary>
-    public void StopDelivering(Room room, RoomMemberState member) {
+    public void StopDelivering(Room room, RoomMemberState member)
+    {
         var connectionId = member.ConnectionId;
         Add(() => groups.RemoveFromGroupAsync(connectionId, room.Name));
     }

@@ -89,8 +89,10 @@ public static class MatchSimulation
         var shell = recorded ? new DeferredMatchShell() : null;
         var runner = new MatchRunner(host, content) { MaxFrames = options.MaxFramesPerMatch, Shell = shell ?? (IMatchShell)NullMatchShell.Instance };
         var lines = traceNewLine is null ? null : new StringWriter(System.Globalization.CultureInfo.InvariantCulture) { NewLine = traceNewLine };
-        Action<GameController>? attach = lines is null ? null : controller => _ = new MatchTraceWriter(lines, controller);
+        MatchTraceWriter? writer = null;
+        Action<GameController>? attach = lines is null ? null : controller => writer = new MatchTraceWriter(lines, controller);
         var outcome = runner.Run(options.Request, attach);
+        writer?.Close();
         return new PlayedMatch(outcome, lines?.ToString(), shell);
     }
 

@@ -4,6 +4,7 @@ using Ludo.Platform.Rendering;
 using Ludo.Profile;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Services.HouseAds;
+using Ludo.Platform.Widgets;
 using Ludo.Platform.Time;
 using Ludo.Rules;
 using Ludo.Rules.Figures;
@@ -46,7 +47,7 @@ public sealed class GamePlayScene : Screen
         canvas = AddChild(new Node("Canvas") { Rect = new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero, SizeDelta = Vector2.Zero } });
         canvas.AddComponent(new Backdrop());
         boardNode = canvas.AddChild(new Node("Board") { LocalPosition = BoardCentre });
-        var quit = UiBuilder.AddButton(canvas, GameQuitButton.ObjectName, RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(64f), new Vector2(-46f, 46f)), UiPalette.Red, null);
+        var quit = CloseButton.AddTo(canvas, GameQuitButton.ObjectName, RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(64f), new Vector2(-46f, 46f)));
         quit.Node.DrawOrder = 60;
         QuitButton = quit.Node.AddComponent(new GameQuitButton());
         ScreenLayout.PopupsLayer(this);
@@ -82,7 +83,7 @@ public sealed class GamePlayScene : Screen
     {
         var host = Host!;
         var log = host.CreateLogger("GamePlay");
-        Dialogs = new WindowMatchDialogs(host);
+        Dialogs = new WindowMatchDialogs(host, () => Controller?.players.All(p => p.PlayerType != PlayerType.kLocalHuman) == true);
         var store = DataStore.Of(host);
         var controller = new GameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store);
         controller.PiecePresenterFactory = CreatePresenter;
