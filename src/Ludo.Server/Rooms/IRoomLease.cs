@@ -17,6 +17,6 @@ public interface IRoomLease : IAsyncDisposable
     /// </summary>
     Outbox? Outbox { get; set; }
 
-    /// <summary>The room's logged calls numbered after <paramref name="sequence"/>, in order; null when the log no longer reaches back that far.</summary>
-    ValueTask<IReadOnlyList<LoggedCall>?> CallsAfterAsync(long sequence);
+    /// <summary>The room's last messages, as many as its log keeps, in order.</summary>
+    ValueTask<IReadOnlyList<LoggedMessage>> KeptMessagesAsync();
 }

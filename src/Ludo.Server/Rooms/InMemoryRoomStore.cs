@@ -39,7 +39,7 @@ public sealed class InMemoryRoomStore(int logLength) : IRoomStore
 
         public Room? Room { get; set; }
 
-        public Queue<LoggedCall> Log { get; } = new();
+        public Queue<LoggedMessage> Log { get; } = new();
 
         public bool Retired { get; set; }
     }
@@ -64,12 +64,8 @@ public sealed class InMemoryRoomStore(int logLength) : IRoomStore
 
         public void Remove() => slot.Room = null;
 
-        public ValueTask<IReadOnlyList<LoggedCall>?> CallsAfterAsync(long sequence)
-        {
-            var kept = slot.Log.Where(c => c.Sequence > sequence).ToArray();
-            var reaches = slot.Room is null || slot.Room.Sequence <= sequence || (kept.Length > 0 && kept[0].Sequence == sequence + 1);
-            return ValueTask.FromResult<IReadOnlyList<LoggedCall>?>(reaches ? kept : null);
-        }
+        public ValueTask<IReadOnlyList<LoggedMessage>> KeptMessagesAsync() =>
+            ValueTask.FromResult<IReadOnlyList<LoggedMessage>>(slot.Log.ToArray());
 
         public ValueTask DisposeAsync()
         {
@@ -80,11 +76,11 @@ public sealed class InMemoryRoomStore(int logLength) : IRoomStore
             released = true;
             if (slot.Room is { } room)
             {
-                foreach (var call in room.NewCalls)
+                foreach (var message in room.NewMessages)
                 {
-                    slot.Log.Enqueue(call);
+                    slot.Log.Enqueue(message);
                 }
-                room.NewCalls.Clear();
+                room.NewMessages.Clear();
                 while (slot.Log.Count > store.LogLength)
                 {
                     slot.Log.Dequeue();

@@ -21,6 +21,7 @@ public sealed class Outbox(IHubClients<IClientProxy> clients, IGroupManager grou
     /// <summary>To every member but <paramref name="except"/>; members loading a scene get it later, in order.</summary>
     public void ToRoom(Room room, RoomMemberState? except, string method, object?[] arguments)
     {
+        room.Record(method, arguments, except);
         var targets = except is null ? clients.Group(room.Name) : clients.GroupExcept(room.Name, except.Self);
         Add(() => targets.SendCoreAsync(method, arguments));
         if (!room.AnyHolding)

@@ -6,9 +6,9 @@ namespace Ludo.Server.Rooms;
 /// <summary>
 /// Rooms in Redis, shared by every node. A lease is a lock key (set only when free, with an expiry
 /// so that a node that dies holding it does not hold the room forever); the room's state is one
-/// JSON value and its calls through the server a list (keys under "ludo:rooms:"; the scripts
+/// JSON value and its last messages a list (keys under "ludo:rooms:"; the scripts
 /// build some key names, so this wants one Redis server or its replicas, not a cluster). Letting
-/// go saves first, with one script that writes the state, appends the calls and files the room
+/// go saves first, with one script that writes the state, appends the messages and files the room
 /// under its members' nodes and the seats' deadlines, only if the lock is still this lease's;
 /// then the messages of the change are published, and only then is the lock dropped: every node
 /// hears of changes in the order they were saved, and nobody of a change that was lost.
@@ -132,17 +132,10 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOpti
 
         public void Remove() => Room = null;
 
-        public async ValueTask<IReadOnlyList<LoggedCall>?> CallsAfterAsync(long sequence)
+        public async ValueTask<IReadOnlyList<LoggedMessage>> KeptMessagesAsync()
         {
-            if (Room is null || Room.Sequence <= sequence)
-            {
-                return [];
-            }
-            // The calls after it are the last (Sequence - sequence) of the list, if it keeps that many.
-            var wanted = Room.Sequence - sequence;
-            var entries = await db.ListRangeAsync(LogKey(name), -wanted, -1);
-            var calls = entries.Select(e => RoomStateCodec.ReadCall(e!)).ToArray();
-            return calls.Length == wanted && calls[0].Sequence == sequence + 1 ? calls : null;
+            var entries = await db.ListRangeAsync(LogKey(name));
+            return entries.Select(e => RoomStateCodec.ReadMessage(e!)).ToArray();
         }
 
         public async ValueTask DisposeAsync()
@@ -192,8 +185,8 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOpti
                 args.Add(nodes.Length);
                 args.Add(NodePrefix);
                 args.AddRange(nodes.Select(n => (RedisValue)n));
-                args.AddRange(Room.NewCalls.Select(c => (RedisValue)RoomStateCodec.Write(c)));
-                Room.NewCalls.Clear();
+                args.AddRange(Room.NewMessages.Select(m => (RedisValue)RoomStateCodec.Write(m)));
+                Room.NewMessages.Clear();
             }
             var saved = await db.ScriptEvaluateAsync(SaveScript, [LockKey(name), RoomKey(name), LogKey(name), GraceKey, RoomsKey], [.. args]);
             existed = Room is not null;

@@ -29,8 +29,11 @@ public sealed class Room(string name, Dictionary<string, object?> properties)
     /// <summary>Number of the last call sent through the server.</summary>
     public long Sequence { get; set; }
 
-    /// <summary>Calls through the server made under the current lease; the store adds them to the room's log.</summary>
-    public List<LoggedCall> NewCalls { get; } = [];
+    /// <summary>How many messages the room has sent to its members.</summary>
+    public long MessageCount { get; set; }
+
+    /// <summary>Messages sent under the current lease; the store adds them to the room's log.</summary>
+    public List<LoggedMessage> NewMessages { get; } = [];
 
     /// <summary>Whether a member is loading a scene: its room messages are then held, not sent.</summary>
     public bool AnyHolding
@@ -57,6 +60,7 @@ public sealed class Room(string name, Dictionary<string, object?> properties)
             ConnectionId = connectionId,
             Node = node,
             Properties = new Dictionary<string, object?>(memberProperties, StringComparer.Ordinal),
+            JoinedAt = MessageCount,
         };
         Members.Add(member);
         if (Members.Count == 1)
@@ -94,13 +98,12 @@ public sealed class Room(string name, Dictionary<string, object?> properties)
 
     public int ObjectCount(int ownerNumber) => Objects.Count(o => o.OwnerNumber == ownerNumber);
 
-    /// <summary>Numbers the call in the room's one order and keeps it for members who are away.</summary>
-    public LoggedCall LogCall(int objectId, int senderNumber, string method, object?[] args)
-    {
-        var call = new LoggedCall(++Sequence, objectId, senderNumber, method, args);
-        NewCalls.Add(call);
-        return call;
-    }
+    /// <summary>The arguments of a call through the server, numbered in the room's one order.</summary>
+    public object?[] NumberCall(int objectId, int senderNumber, string method, object?[] args) => [++Sequence, objectId, senderNumber, method, args];
+
+    /// <summary>Keeps a message to the members (all but <paramref name="except"/>) for any who miss it.</summary>
+    public void Record(string method, object?[] args, RoomMemberState? except) =>
+        NewMessages.Add(new LoggedMessage(++MessageCount, Sequence, except?.Number ?? 0, method, args));
 
     /// <summary>The earliest moment a member who is away gives up its seat, if any is away.</summary>
     public DateTimeOffset? EarliestAwayUntil()

@@ -52,7 +52,7 @@ public sealed partial class RoomHub
         {
             if (viaServer)
             {
-                outbox.ToRoom(room, null, RoomHubEvents.CalledViaServer, room.LogCall(objectId, member.Number, method!, cleanArgs).ToArguments());
+                outbox.ToRoom(room, null, RoomHubEvents.CalledViaServer, room.NumberCall(objectId, member.Number, method!, cleanArgs));
             }
             else
             {

@@ -47,9 +47,11 @@ public sealed partial class RoomHub
 
     /// <summary>
     /// Takes the caller's seat back after its connection was lost, on this node or another: the
-    /// calls through the server it missed come first, in order, then the room as it is now.
+    /// room messages it missed come first, in order, then the room as it is now. It says what it
+    /// had: the number of the last call through the server it got, and how many room messages it
+    /// got after that one.
     /// </summary>
-    public async Task<RoomResult> ResumeRoom(string? name, long lastSequence)
+    public async Task<RoomResult> ResumeRoom(string? name, long lastSequence, long receivedAfter)
     {
         if (!RoomLimits.IsValidRoomName(name))
         {
@@ -77,7 +79,7 @@ public sealed partial class RoomHub
                 {
                     return Failed(RoomHubMethods.ResumeRoom, RoomErrors.NoSeat);
                 }
-                var missed = await lease.CallsAfterAsync(lastSequence);
+                var missed = LoggedMessage.Missed(await lease.KeptMessagesAsync(), room.MessageCount, member, lastSequence, receivedAfter);
                 previous = member.IsAway || member.ConnectionId == Context.ConnectionId ? "" : member.ConnectionId;
                 if (missed is null)
                 {
@@ -114,7 +116,7 @@ public sealed partial class RoomHub
     }
 
     /// <summary>Under the lease: the seat is this connection's again (unless it already was), then the calls it missed go to it.</summary>
-    private RoomSnapshot TakeSeatBack(RoomConnection connection, Room room, RoomMemberState member, IReadOnlyList<LoggedCall> missed, Outbox outbox)
+    private RoomSnapshot TakeSeatBack(RoomConnection connection, Room room, RoomMemberState member, IReadOnlyList<LoggedMessage> missed, Outbox outbox)
     {
         if (member.ConnectionId != Context.ConnectionId || member.IsAway)
         {
@@ -129,9 +131,9 @@ public sealed partial class RoomHub
             outbox.Deliver(room, member);
             RoomLog.Resumed(logger, room.Name, member.Id, member.Number, Context.ConnectionId, missed.Count);
         }
-        foreach (var call in missed)
+        foreach (var message in missed)
         {
-            outbox.ToMember(member, RoomHubEvents.CalledViaServer, call.ToArguments());
+            outbox.ToMember(member, message.Method, message.Args);
         }
         return room.ToSnapshot(member.Number);
     }

@@ -12,6 +12,9 @@ public sealed class RoomMemberState
 
     public string Id { get; init; } = "";
 
+    /// <summary>The room's message count when it joined: later messages are its own to miss.</summary>
+    public long JoinedAt { get; init; }
+
     /// <summary>The connection that holds the seat now (the lost one while the member is away).</summary>
     public string ConnectionId { get; set; } = "";
 

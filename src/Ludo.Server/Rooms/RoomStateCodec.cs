@@ -26,11 +26,11 @@ public static class RoomStateCodec
     };
 
     private sealed record RoomRecord(
-        string Name, Dictionary<string, object?> Properties, bool IsOpen, int HostNumber, int NextNumber, long Sequence,
+        string Name, Dictionary<string, object?> Properties, bool IsOpen, int HostNumber, int NextNumber, long Sequence, long MessageCount,
         List<MemberRecord> Members, List<NetworkObject> Objects);
 
     private sealed record MemberRecord(
-        int Number, string Id, string ConnectionId, string Node, Dictionary<string, object?> Properties,
+        int Number, string Id, long JoinedAt, string ConnectionId, string Node, Dictionary<string, object?> Properties,
         string? LoadingScene, DateTimeOffset? AwayUntil, List<HeldRecord> Held);
 
     private sealed record HeldRecord(string Method, object?[] Arguments);
@@ -38,9 +38,9 @@ public static class RoomStateCodec
     public static string Write(Room room)
     {
         var record = new RoomRecord(
-            room.Name, new Dictionary<string, object?>(room.Properties, StringComparer.Ordinal), room.IsOpen, room.HostNumber, room.NextNumber, room.Sequence,
+            room.Name, new Dictionary<string, object?>(room.Properties, StringComparer.Ordinal), room.IsOpen, room.HostNumber, room.NextNumber, room.Sequence, room.MessageCount,
             room.Members.Select(m => new MemberRecord(
-                m.Number, m.Id, m.ConnectionId, m.Node, m.Properties, m.LoadingScene, m.AwayUntil,
+                m.Number, m.Id, m.JoinedAt, m.ConnectionId, m.Node, m.Properties, m.LoadingScene, m.AwayUntil,
                 m.Held.Select(h => new HeldRecord(h.Method, h.Arguments)).ToList())).ToList(),
             room.Objects);
         return JsonSerializer.Serialize(record, Options);
@@ -55,6 +55,7 @@ public static class RoomStateCodec
             HostNumber = record.HostNumber,
             NextNumber = record.NextNumber,
             Sequence = record.Sequence,
+            MessageCount = record.MessageCount,
         };
         foreach (var m in record.Members)
         {
@@ -62,6 +63,7 @@ public static class RoomStateCodec
             {
                 Number = m.Number,
                 Id = m.Id,
+                JoinedAt = m.JoinedAt,
                 ConnectionId = m.ConnectionId,
                 Node = m.Node,
                 Properties = Map(m.Properties),
@@ -74,17 +76,17 @@ public static class RoomStateCodec
         return room;
     }
 
-    public static string Write(LoggedCall call) =>
-        JsonSerializer.Serialize(new object?[] { call.Sequence, call.ObjectId, call.SenderNumber, call.Method, call.Args }, Options);
+    public static string Write(LoggedMessage message) =>
+        JsonSerializer.Serialize(new object?[] { message.Index, message.Sequence, message.Except, message.Method, message.Args }, Options);
 
-    public static LoggedCall ReadCall(string json)
+    public static LoggedMessage ReadMessage(string json)
     {
         var parts = JsonSerializer.Deserialize<JsonElement[]>(json, Options);
-        if (parts is not { Length: 5 })
+        if (parts is not { Length: 5 } || parts[3].GetString() is not { } method)
         {
-            throw new InvalidDataException("A logged call is not of five parts.");
+            throw new InvalidDataException("A logged message is not of five parts.");
         }
-        return new LoggedCall(parts[0].GetInt64(), parts[1].GetInt32(), parts[2].GetInt32(), parts[3].GetString() ?? "", Array(parts[4].Deserialize<object?[]>(Options)));
+        return new LoggedMessage(parts[0].GetInt64(), parts[1].GetInt64(), parts[2].GetInt32(), method, Arguments(method, parts[4].Deserialize<object?[]>(Options) ?? []));
     }
 
     private static object?[] Arguments(string method, object?[] stored)

@@ -126,7 +126,7 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
         }
 
         await using var back = await TestServer.ReconnectAsync(b.Address, cut);
-        var resumed = await back.ResumeAsync(room.Name, cut.LastSequence);
+        var resumed = await back.ResumeAsync(room.Name, cut);
         Assert.Equal("", resumed.Error);
         Assert.Equal((3, 1), (resumed.Room!.YourNumber, resumed.Room.HostNumber));
         Assert.Equal([1001, 2001, 3001], resumed.Room.Objects.Select(o => o.Id));
@@ -172,7 +172,7 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
         await room.CallAllAsync(host, 1001, "after");
 
         await using var back = await TestServer.ReconnectAsync(a.Address, cut);
-        Assert.Equal(RoomErrors.NoSeat, (await back.ResumeAsync(room.Name, cut.LastSequence)).Error);
+        Assert.Equal(RoomErrors.NoSeat, (await back.ResumeAsync(room.Name, cut)).Error);
         await room.AssertNothingMoreAsync();
     }
 
@@ -213,7 +213,7 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
             await lost.Closed.WaitAsync(TestMember.Patience);
             Keep(seen[lost.Id], Drain(lost));
             var back = await TestServer.ReconnectAsync(b.Address, lost);
-            var result = await back.ResumeAsync(room.Name, lost.LastSequence);
+            var result = await back.ResumeAsync(room.Name, lost);
             Assert.Equal("", result.Error);
             resumed.Add(back);
         }
@@ -236,7 +236,7 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
             var gap = Enumerable.Range(1, (int)member.LastSequence).FirstOrDefault(n => !seen[member.Id].ContainsKey(n));
             if (gap > 0)
             {
-                Assert.Equal("", (await member.ResumeAsync(room.Name, gap - 1)).Error);
+                Assert.Equal("", (await member.ResumeAsync(room.Name, gap - 1, 0)).Error);
                 Keep(seen[member.Id], await member.UntilViaServerAsync("last"));
             }
         }

@@ -49,29 +49,43 @@ public sealed class RedisRoomStoreTests
     }
 
     [SkippableFact]
-    public async Task The_log_gives_exactly_the_calls_after_a_number_or_says_it_no_longer_reaches_back()
+    public async Task The_log_keeps_the_last_messages_with_their_values_and_says_when_it_no_longer_reaches_back()
     {
         await using var redis = await ConnectAsync();
         var store = Store(redis, logLength: 16);
         var name = "log-" + Guid.NewGuid().ToString("N")[..12];
+        RoomMemberState away;
         await using (var lease = await store.LeaseAsync(name, CancellationToken.None))
         {
-            lease.Create([]).AddMember("a", "c", "n", []);
+            var room = lease.Create([]);
+            room.AddMember("a", "c1", "n", []);
+            away = room.AddMember("b", "c2", "n", []);
         }
         for (var i = 1; i <= 20; i++)
         {
             await using var lease = await store.LeaseAsync(name, CancellationToken.None);
-            lease.Room!.LogCall(1001, 1, "m", [i, $"text {i}", new object?[] { i % 2 == 0 }]);
+            var room = lease.Room!;
+            var sender = room.Members[0];
+            room.Record(RoomHubEvents.CalledViaServer, room.NumberCall(1001, 1, "m", [i, $"text {i}", new object?[] { i % 2 == 0 }]), null);
+            room.Record(RoomHubEvents.Called, [1001, 1, "other", Array.Empty<object?>()], sender);
         }
 
         await using (var lease = await store.LeaseAsync(name, CancellationToken.None))
         {
-            var after = await lease.CallsAfterAsync(10);
-            Assert.Equal(Enumerable.Range(11, 10).Select(i => (long)i), after!.Select(c => c.Sequence));
-            var args = after![4].Args;
-            Assert.Equal((15, "text 15", false), ((int)args[0]!, (string)args[1]!, (bool)((object?[])args[2]!).Single()!));
-            Assert.Empty((await lease.CallsAfterAsync(20))!);
-            Assert.Null(await lease.CallsAfterAsync(3));
+            var room = lease.Room!;
+            var kept = await lease.KeptMessagesAsync();
+            Assert.Equal(Enumerable.Range(25, 16).Select(i => (long)i), kept.Select(m => m.Index));
+            var member = room.FindById("b")!;
+            // After call 15 and the message after it: calls 16 to 20, each with the message after it.
+            var missed = LoggedMessage.Missed(kept, room.MessageCount, member, lastSequence: 15, receivedAfter: 1)!;
+            Assert.Equal([16L, 17L, 18L, 19L, 20L], missed.Where(m => m.IsCallViaServer).Select(m => Values.Long(m.Args[0])));
+            Assert.Equal(10, missed.Count);
+            var args = (object?[])missed[0].Args[4]!;
+            Assert.Equal((16, "text 16", true), ((int)args[0]!, (string)args[1]!, (bool)((object?[])args[2]!).Single()!));
+            // The sender is not sent its own Called, so it has none to miss.
+            Assert.Empty(LoggedMessage.Missed(kept, room.MessageCount, room.FindById("a")!, 20, 0)!);
+            Assert.Null(LoggedMessage.Missed(kept, room.MessageCount, member, lastSequence: 3, receivedAfter: 0));
+            Assert.Null(LoggedMessage.Missed(kept, room.MessageCount, away, lastSequence: 0, receivedAfter: 0));
             lease.Remove();
         }
     }

@@ -17,6 +17,12 @@ public sealed class RoomResumeTests
         await setup.InstantiateAsync(0, 1001);
         await setup.InstantiateAsync(2, 3001);
         await SendAllAsync(setup, a, 1001, "before");
+        // Room events after the last call through the server count too: c says it had this one.
+        await a.SendAsync(RoomHubMethods.CallOthers, 1001, "seen", Array.Empty<object?>());
+        foreach (var member in new[] { b, c })
+        {
+            Assert.Equal("seen", (await member.NextAsync(RoomHubEvents.Called)).Text(2));
+        }
 
         link.Cut();
         await c.Closed.WaitAsync(TestMember.Patience);
@@ -24,11 +30,14 @@ public sealed class RoomResumeTests
         setup.Members.Remove(c);
         await setup.InstantiateAsync(1, 2001, "made while c was away");
         await SendAllAsync(setup, a, 1001, "m1", 1);
+        await a.SendAsync(RoomHubMethods.CallAll, 1001, "dice", new object?[] { 6, false });
+        Assert.Equal("dice", (await b.NextAsync(RoomHubEvents.Called)).Text(2));
         await SendAllAsync(setup, b, 2001, "m2", "two");
         await SendAllAsync(setup, a, 1001, "m3", new object?[] { 3, true });
 
         await using var back = await TestServer.ReconnectAsync(setup.Server.Address, c, protocol);
-        var resumed = await back.ResumeAsync(RoomSetup.RoomName, c.LastSequence);
+        Assert.Equal((1L, 1L), (c.LastSequence, c.ReceivedAfter));
+        var resumed = await back.ResumeAsync(RoomSetup.RoomName, c);
         Assert.Equal("", resumed.Error);
         Assert.Equal(3, resumed.Room!.YourNumber);
         Assert.Equal(1, resumed.Room.HostNumber);
@@ -38,10 +47,16 @@ public sealed class RoomResumeTests
         setup.Members.Add(back);
         await a.SendAsync(RoomHubMethods.CallAllViaServer, 1001, "after", Array.Empty<object?>());
         var missed = await back.UntilViaServerAsync("after");
-        Assert.Equal(["m1", "m2", "m3"], missed.Select(m => m.Text(3)));
-        Assert.Equal([2L, 3L, 4L], missed.Select(m => Values.Long(m.Args[0])));
-        Assert.Equal([1, 2, 1], missed.Select(m => m.Int(2)));
-        Assert.Equal("two", Values.Text(Values.Array(missed[1].Args[4]).Single()));
+        Assert.Equal(
+            [RoomHubEvents.ObjectCreated, RoomHubEvents.CalledViaServer, RoomHubEvents.Called, RoomHubEvents.CalledViaServer, RoomHubEvents.CalledViaServer],
+            missed.Select(m => m.Name));
+        var created = (NetworkObject)missed[0].Args[0]!;
+        Assert.Equal((2001, 2, "made while c was away"), (created.Id, created.OwnerNumber, Values.Text(created.Data.Single())));
+        var calls = missed.Skip(1).ToArray();
+        Assert.Equal(["m1", "dice", "m2", "m3"], calls.Select(m => m.Name == RoomHubEvents.Called ? m.Text(2) : m.Text(3)));
+        Assert.Equal([2L, 3L, 4L], calls.Where(m => m.Name == RoomHubEvents.CalledViaServer).Select(m => Values.Long(m.Args[0])));
+        Assert.Equal(6, Values.Int(Values.Array(calls[1].Args[3])[0]));
+        Assert.Equal("two", Values.Text(Values.Array(calls[2].Args[4]).Single()));
         Assert.Equal(5, back.LastSequence);
         foreach (var member in new[] { a, b })
         {
@@ -86,8 +101,8 @@ public sealed class RoomResumeTests
         Assert.Empty(await b.UntilViaServerAsync("later"));
 
         await using var back = await TestServer.ReconnectAsync(setup.Server.Address, c);
-        Assert.Equal(RoomErrors.NoSeat, (await back.ResumeAsync(RoomSetup.RoomName, c.LastSequence)).Error);
-        Assert.Equal(RoomErrors.NoSeat, (await back.ResumeAsync("99999", 0)).Error);
+        Assert.Equal(RoomErrors.NoSeat, (await back.ResumeAsync(RoomSetup.RoomName, c)).Error);
+        Assert.Equal(RoomErrors.NoSeat, (await back.ResumeAsync("99999", 0, 0)).Error);
         await RoomDeliveryTests.AssertNothingMoreAsync(setup);
     }
 
@@ -100,7 +115,7 @@ public sealed class RoomResumeTests
 
         // Its old connection has not been seen to break (a half-open socket): resuming replaces it.
         await using var back = await TestServer.ReconnectAsync(setup.Server.Address, old);
-        var resumed = await back.ResumeAsync(RoomSetup.RoomName, old.LastSequence);
+        var resumed = await back.ResumeAsync(RoomSetup.RoomName, old);
         Assert.Equal("", resumed.Error);
         Assert.Equal(2, resumed.Room!.YourNumber);
         await old.Closed.WaitAsync(TestMember.Patience);
