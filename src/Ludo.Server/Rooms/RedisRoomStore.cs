@@ -41,6 +41,14 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOpti
         return 1
         """;
 
+    // Taking the lock and reading the room in one round trip; a missing room leaves the answer at one element.
+    private const string LockScript = """
+        if redis.call('SET', KEYS[1], ARGV[1], 'NX', 'PX', ARGV[2]) then
+          return {1, redis.call('GET', KEYS[2])}
+        end
+        return {0}
+        """;
+
     private const string UnlockScript = """
         if redis.call('GET', KEYS[1]) == ARGV[1] then return redis.call('DEL', KEYS[1]) end
         return 0
@@ -70,8 +78,23 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOpti
         var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(12));
         var waited = TimeSpan.Zero;
         var pause = TimeSpan.FromMilliseconds(1);
-        while (!await db.StringSetAsync(LockKey(name), token, options.LockTimeout, When.NotExists))
+        var expiry = (long)options.LockTimeout.TotalMilliseconds;
+        while (true)
         {
+            var taken = (RedisResult[])(await db.ScriptEvaluateAsync(LockScript, [LockKey(name), RoomKey(name)], [token, expiry]))!;
+            if ((int)taken[0] == 1)
+            {
+                try
+                {
+                    var room = taken.Length < 2 || taken[1].IsNull ? null : RoomStateCodec.Read((string)taken[1]!);
+                    return new Lease(this, db, name, token, room);
+                }
+                catch
+                {
+                    await db.ScriptEvaluateAsync(UnlockScript, [LockKey(name)], [token]);
+                    throw;
+                }
+            }
             if (waited >= LeasePatience)
             {
                 throw new TimeoutException($"Room {name} stayed locked for {LeasePatience.TotalSeconds} s.");
@@ -80,17 +103,6 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis, RoomServiceOpti
             await Task.Delay(pause, cancellationToken);
             waited += pause;
             pause = TimeSpan.FromMilliseconds(Math.Min(pause.TotalMilliseconds * 2, 20));
-        }
-        try
-        {
-            var stored = await db.StringGetAsync(RoomKey(name));
-            var room = stored.IsNullOrEmpty ? null : RoomStateCodec.Read(stored!);
-            return new Lease(this, db, name, token, room);
-        }
-        catch
-        {
-            await db.ScriptEvaluateAsync(UnlockScript, [LockKey(name)], [token]);
-            throw;
         }
     }
 
