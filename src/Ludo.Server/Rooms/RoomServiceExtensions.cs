@@ -88,6 +88,7 @@ public static class RoomServiceExtensions
             sp.GetRequiredService<ILogger<RedisRoomStore>>()));
         services.AddSingleton(sp => new RedisNodePresence(
             sp.GetRequiredService<IConnectionMultiplexer>(), sp.GetRequiredService<RoomNode>(), sp.GetRequiredService<IOptions<RoomServiceOptions>>().Value));
+        services.AddHealthChecks().AddCheck<RedisRoomsHealthCheck>("rooms", tags: [Operations.OperationsSetup.ReadyTag]);
         signalR.AddStackExchangeRedis(o =>
         {
             o.Configuration = redis.Clone();

@@ -21,6 +21,11 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
         await using var b = await cluster.StartNodeAsync();
         await using var room = new ClusterRoom();
 
+        using (var http = new HttpClient { BaseAddress = b.Address })
+        {
+            // Ready: its PostgreSQL and its Redis answer.
+            Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(Ludo.Protocol.RoomHubPaths.Ready)).StatusCode);
+        }
         var host = await room.CreateAsync(a);
         // A device registered on one node is known on the other, and a token from one opens the other.
         var secondId = TestServer.NewDeviceId();
