@@ -16,6 +16,9 @@ public sealed class PostgresDeviceRegistry(NpgsqlDataSource dataSource, TimeProv
         );
         """;
 
+    // CREATE TABLE IF NOT EXISTS racing another gives a unique violation on the type's name, or "already exists".
+    protected override bool MadeElsewhere(Exception e) => e is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation or PostgresErrorCodes.DuplicateTable };
+
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken) =>
         await dataSource.OpenConnectionAsync(cancellationToken);
 }

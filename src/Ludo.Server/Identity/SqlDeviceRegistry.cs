@@ -12,6 +12,9 @@ public abstract class SqlDeviceRegistry(TimeProvider time) : IDeviceRegistry
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
 
+    /// <summary>Whether <paramref name="e"/> says another server made the table at the same moment.</summary>
+    protected virtual bool MadeElsewhere(Exception e) => false;
+
     public async Task<DeviceCheck> CheckOrRegisterAsync(string deviceId, string secret, CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
@@ -74,7 +77,14 @@ public abstract class SqlDeviceRegistry(TimeProvider time) : IDeviceRegistry
             }
             await using var command = connection.CreateCommand();
             command.CommandText = SchemaSql;
-            await command.ExecuteNonQueryAsync(cancellationToken);
+            try
+            {
+                await command.ExecuteNonQueryAsync(cancellationToken);
+            }
+            catch (DbException e) when (MadeElsewhere(e))
+            {
+                // Two nodes' first devices at once: the other node's statement made it.
+            }
             schemaReady = true;
         }
         finally
