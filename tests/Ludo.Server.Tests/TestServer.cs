@@ -38,7 +38,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public string DataDirectory { get; }
 
-    public static async Task<TestServer> StartAsync(string? dataDirectory = null, CapturedLogs? logs = null)
+    public static async Task<TestServer> StartAsync(string? dataDirectory = null, CapturedLogs? logs = null, Action<RoomServiceOptions>? rooms = null)
     {
         var owns = dataDirectory is null;
         dataDirectory ??= Directory.CreateTempSubdirectory("ludo-server-").FullName;
@@ -52,6 +52,7 @@ public sealed class TestServer : IAsyncDisposable
                 o.Clock = clock;
                 // Seats whose time ran out are looked for often; the manual clock decides when that is.
                 o.SweepInterval = TimeSpan.FromMilliseconds(50);
+                rooms?.Invoke(o);
             });
             if (logs is not null)
             {

@@ -107,6 +107,40 @@ public sealed class RoomResumeTests
     }
 
     [Fact]
+    public async Task A_member_that_missed_more_than_the_log_keeps_leaves_once_when_it_comes_back_and_may_join_again()
+    {
+        const int kept = 16;
+        await using var setup = await RoomSetup.StartAsync(1, rooms: o => o.LogLength = kept);
+        var a = setup.Members[0];
+        await using var link = new CuttableLink(setup.Server.Address);
+        var c = await JoinThroughAsync(setup, link, RoomProtocols.MessagePack);
+        await setup.InstantiateAsync(0, 1001);
+        await setup.InstantiateAsync(1, 2001);
+
+        link.Cut();
+        await setup.Server.WaitAwayAsync(RoomSetup.RoomName, c.Id);
+        setup.Members.Remove(c);
+        for (var i = 0; i <= kept; i++)
+        {
+            await SendAllAsync(setup, a, 1001, $"m{i}", i);
+        }
+
+        await using var back = await TestServer.ReconnectAsync(setup.Server.Address, c);
+        Assert.Equal(RoomErrors.MissedTooMuch, (await back.ResumeAsync(RoomSetup.RoomName, c)).Error);
+        Assert.Equal(new[] { 2001 }, (int[])(await a.NextAsync(RoomHubEvents.ObjectsDestroyed)).Args[0]!);
+        Assert.Equal(2, (await a.NextAsync(RoomHubEvents.MemberLeft)).Int(0));
+        await SendAllAsync(setup, a, 1001, "after");
+
+        // The seat has gone, and with it the grace period: nothing more leaves later.
+        setup.Server.RateClock.Advance(setup.Server.GracePeriod);
+        var joined = await back.JoinAsync(RoomSetup.RoomName);
+        Assert.Equal(("", 3), (joined.Error, joined.Room!.YourNumber));
+        Assert.Equal(back.Id, ((RoomMember)(await a.NextAsync(RoomHubEvents.MemberJoined)).Args[0]!).Id);
+        setup.Members.Add(back);
+        await RoomDeliveryTests.AssertNothingMoreAsync(setup);
+    }
+
+    [Fact]
     public async Task A_device_still_in_the_room_on_another_connection_takes_its_seat_over_and_the_old_connection_hears_no_more()
     {
         await using var setup = await RoomSetup.StartAsync(2);
