@@ -66,6 +66,27 @@ public sealed partial class RoomController : Singleton<RoomController>
         }
     }
 
+    /// <summary>How long a closing controller waits for the server to confirm that it left its room.</summary>
+    private static readonly TimeSpan LeaveOnCloseLimit = TimeSpan.FromSeconds(2);
+
+    private static async Task LeaveAndCloseAsync(IRoomTransport closing, bool inRoom)
+    {
+        if (inRoom)
+        {
+            try
+            {
+                using var patience = new CancellationTokenSource(LeaveOnCloseLimit);
+                await closing.InvokeAsync<string>(RoomHubMethods.LeaveRoom, [], patience.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is OperationCanceledException or IOException or InvalidOperationException or HttpRequestException or Microsoft.AspNetCore.SignalR.HubException)
+            {
+                // The server finishes the seat after its grace period instead.
+            }
+        }
+
+        await closing.DisposeAsync().ConfigureAwait(false);
+    }
+
     protected override void InternalOnDestroy()
     {
         if (dataStore is not null)
@@ -84,11 +105,14 @@ public sealed partial class RoomController : Singleton<RoomController>
         CancelWait();
         lifetime.Cancel();
         var closing = transport;
+        var wasInRoom = room is not null;
         transport = null;
         connection++;
         if (closing is not null)
         {
-            _ = Task.Run(async () => await closing.DisposeAsync().ConfigureAwait(false));
+            // A connection that just ends keeps its seat for the server's grace period, so the others
+            // would wait for a device that is gone: a controller that goes away leaves its room first.
+            _ = Task.Run(async () => await LeaveAndCloseAsync(closing, wasInRoom).ConfigureAwait(false));
         }
 
         if (shared is not null && ReferenceEquals(shared.sharedInstance, this))
