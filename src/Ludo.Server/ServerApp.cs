@@ -4,6 +4,7 @@ using Ludo.Server.Identity;
 using Ludo.Server.Operations;
 using Ludo.Server.RemoteConfig;
 using Ludo.Server.Rooms;
+using Ludo.Server.SignIn;
 
 namespace Ludo.Server;
 
@@ -19,12 +20,14 @@ public static class ServerApp
         var builder = WebApplication.CreateSlimBuilder(args);
         builder.AddServerOperations();
         builder.Services.AddDeviceIdentity(builder.Configuration, builder.Environment);
+        builder.Services.AddSignIn(builder.Configuration, builder.Environment);
         builder.AddDocumentStore();
         builder.AddRemoteConfig();
         builder.Services.AddRoomService(builder.Configuration);
         configure?.Invoke(builder);
         var app = builder.Build();
         app.MapDeviceIdentity();
+        app.MapSignIn();
         app.MapGet(RoomHubPaths.Health, () => Results.Ok("healthy"));
         app.MapServerOperations();
         app.MapDocuments();

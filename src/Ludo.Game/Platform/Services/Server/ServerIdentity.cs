@@ -1,0 +1,263 @@
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Security.Cryptography;
+using Ludo.Platform.Storage;
+using Ludo.Protocol.Identity;
+using Microsoft.Extensions.Logging;
+
+namespace Ludo.Platform.Services.Server;
+
+/// <summary>
+/// Who this game is at its server, and the access token that proves it. <see cref="MyId"/> is the
+/// signed-in user id, else the device id ("Tovo_Photon_Unique_Id_Key", 32 lower-case hexadecimal
+/// digits made on first use). <see cref="GetAccessTokenAsync"/> answers a token for that id, from
+/// any thread: the session's (refreshed when it is near its end), else the device's (the device
+/// secret is registered on first use). The room client and the document client both take their
+/// token here, so a sign-in or sign-out changes who they speak as on their next request.
+/// </summary>
+public sealed class ServerIdentity : IDisposable
+{
+    public const string DEVICE_ID_KEY = "Tovo_Photon_Unique_Id_Key";
+
+    /// <summary>A token with less than this left is renewed before it is handed out.</summary>
+    public static readonly TimeSpan RenewMargin = TimeSpan.FromSeconds(60);
+
+    private readonly object gate = new();
+    private readonly HttpClient http;
+    private readonly CredentialsFile credentials;
+    private readonly TimeProvider time;
+    private readonly ILogger logger;
+    private readonly SemaphoreSlim renewing = new(1, 1);
+    private readonly string deviceSecret;
+    private StoredSession? session;
+    private (string Subject, string Token, DateTimeOffset Expires)? cached;
+
+    public ServerIdentity(Uri server, ISettingsStore settings, CredentialsFile credentials, TimeProvider time, ILogger logger, HttpMessageHandler? handler = null)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        ArgumentNullException.ThrowIfNull(settings);
+        Server = server;
+        this.credentials = credentials ?? throw new ArgumentNullException(nameof(credentials));
+        this.time = time ?? throw new ArgumentNullException(nameof(time));
+        this.logger = logger ?? throw new ArgumentNullException(nameof(logger));
+        http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        http.Timeout = TimeSpan.FromSeconds(15);
+        DeviceId = DeviceIdOf(settings);
+        var (secret, stored) = credentials.Read();
+        if (secret is null || !DeviceIdentityRules.IsValidSecret(secret))
+        {
+            secret = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+            credentials.Write(secret, stored);
+        }
+
+        deviceSecret = secret;
+        session = stored;
+    }
+
+    /// <summary>Raised (on the thread that changed it) when the signed-in user changes: a sign-in, a sign-out, a session the server ended.</summary>
+    public event Action? UserChanged;
+
+    public Uri Server { get; }
+
+    public string DeviceId { get; }
+
+    public string MyId
+    {
+        get
+        {
+            lock (gate)
+            {
+                return session?.UserId ?? DeviceId;
+            }
+        }
+    }
+
+    public bool IsSignedIn
+    {
+        get
+        {
+            lock (gate)
+            {
+                return session is not null;
+            }
+        }
+    }
+
+    /// <summary>The provider of the session ("google", "apple", "facebook"), or null for a guest.</summary>
+    public string? Provider
+    {
+        get
+        {
+            lock (gate)
+            {
+                return session?.Provider;
+            }
+        }
+    }
+
+    /// <summary>The device id kept in <paramref name="settings"/>, made and stored on first use.</summary>
+    public static string DeviceIdOf(ISettingsStore settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var stored = settings.GetString(DEVICE_ID_KEY, string.Empty);
+        if (DeviceIdentityRules.IsValidDeviceId(stored))
+        {
+            return stored;
+        }
+
+        var made = Guid.NewGuid().ToString("N");
+        settings.SetString(DEVICE_ID_KEY, made);
+        return made;
+    }
+
+    /// <summary>A valid access token for <see cref="MyId"/>; throws <see cref="ServerServiceException"/> when none can be had.</summary>
+    public async Task<string> GetAccessTokenAsync(CancellationToken cancellationToken)
+    {
+        if (Fresh() is { } token)
+        {
+            return token;
+        }
+
+        await renewing.WaitAsync(cancellationToken);
+        try
+        {
+            if (Fresh() is { } renewed)
+            {
+                return renewed;
+            }
+
+            StoredSession? current;
+            lock (gate)
+            {
+                current = session;
+            }
+
+            if (current is null)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Post, Endpoint(IdentityPaths.DeviceToken)) { Content = JsonContent.Create(new DeviceTokenRequest(DeviceId, deviceSecret)) };
+                using var response = await ServerHttp.SendAsync(http, request, cancellationToken);
+                var answer = await ServerHttp.ReadAsync<AccessTokenResponse>(response, cancellationToken);
+                return Keep(DeviceId, answer.AccessToken, answer.ExpiresIn);
+            }
+
+            using (var request = new HttpRequestMessage(HttpMethod.Post, Endpoint(IdentityPaths.Refresh)) { Content = JsonContent.Create(new RefreshRequest(current.RefreshToken)) })
+            using (var response = await ServerHttp.SendAsync(http, request, cancellationToken))
+            {
+                try
+                {
+                    var answer = await ServerHttp.ReadAsync<SessionResponse>(response, cancellationToken);
+                    Remember(new StoredSession(answer.Id, answer.Provider, answer.RefreshToken), raise: false);
+                    return Keep(answer.Id, answer.AccessToken, answer.ExpiresIn);
+                }
+                catch (ServerServiceException e) when (e.IsUnauthorized)
+                {
+                    logger.LogInformation("The server ended the session of {UserId}; this device is signed out", current.UserId);
+                    Remember(null, raise: true);
+                    throw;
+                }
+            }
+        }
+        finally
+        {
+            renewing.Release();
+        }
+    }
+
+    /// <summary>Hands the provider's proof to the server and keeps the session it answers.</summary>
+    public async Task<SessionResponse> SignInAsync(string provider, string token, string? nonce, CancellationToken cancellationToken)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, Endpoint(IdentityPaths.SignIn)) { Content = JsonContent.Create(new SignInRequest(provider, token, nonce)) };
+        using var response = await ServerHttp.SendAsync(http, request, cancellationToken);
+        var answer = await ServerHttp.ReadAsync<SessionResponse>(response, cancellationToken);
+        lock (gate)
+        {
+            cached = (answer.Id, answer.AccessToken, time.GetUtcNow() + TimeSpan.FromSeconds(answer.ExpiresIn));
+        }
+
+        Remember(new StoredSession(answer.Id, answer.Provider, answer.RefreshToken), raise: true);
+        return answer;
+    }
+
+    /// <summary>Forgets the session at once (the next token is the device's) and ends it at the server without waiting.</summary>
+    public void SignOut()
+    {
+        StoredSession? ended;
+        lock (gate)
+        {
+            ended = session;
+        }
+
+        if (ended is null)
+        {
+            return;
+        }
+
+        Remember(null, raise: true);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Post, Endpoint(IdentityPaths.SignOut)) { Content = JsonContent.Create(new RefreshRequest(ended.RefreshToken)) };
+                using var response = await ServerHttp.SendAsync(http, request, CancellationToken.None);
+            }
+            catch (ServerServiceException)
+            {
+                // The session is forgotten here; the server's copy expires unused.
+            }
+        });
+    }
+
+    /// <summary>An authorized request to <paramref name="path"/> on the server, with the current token.</summary>
+    public async Task<HttpResponseMessage> SendAsync(HttpMethod method, string path, HttpContent? content, CancellationToken cancellationToken)
+    {
+        var token = await GetAccessTokenAsync(cancellationToken);
+        using var request = new HttpRequestMessage(method, Endpoint(path)) { Content = content };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return await ServerHttp.SendAsync(http, request, cancellationToken);
+    }
+
+    public void Dispose()
+    {
+        http.Dispose();
+        renewing.Dispose();
+    }
+
+    private Uri Endpoint(string path) => GameServerAddress.Endpoint(Server, path);
+
+    private string? Fresh()
+    {
+        lock (gate)
+        {
+            var subject = session?.UserId ?? DeviceId;
+            return cached is { } c && c.Subject == subject && c.Expires - time.GetUtcNow() > RenewMargin ? c.Token : null;
+        }
+    }
+
+    private string Keep(string subject, string token, int expiresIn)
+    {
+        lock (gate)
+        {
+            cached = (subject, token, time.GetUtcNow() + TimeSpan.FromSeconds(expiresIn));
+        }
+
+        return token;
+    }
+
+    private void Remember(StoredSession? next, bool raise)
+    {
+        lock (gate)
+        {
+            session = next;
+            if (next is null)
+            {
+                cached = null;
+            }
+        }
+
+        credentials.Write(deviceSecret, next);
+        if (raise)
+        {
+            UserChanged?.Invoke();
+        }
+    }
+}
