@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ludo.Config;
+using Ludo.Profile.Server;
 using Ludo.Desktop.Audio;
 using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
@@ -63,6 +64,7 @@ public static class GameWindow
         hostRef = host;
         TelemetryServices.Start(host);
         ServerRemoteConfigSource.PlugInto(host);
+        ServerSignIn.PlugInto(host);
         TelemetryStartup.PlugInto(host);
         OnlineMatchMaker.PlugInto(host);
         host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));

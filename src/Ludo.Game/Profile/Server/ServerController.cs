@@ -67,6 +67,9 @@ public sealed partial class ServerController : Singleton<ServerController>
         remove => Events.SignedOut -= value;
     }
 
+    /// <summary>Listens to <see cref="OnFetchedServerProfile"/> of <paramref name="host"/>, from outside its thread (while it is being put together).</summary>
+    public static void OnFetchedServerProfileOf(GameHost host, Action<InGameProfile> listener) => HostState.Of<ServerEvents>(host).FetchedServerProfile += listener;
+
     /// <summary>Whether the game has a server controller (without making one).</summary>
     public static bool IsSetup() => HasInstance;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Widgets;
+using Ludo.Profile.Server;
 using Ludo.UI.Common;
 using Ludo.UI.Tweens;
 
@@ -30,14 +31,35 @@ public sealed class LoadingScreen : Screen
         var tipAnim = tip.Node.AddComponent(new ShowHideScaleAnim { animTime = 0.35f, startingAnimDelay = 0.05f, endingAnimDelay = 0.05f });
         var loadingItems = items.AddComponent(new LoadingItems { tipText = tip, loadingBar = fillImage, animsToPlayOnComplete = [barAnim, tipAnim] });
 
-        var buttons = UiBuilder.AddNode(this, "Buttons", RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -60), new Vector2(0.5f, 1f)));
-        var guest = UiBuilder.AddButton(buttons, "GuestButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(360, 88)), UiPalette.Green, "Guest_Button", 34f);
+        // The providers' buttons over the guest button; a provider without its settings hides its button.
+        var buttons = UiBuilder.AddNode(this, "Buttons", RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(760, 400), new Vector2(0, -40), new Vector2(0.5f, 1f)));
+        var shown = new List<Node>();
+        foreach (var (provider, name, color, term, y) in new[]
+        {
+            (AuthProvider.kGoogle, "GoogleSignInButton", UiPalette.Blue, "GoogleSignIn_Button", -150f),
+            (AuthProvider.kApple, "AppleSignInButton", UiPalette.Night, "AppleSignIn_Button", -60f),
+            (AuthProvider.kFacebook, "FacebookSignInButton", UiPalette.Blue, "FacebookSignIn_Button", 30f),
+        })
+        {
+            var button = UiBuilder.AddButton(buttons, name, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(420, 78), new Vector2(0, y)), color, term, 30f);
+            button.Node.AddComponent(new SignInButton { provider = provider });
+            if (provider == AuthProvider.kFacebook)
+            {
+                button.Node.AddComponent(new FacebookLoginRemoteConfig());
+            }
+
+            button.Node.SetActive(false);
+            shown.Add(button.Node);
+        }
+
+        var guest = UiBuilder.AddButton(buttons, "GuestButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(360, 88), new Vector2(0, 135)), UiPalette.Green, "Guest_Button", 34f);
         guest.Node.AddComponent(new GuestButton());
         guest.Node.AddComponent(new Pulsate { pulseMultiplier = 1.05f, animDuration = 0.7f });
         guest.Node.SetActive(false);
+        shown.Add(guest.Node);
 
         ScreenLayout.PopupsLayer(this);
-        Menu = AddComponent(new LoadingMenu { loadingItems = loadingItems, logo = logoAnim, buttons = [guest.Node] });
+        Menu = AddComponent(new LoadingMenu { loadingItems = loadingItems, logo = logoAnim, buttons = shown });
     }
 
     public LoadingMenu Menu { get; }
