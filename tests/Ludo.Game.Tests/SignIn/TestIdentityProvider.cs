@@ -154,7 +154,8 @@ public sealed class TestIdentityProvider : IAsyncDisposable
         app.MapPost("/token", async (HttpRequest request) =>
         {
             var form = await request.ReadFormAsync();
-            if (form["grant_type"] != "authorization_code" || form["client_id"] != ClientId
+            var (clientId, secret) = Client(request, form);
+            if (form["grant_type"] != "authorization_code" || clientId != ClientId || secret != ClientSecret
                 || !codes.TryRemove(form["code"].ToString(), out var grant) || grant.RedirectUri != form["redirect_uri"]
                 || Base64UrlEncoder.Encode(SHA256.HashData(Encoding.ASCII.GetBytes(form["code_verifier"].ToString()))) != grant.Challenge)
             {
@@ -182,6 +183,19 @@ public sealed class TestIdentityProvider : IAsyncDisposable
 
             return Results.Json(new { id = "fb-" + user, name = "Player " + user, email = user + "@example.test" });
         });
+    }
+
+    // A client authenticates with HTTP Basic or in the form, as OAuth allows both.
+    private static (string? Id, string? Secret) Client(HttpRequest request, IFormCollection form)
+    {
+        var header = request.Headers.Authorization.ToString();
+        if (header.StartsWith("Basic ", StringComparison.Ordinal))
+        {
+            var pair = Encoding.UTF8.GetString(Convert.FromBase64String(header[6..])).Split(':', 2);
+            return (Uri.UnescapeDataString(pair[0]), pair.Length > 1 ? Uri.UnescapeDataString(pair[1]) : null);
+        }
+
+        return (form["client_id"], form["client_secret"]);
     }
 
     public async ValueTask DisposeAsync()

@@ -1,0 +1,53 @@
+using Ludo.Profile.Server;
+
+namespace Ludo.Tests.SignIn;
+
+public sealed class FirstSignInTests
+{
+    [Theory]
+    [InlineData(AuthProvider.kGoogle)]
+    [InlineData(AuthProvider.kApple)]
+    public async Task A_first_sign_in_creates_the_users_document_from_the_device_profile(AuthProvider provider)
+    {
+        await using var world = await SignInWorld.StartAsync();
+        var device = world.Launch("first");
+        device.SetProfile("Ada", 500, isMale: false, avatarIndex: 3, gamesPlayed: 7, gamesWon: 2);
+        var deviceId = device.Identity.DeviceId;
+
+        Assert.Equal(string.Empty, device.SignIn(provider));
+
+        var controller = device.Controller;
+        Assert.True(controller.IsSignedIn());
+        var userId = controller.MyId();
+        Assert.StartsWith("u", userId, StringComparison.Ordinal);
+        Assert.NotEqual(deviceId, userId);
+        Assert.Equal(userId, device.Identity.MyId);
+        Assert.Equal(provider, controller.GetAuthProvider());
+
+        // Nothing was merged: the first-login mark waits for the first server profile.
+        Assert.False(device.Settings.HasKey(ServerController.firstLoginKey));
+
+        var document = device.ReadDocument()!;
+        Assert.Equal(userId, (string?)document["Id"]);
+        var profile = document["InGameProfile"]!;
+        Assert.Equal("Ada", (string?)profile["AvatarName"]);
+        Assert.Equal(500, (int)profile["Coins"]!);
+        Assert.False((bool)profile["IsMale"]!);
+        Assert.Equal(3, (int)profile["AvatarIndex"]!);
+        Assert.Equal(7, (int)profile["GamesPlayed"]!);
+        Assert.Equal(2, (int)profile["GamesWon"]!);
+        Assert.Equal(0, (int)profile["AuthType"]!);
+        var login = document["LoginProfile"]!;
+        Assert.Equal(string.Empty, (string?)login["FacebookId"]);
+        Assert.Equal("Player alice", (string?)login["LoginName"]);
+        Assert.Equal("alice@example.test", (string?)login["Email"]);
+
+        // The session survives the game in a file only the user can read.
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(device.CredentialsPath));
+        }
+
+        Assert.Contains(userId, await File.ReadAllTextAsync(device.CredentialsPath), StringComparison.Ordinal);
+    }
+}
