@@ -46,11 +46,11 @@ public sealed class ProfileMergeTests
         if (!serverWins && GetProfileMergeState(server, local) == ProfileMergeState.kLocalNewer)
         {
             // The device's changed fields were written; the document catches up.
-            next.Until(() => Same(local, Profile(next.ReadDocument()!)), "the document to take the device's profile");
+            next.Until(() => Same(local, DocumentProfile(next.ReadDocument()!)), "the document to take the device's profile");
         }
         else if (serverWins)
         {
-            Assert.True(Same(server, Profile(next.ReadDocument()!)), situation);
+            Assert.True(Same(server, DocumentProfile(next.ReadDocument()!)), situation);
         }
     }
 
@@ -116,14 +116,14 @@ public sealed class ProfileMergeTests
 
         Assert.Equal(1, choices);
         Assert.True(Same(local, GetLocalProfile()));
-        second.Until(() => Same(local, Profile(second.ReadDocument()!)), "the document to take the device's profile");
+        second.Until(() => Same(local, DocumentProfile(second.ReadDocument()!)), "the document to take the device's profile");
         var login = second.ReadDocument()!["LoginProfile"]!;
         Assert.Equal("Player alice", (string?)login["LoginName"]);
     }
 
     internal static void Set(SignInDevice device, InGameProfile p) => device.SetProfile(p.AvatarName, p.Coins, p.IsMale, p.AvatarIndex, p.GamesPlayed, p.GamesWon);
 
-    internal static InGameProfile Profile(System.Text.Json.Nodes.JsonObject document)
+    internal static InGameProfile DocumentProfile(System.Text.Json.Nodes.JsonObject document)
     {
         var p = document["InGameProfile"]!;
         return new InGameProfile

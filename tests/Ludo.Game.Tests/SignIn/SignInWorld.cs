@@ -73,6 +73,10 @@ public sealed class SignInWorld : IAsyncDisposable
         return new SignInWorld(provider, app, folder, logs);
     }
 
+    /// <summary>A document as the server's store holds it, read behind the server's rules.</summary>
+    public async Task<System.Text.Json.Nodes.JsonObject?> StoredDocumentAsync(string collection, string id) =>
+        await server.Services.GetRequiredService<Ludo.Server.Documents.IDocumentStore>().GetAsync(collection, id);
+
     /// <summary>The providers' settings of a game installation that uses the test provider for all three.</summary>
     public IReadOnlyList<ProviderSettings> ProviderSettings()
     {
