@@ -24,6 +24,9 @@ public sealed class TestIdentityProvider : IAsyncDisposable
 {
     public const string ClientId = "ludo-desktop-test";
     public const string ClientSecret = "test-client-secret-5b1d0f";
+    /// <summary>Signing in as this user is saying no on the provider's page.</summary>
+    public const string CancellingUser = "cancel";
+
     public const string FacebookAppSecret = "test-facebook-app-secret-9c2e";
 
     private readonly WebApplication app;
@@ -145,6 +148,11 @@ public sealed class TestIdentityProvider : IAsyncDisposable
         app.MapPost("/login", async (HttpRequest request) =>
         {
             var form = await request.ReadFormAsync();
+            if (form["username"] == CancellingUser)
+            {
+                return Results.Redirect(form["redirect_uri"] + "?error=access_denied&state=" + Uri.EscapeDataString(form["state"].ToString()));
+            }
+
             var code = "code-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
             Issued.Add(code);
             codes[code] = new Grant(form["username"]!, form["redirect_uri"]!, form["nonce"].ToString(), form["code_challenge"]!);
