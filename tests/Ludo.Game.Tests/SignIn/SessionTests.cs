@@ -35,7 +35,7 @@ public sealed class SessionTests
         Assert.Equal(next.Identity.DeviceId, next.Identity.MyId);
         Assert.Null(next.Controller.MyData);
         Assert.DoesNotContain(userId, await File.ReadAllTextAsync(next.CredentialsPath), StringComparison.Ordinal);
-        Assert.Equal("Ada", GetLocalProfileName());
+        Assert.Equal("Ada", next.Store.CurrentAvatarName);
     }
 
     [Fact]
@@ -92,6 +92,4 @@ public sealed class SessionTests
         using var after = await http.PostAsJsonAsync("/identity/refresh", new { refreshToken = next.RefreshToken });
         Assert.Equal(System.Net.HttpStatusCode.Unauthorized, after.StatusCode);
     }
-
-    private static string GetLocalProfileName() => DataManager.CurrentAvatarName;
 }
