@@ -80,6 +80,23 @@ public sealed class SignInAnswerTests
         Assert.False(device.Controller.IsSignedIn());
     }
 
+    [Fact]
+    public async Task A_document_that_cannot_be_read_is_never_written_over()
+    {
+        await using var world = await SignInWorld.StartAsync();
+        var first = world.Launch("phone");
+        Assert.Equal(string.Empty, first.SignIn(AuthProvider.kGoogle));
+        var userId = first.Controller.MyId();
+        var odd = new System.Text.Json.Nodes.JsonObject { ["Id"] = userId, ["InGameProfile"] = "written by a later version" };
+        await world.StoreDocumentAsync("users", userId, odd);
+
+        var second = world.Launch("laptop");
+        second.SetProfile("Bo", 900, true, 2, 12, 4);
+        Assert.Equal(second.Host.Localization.Get(ServerController.ErrorSettingDataTerm), second.SignIn(AuthProvider.kGoogle));
+        Assert.False(second.Controller.IsSignedIn());
+        Assert.Equal("written by a later version", (string?)(await world.StoredDocumentAsync("users", userId))!["InGameProfile"]);
+    }
+
     private sealed class Offline : IReachabilityService
     {
         public bool IsNetworkReachable => false;

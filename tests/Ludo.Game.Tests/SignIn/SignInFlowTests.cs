@@ -15,15 +15,8 @@ public sealed class SignInFlowTests
     public async Task The_google_button_leads_through_the_profile_choice_to_the_main_menu_with_the_chosen_profile()
     {
         await using var world = await SignInWorld.StartAsync();
-        var phone = world.Launch("phone");
-        phone.SetProfile("Ada", 2000, false, 5, 40, 25);
-        Assert.Equal(string.Empty, phone.SignIn(AuthProvider.kGoogle));
-
-        var laptop = world.Launch("laptop");
-        laptop.SetProfile("Bo", 900, true, 2, 12, 4);
+        var laptop = SecondDeviceOnTheLoadingScreen(world);
         var host = laptop.Host;
-        GameApp.Register(host);
-        host.Screens.Load(SceneSwitcher.LoadingAndLoginScene);
         var google = Node(laptop, "GoogleSignInButton");
         laptop.Until(() => google.ActiveInHierarchy && host.Screens.Current!.GetComponent<LoadingMenu>()!.HasCompletedLoading, "the sign-in buttons");
         host.RunFor(0.5);
@@ -79,14 +72,7 @@ public sealed class SignInFlowTests
     public async Task A_profile_choice_that_goes_without_an_answer_keeps_the_device_profile()
     {
         await using var world = await SignInWorld.StartAsync();
-        var phone = world.Launch("phone");
-        phone.SetProfile("Ada", 2000, false, 5, 40, 25);
-        Assert.Equal(string.Empty, phone.SignIn(AuthProvider.kGoogle));
-
-        var laptop = world.Launch("laptop");
-        laptop.SetProfile("Bo", 900, true, 2, 12, 4);
-        GameApp.Register(laptop.Host);
-        laptop.Host.Screens.Load(SceneSwitcher.LoadingAndLoginScene);
+        var laptop = SecondDeviceOnTheLoadingScreen(world);
         laptop.Until(() => laptop.Host.Screens.Current!.GetComponent<LoadingMenu>()!.HasCompletedLoading, "loading");
         string? answer = null;
         laptop.Controller.SignInGoogle(a => answer = a);
@@ -99,6 +85,20 @@ public sealed class SignInFlowTests
         Assert.Equal(string.Empty, answer);
         Assert.Equal("Bo", laptop.Store.CurrentAvatarName);
         laptop.Until(() => (string?)laptop.ReadDocument()!["InGameProfile"]!["AvatarName"] == "Bo", "the device's profile in the document");
+    }
+
+    /// <summary>Ada has signed in on her phone; her laptop, where Bo has played, opens the loading-and-login screen.</summary>
+    private static SignInDevice SecondDeviceOnTheLoadingScreen(SignInWorld world)
+    {
+        var phone = world.Launch("phone");
+        phone.SetProfile("Ada", 2000, false, 5, 40, 25);
+        Assert.Equal(string.Empty, phone.SignIn(AuthProvider.kGoogle));
+
+        var laptop = world.Launch("laptop");
+        laptop.SetProfile("Bo", 900, true, 2, 12, 4);
+        GameApp.Register(laptop.Host);
+        laptop.Host.Screens.Load(SceneSwitcher.LoadingAndLoginScene);
+        return laptop;
     }
 
     private static Node Node(SignInDevice device, string name) =>

@@ -77,6 +77,9 @@ public sealed class SignInWorld : IAsyncDisposable
     public async Task<System.Text.Json.Nodes.JsonObject?> StoredDocumentAsync(string collection, string id) =>
         await server.Services.GetRequiredService<Ludo.Server.Documents.IDocumentStore>().GetAsync(collection, id);
 
+    public async Task StoreDocumentAsync(string collection, string id, System.Text.Json.Nodes.JsonObject data) =>
+        await server.Services.GetRequiredService<Ludo.Server.Documents.IDocumentStore>().SetAsync(collection, id, data);
+
     /// <summary>The providers' settings of a game installation that uses the test provider for all three.</summary>
     public IReadOnlyList<ProviderSettings> ProviderSettings()
     {

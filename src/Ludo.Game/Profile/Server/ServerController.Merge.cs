@@ -149,79 +149,30 @@ public sealed partial class ServerController
     }
 
     /// <summary>Reads the remembered player's document and merges it without asking; false when it cannot be read or is gone.</summary>
-    public void FetchMyData(Action<bool> Callback)
-    {
-        ArgumentNullException.ThrowIfNull(Callback);
-        if (!IsInternetAvailable() || db is null || MyId() is not { Length: > 0 } id)
+    public void FetchMyData(Action<bool> Callback) =>
+        ReadMyDocument(Callback, (_, data) =>
         {
-            Callback(false);
-            return;
-        }
-
-        var documents = db;
-        Run(ct => documents.GetAsync(usersKey, id, ct), (document, error) =>
-        {
-            if (error is not null || document is null || ReadUserData(document) is not { } data)
+            if (data is null)
             {
-                if (error is not null)
-                {
-                    logger.LogWarning("The player's document could not be read: {Error}", GetErrorMessage(error));
-                }
-
                 Callback(false);
                 return;
             }
 
-            myData = data;
-            GetMergedProfile(data.InGameProfile, false, merged =>
-            {
-                if (myData is not null)
-                {
-                    myData.InGameProfile = merged.Copy();
-                }
-
-                Callback(true);
-            });
+            Hold(data, askUserToSelect: false, Callback);
         });
-    }
 
     /// <summary>After a provider sign-in: merges with the existing document (asking the player), or creates it from the device's profile.</summary>
-    public void SetupInitialData(string facebookId, string loginName, string email, Action<bool> Callback)
-    {
-        ArgumentNullException.ThrowIfNull(Callback);
-        if (!IsInternetAvailable() || db is null || MyId() is not { Length: > 0 } id)
+    public void SetupInitialData(string facebookId, string loginName, string email, Action<bool> Callback) =>
+        ReadMyDocument(Callback, (id, existing) =>
         {
-            Callback(false);
-            return;
-        }
-
-        var documents = db;
-        Run(ct => documents.GetAsync(usersKey, id, ct), (document, error) =>
-        {
-            if (error is not null)
+            if (existing is not null)
             {
-                logger.LogWarning("The player's document could not be read: {Error}", GetErrorMessage(error));
-                Callback(false);
-                return;
-            }
-
-            if (document is not null && ReadUserData(document) is { } existing)
-            {
-                myData = existing;
-                GetMergedProfile(existing.InGameProfile, true, merged =>
-                {
-                    if (myData is not null)
-                    {
-                        myData.InGameProfile = merged.Copy();
-                        myData.InGameProfile.AuthType = AuthProvider.kNone;
-                    }
-
-                    Callback(true);
-                });
+                Hold(existing, askUserToSelect: true, Callback);
                 CheckToDeleteOldMatchCodes();
                 return;
             }
 
+            var documents = db!;
             var created = new UserData
             {
                 Id = id,
@@ -243,7 +194,6 @@ public sealed partial class ServerController
                 Callback(true);
             });
         });
-    }
 
     /// <summary>Deletes the room codes this player reserved and left behind.</summary>
     public void CheckToDeleteOldMatchCodes()
@@ -267,6 +217,64 @@ public sealed partial class ServerController
             {
                 logger.LogInformation("Old room codes could not be cleared: {Error}", GetErrorMessage(error));
             }
+        });
+    }
+
+    /// <summary>
+    /// Reads "users"/<see cref="MyId"/> and hands on its id and contents (none when there is no
+    /// such document); a read that cannot be made or fails, or a document that cannot be read as
+    /// one, answers <paramref name="Callback"/> false.
+    /// </summary>
+    private void ReadMyDocument(Action<bool> Callback, Action<string, UserData?> read)
+    {
+        ArgumentNullException.ThrowIfNull(Callback);
+        if (!IsInternetAvailable() || db is null || MyId() is not { Length: > 0 } id)
+        {
+            Callback(false);
+            return;
+        }
+
+        var documents = db;
+        Run(ct => documents.GetAsync(usersKey, id, ct), (document, error) =>
+        {
+            if (error is not null)
+            {
+                logger.LogWarning("The player's document could not be read: {Error}", GetErrorMessage(error));
+                Callback(false);
+                return;
+            }
+
+            if (document is null)
+            {
+                read(id, null);
+                return;
+            }
+
+            if (ReadUserData(document) is not { } data)
+            {
+                // Never written over: what is stored there stays for a later version to read.
+                logger.LogWarning("The player's document is not in its format; it is left as it is");
+                Callback(false);
+                return;
+            }
+
+            read(id, data);
+        });
+    }
+
+    /// <summary>Holds <paramref name="data"/> as the player's document, merged with the device's profile.</summary>
+    private void Hold(UserData data, bool askUserToSelect, Action<bool> Callback)
+    {
+        myData = data;
+        GetMergedProfile(data.InGameProfile, askUserToSelect, merged =>
+        {
+            if (myData is not null)
+            {
+                myData.InGameProfile = merged.Copy();
+                myData.InGameProfile.AuthType = AuthProvider.kNone;
+            }
+
+            Callback(true);
         });
     }
 

@@ -12,6 +12,7 @@ namespace Ludo.UI.Screens;
 public sealed class LoadingScreen : Screen
 {
     public const float LogoStartY = 270f;
+    public const float SignInButtonWidth = 310f;
 
     public LoadingScreen()
         : base(LoadingMenu.ScreenName)
@@ -31,17 +32,19 @@ public sealed class LoadingScreen : Screen
         var tipAnim = tip.Node.AddComponent(new ShowHideScaleAnim { animTime = 0.35f, startingAnimDelay = 0.05f, endingAnimDelay = 0.05f });
         var loadingItems = items.AddComponent(new LoadingItems { tipText = tip, loadingBar = fillImage, animsToPlayOnComplete = [barAnim, tipAnim] });
 
-        // The providers' buttons over the guest button; a provider without its settings hides its button.
-        var buttons = UiBuilder.AddNode(this, "Buttons", RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(760, 400), new Vector2(0, -40), new Vector2(0.5f, 1f)));
+        // The providers' buttons in a row over the guest button; a provider without its settings hides its button.
+        var buttons = UiBuilder.AddNode(this, "Buttons", RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(1000, 200), new Vector2(0, -40), new Vector2(0.5f, 1f)));
+        var row = UiBuilder.AddNode(buttons, "SignInButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1000, 78), new Vector2(0, -55)));
+        row.AddComponent(new CenterActiveInRow { itemWidth = SignInButtonWidth, spacing = 24f });
         var shown = new List<Node>();
-        foreach (var (provider, name, color, term, y) in new[]
+        foreach (var (provider, name, color, term) in new[]
         {
-            (AuthProvider.kGoogle, "GoogleSignInButton", UiPalette.Blue, "GoogleSignIn_Button", -150f),
-            (AuthProvider.kApple, "AppleSignInButton", UiPalette.Night, "AppleSignIn_Button", -60f),
-            (AuthProvider.kFacebook, "FacebookSignInButton", UiPalette.Blue, "FacebookSignIn_Button", 30f),
+            (AuthProvider.kGoogle, "GoogleSignInButton", UiPalette.Blue, "GoogleSignIn_Button"),
+            (AuthProvider.kApple, "AppleSignInButton", UiPalette.Night, "AppleSignIn_Button"),
+            (AuthProvider.kFacebook, "FacebookSignInButton", UiPalette.Blue, "FacebookSignIn_Button"),
         })
         {
-            var button = UiBuilder.AddButton(buttons, name, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(420, 78), new Vector2(0, y)), color, term, 30f);
+            var button = UiBuilder.AddButton(row, name, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(SignInButtonWidth, 78)), color, term, 28f);
             button.Node.AddComponent(new SignInButton { provider = provider });
             if (provider == AuthProvider.kFacebook)
             {
@@ -52,7 +55,7 @@ public sealed class LoadingScreen : Screen
             shown.Add(button.Node);
         }
 
-        var guest = UiBuilder.AddButton(buttons, "GuestButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(360, 88), new Vector2(0, 135)), UiPalette.Green, "Guest_Button", 34f);
+        var guest = UiBuilder.AddButton(buttons, "GuestButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(360, 88), new Vector2(0, 50)), UiPalette.Green, "Guest_Button", 34f);
         guest.Node.AddComponent(new GuestButton());
         guest.Node.AddComponent(new Pulsate { pulseMultiplier = 1.05f, animDuration = 0.7f });
         guest.Node.SetActive(false);

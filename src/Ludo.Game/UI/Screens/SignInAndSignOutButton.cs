@@ -17,6 +17,9 @@ public sealed class SignInAndSignOutButton : TovoButton
 
     private bool listening;
 
+    public bool AnyProviderOffered() =>
+        Host.Services.Find<IProviderSignIn>() is { } providers && Enum.GetValues<AuthProvider>().Any(p => p != AuthProvider.kNone && providers.IsOffered(p));
+
     public static bool IsSignedIn() => ServerController.HasInstance && ServerController.Instance.IsSignedIn();
 
     /// <summary>Shows the label that fits the sign-in state.</summary>
@@ -31,6 +34,13 @@ public sealed class SignInAndSignOutButton : TovoButton
     protected internal override void OnEnable()
     {
         base.OnEnable();
+        if (!IsSignedIn() && !AnyProviderOffered())
+        {
+            // No provider has its settings here: there is nothing to sign in with.
+            Node.SetActive(false);
+            return;
+        }
+
         if (!listening)
         {
             ServerController.OnSignedOut += Refresh;
