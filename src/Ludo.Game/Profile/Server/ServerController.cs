@@ -241,8 +241,9 @@ public sealed partial class ServerController : Singleton<ServerController>
                 var result = await work(CancellationToken.None);
                 host.MainThread.Post(() => done(result, null));
             }
-            catch (Exception e) when (e is ServerServiceException or ProviderSignInException or HttpRequestException or OperationCanceledException or InvalidOperationException or System.Text.Json.JsonException)
+            catch (Exception e)
             {
+                // Whatever went wrong, the caller gets its answer: a sign-in must never be left waiting.
                 host.MainThread.Post(() => done(default, e));
             }
         });
