@@ -45,9 +45,9 @@ public sealed class FirstSignInTests
         // The session survives the game in a file only the user can read.
         if (!OperatingSystem.IsWindows())
         {
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(device.CredentialsPath));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(device.SessionPath));
         }
 
-        Assert.Contains(userId, await File.ReadAllTextAsync(device.CredentialsPath), StringComparison.Ordinal);
+        Assert.Contains(userId, await File.ReadAllTextAsync(device.SessionPath), StringComparison.Ordinal);
     }
 }

@@ -40,10 +40,11 @@ public sealed class SecretsTests
         again.Until(() => again.Host.MainThread.Pending == 0, "quiet");
 
         var files = Directory.EnumerateFiles(world.Folder, "*", SearchOption.AllDirectories).ToList();
-        var credentials = files.Where(f => Path.GetFileName(f) == CredentialsFile.FileName)
-            .ToDictionary(f => f, f => new CredentialsFile(f, again.Host.CreateLogger("test")).Read());
-        var secrets = world.Provider.Issued.Concat(world.ServerTokens).Concat(credentials.Values.Select(c => c.DeviceSecret!))
-            .Where(s => s.Length >= 16).Distinct().ToList();
+        var sessions = files.Where(f => Path.GetFileName(f) == SessionFile.FileName)
+            .ToDictionary(f => f, f => new SessionFile(f, again.Host.CreateLogger("test")).Read()!.RefreshToken);
+        var deviceSecrets = world.Devices.Select(d => d.Settings.GetString(DeviceSecret.SecretKey)).Where(s => s.Length > 0).ToList();
+        Assert.Equal(2, deviceSecrets.Distinct().Count());
+        var secrets = world.Provider.Issued.Concat(world.ServerTokens).Concat(deviceSecrets).Where(s => s.Length >= 16).Distinct().ToList();
         Assert.True(secrets.Count > 10, "the scenario handed out tokens");
         var logs = world.Logs.Lines.Concat(world.Devices.SelectMany(d => d.Logs.Lines)).ToList();
         Assert.NotEmpty(logs);
@@ -52,11 +53,11 @@ public sealed class SecretsTests
             Assert.DoesNotContain(secrets, s => line.Contains(s, StringComparison.Ordinal));
         }
 
-        // A session file holds its device's secret and its own session's refresh token, nothing else.
+        // A session file holds its own session's refresh token, nothing else.
         foreach (var file in files)
         {
             var text = Encoding.Latin1.GetString(await File.ReadAllBytesAsync(file));
-            var own = credentials.TryGetValue(file, out var c) ? new[] { c.DeviceSecret, c.Session?.RefreshToken } : [];
+            var own = sessions.TryGetValue(file, out var refresh) ? new[] { refresh } : [];
             var found = secrets.Where(s => !own.Contains(s) && text.Contains(s, StringComparison.Ordinal)).ToList();
             Assert.True(found.Count == 0, $"{Path.GetRelativePath(world.Folder, file)} holds {found.Count} tokens or secrets");
         }

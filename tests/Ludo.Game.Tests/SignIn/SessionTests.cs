@@ -34,7 +34,7 @@ public sealed class SessionTests
         Assert.Equal(string.Empty, next.Controller.MyId());
         Assert.Equal(next.Identity.DeviceId, next.Identity.MyId);
         Assert.Null(next.Controller.MyData);
-        Assert.DoesNotContain(userId, await File.ReadAllTextAsync(next.CredentialsPath), StringComparison.Ordinal);
+        Assert.False(File.Exists(next.SessionPath), "signed out, no session is kept");
         Assert.Equal("Ada", next.Store.CurrentAvatarName);
     }
 
@@ -78,7 +78,7 @@ public sealed class SessionTests
         await using var world = await SignInWorld.StartAsync();
         var device = world.Launch("phone");
         Assert.Equal(string.Empty, device.SignIn(AuthProvider.kGoogle));
-        var stolen = new CredentialsFile(device.CredentialsPath, device.Host.CreateLogger("test")).Read().Session!;
+        var stolen = new SessionFile(device.SessionPath, device.Host.CreateLogger("test")).Read()!;
 
         using var http = new HttpClient { BaseAddress = world.Address };
         using var first = await http.PostAsJsonAsync("/identity/refresh", new { refreshToken = stolen.RefreshToken });

@@ -36,7 +36,7 @@ public sealed class SignInDevice : IDisposable
         Remote = new ControlledRemoteSource();
         Host.Services.Set<IRemoteConfigSource>(Remote);
         var logger = Host.CreateLogger("SignIn");
-        Identity = new ServerIdentity(world.Address, Settings, CredentialsFile.ForProfile(ProfileFolder, logger), Host.Time, logger, new SignInWorld.TokenRecorder(world));
+        Identity = new ServerIdentity(world.Address, Settings, SessionFile.ForProfile(ProfileFolder, logger), Host.Time, logger, new SignInWorld.TokenRecorder(world));
         Host.Services.Set(Identity);
         Providers = new BrowserProviderSignIn(world.ProviderSettings(), OpenInBrowser, logger);
         ServerSignIn.PlugInto(Host, world.Address, Providers);
@@ -65,7 +65,7 @@ public sealed class SignInDevice : IDisposable
     /// <summary>Who signs in on the provider's page.</summary>
     public string BrowserUser { get; set; } = "alice";
 
-    public string CredentialsPath => CredentialsFile.ForProfile(ProfileFolder, Host.CreateLogger("test")).Path;
+    public string SessionPath => SessionFile.ForProfile(ProfileFolder, Host.CreateLogger("test")).Path;
 
     public ServerController Controller
     {

@@ -25,7 +25,7 @@ public static class ServerSignIn
         if (host.Services.Find<ServerIdentity>() is not { } identity)
         {
             server ??= GameServerAddress.Resolve(deployment, logger);
-            identity = new ServerIdentity(server, host.Settings, CredentialsFile.ForProfile(host.ProfileDirectory, logger), host.Time, logger);
+            identity = new ServerIdentity(server, host.Settings, SessionFile.ForProfile(host.ProfileDirectory, logger), host.Time, logger, secretDirectory: DeviceSecret.DirectoryOf(host));
             host.Services.Set(identity);
         }
 

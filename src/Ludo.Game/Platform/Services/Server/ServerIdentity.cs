@@ -1,6 +1,5 @@
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
-using System.Security.Cryptography;
 using Ludo.Platform.Storage;
 using Ludo.Protocol.Identity;
 using Microsoft.Extensions.Logging;
@@ -12,7 +11,7 @@ namespace Ludo.Platform.Services.Server;
 /// signed-in user id, else the device id ("Tovo_Photon_Unique_Id_Key", 32 lower-case hexadecimal
 /// digits made on first use). <see cref="GetAccessTokenAsync"/> answers a token for that id, from
 /// any thread: the session's (refreshed when it is near its end), else the device's (the device
-/// secret is registered on first use). The room client and the document client both take their
+/// secret is registered on first use). The session is kept in <see cref="SessionFile"/>. The room client and the document client both take their
 /// token here, so a sign-in or sign-out changes who they speak as on their next request.
 /// </summary>
 public sealed class ServerIdentity : IDisposable
@@ -24,34 +23,28 @@ public sealed class ServerIdentity : IDisposable
 
     private readonly object gate = new();
     private readonly HttpClient http;
-    private readonly CredentialsFile credentials;
+    private readonly SessionFile sessionFile;
     private readonly TimeProvider time;
     private readonly ILogger logger;
     private readonly SemaphoreSlim renewing = new(1, 1);
-    private readonly string deviceSecret;
+    private readonly Func<CancellationToken, Task<AccessTokenResponse>> deviceToken;
     private StoredSession? session;
     private (string Subject, string Token, DateTimeOffset Expires)? cached;
 
-    public ServerIdentity(Uri server, ISettingsStore settings, CredentialsFile credentials, TimeProvider time, ILogger logger, HttpMessageHandler? handler = null)
+    /// <param name="deviceToken">Trades the device's id and secret for a device token; the room client's own exchange when it has one, else <see cref="DeviceSecret"/>'s secret at the server's device endpoint.</param>
+    public ServerIdentity(Uri server, ISettingsStore settings, SessionFile sessionFile, TimeProvider time, ILogger logger, HttpMessageHandler? handler = null, string? secretDirectory = null, Func<CancellationToken, Task<AccessTokenResponse>>? deviceToken = null)
     {
         ArgumentNullException.ThrowIfNull(server);
         ArgumentNullException.ThrowIfNull(settings);
         Server = server;
-        this.credentials = credentials ?? throw new ArgumentNullException(nameof(credentials));
+        this.sessionFile = sessionFile ?? throw new ArgumentNullException(nameof(sessionFile));
         this.time = time ?? throw new ArgumentNullException(nameof(time));
         this.logger = logger ?? throw new ArgumentNullException(nameof(logger));
         http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         http.Timeout = TimeSpan.FromSeconds(15);
         DeviceId = DeviceIdOf(settings);
-        var (secret, stored) = credentials.Read();
-        if (secret is null || !DeviceIdentityRules.IsValidSecret(secret))
-        {
-            secret = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
-            credentials.Write(secret, stored);
-        }
-
-        deviceSecret = secret;
-        session = stored;
+        this.deviceToken = deviceToken ?? (ct => RequestDeviceTokenAsync(DeviceSecret.Of(settings, secretDirectory, logger), ct));
+        session = sessionFile.Read();
     }
 
     /// <summary>Raised (on the thread that changed it) when the signed-in user changes: a sign-in, a sign-out, a session the server ended.</summary>
@@ -134,9 +127,7 @@ public sealed class ServerIdentity : IDisposable
 
             if (current is null)
             {
-                using var request = new HttpRequestMessage(HttpMethod.Post, Endpoint(IdentityPaths.DeviceToken)) { Content = JsonContent.Create(new DeviceTokenRequest(DeviceId, deviceSecret)) };
-                using var response = await ServerHttp.SendAsync(http, request, cancellationToken);
-                var answer = await ServerHttp.ReadAsync<AccessTokenResponse>(response, cancellationToken);
+                var answer = await deviceToken(cancellationToken);
                 return Keep(DeviceId, answer.AccessToken, answer.ExpiresIn);
             }
 
@@ -224,6 +215,13 @@ public sealed class ServerIdentity : IDisposable
 
     private Uri Endpoint(string path) => GameServerAddress.Endpoint(Server, path);
 
+    private async Task<AccessTokenResponse> RequestDeviceTokenAsync(string secret, CancellationToken cancellationToken)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, Endpoint(IdentityPaths.DeviceToken)) { Content = JsonContent.Create(new DeviceTokenRequest(DeviceId, secret)) };
+        using var response = await ServerHttp.SendAsync(http, request, cancellationToken);
+        return await ServerHttp.ReadAsync<AccessTokenResponse>(response, cancellationToken);
+    }
+
     private string? Fresh()
     {
         lock (gate)
@@ -254,7 +252,7 @@ public sealed class ServerIdentity : IDisposable
             }
         }
 
-        credentials.Write(deviceSecret, next);
+        sessionFile.Write(next);
         if (raise)
         {
             UserChanged?.Invoke();
