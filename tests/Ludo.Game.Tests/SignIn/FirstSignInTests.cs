@@ -15,6 +15,8 @@ public sealed class FirstSignInTests
         var deviceId = device.Identity.DeviceId;
 
         Assert.Equal(string.Empty, device.SignIn(provider));
+        var providerIssued = provider == AuthProvider.kGoogle ? world.Google!.Issued.Count : world.Provider.Issued.Count;
+        Assert.True(providerIssued >= 3, "the provider handed out a code, an access token and an ID token");
 
         var controller = device.Controller;
         Assert.True(controller.IsSignedIn());

@@ -13,7 +13,7 @@ public sealed class ProviderTokenTests
     [MemberData(nameof(Refused))]
     public async Task An_id_token_that_fails_a_check_is_refused(string fault)
     {
-        await using var world = await SignInWorld.StartAsync();
+        await using var world = await SignInWorld.StartAsync(googleOnOpenIddict: false);
         var provider = world.Provider;
         var nonce = "n-" + Guid.NewGuid().ToString("N");
         var (token, sentNonce) = fault switch
@@ -38,7 +38,7 @@ public sealed class ProviderTokenTests
     [Fact]
     public async Task A_good_id_token_signs_in_once_and_its_account_keeps_its_user_id()
     {
-        await using var world = await SignInWorld.StartAsync();
+        await using var world = await SignInWorld.StartAsync(googleOnOpenIddict: false);
         using var http = new HttpClient { BaseAddress = world.Address };
 
         async Task<HttpResponseMessage> SignIn(string provider, string subject, string? nonce = null)
@@ -80,7 +80,7 @@ public sealed class ProviderTokenTests
     [Fact]
     public async Task A_device_cannot_register_a_user_id_as_its_device_id()
     {
-        await using var world = await SignInWorld.StartAsync();
+        await using var world = await SignInWorld.StartAsync(googleOnOpenIddict: false);
         using var http = new HttpClient { BaseAddress = world.Address };
         var nonce = "n-1";
         using var signIn = await http.PostAsJsonAsync(IdentityPaths.SignIn, new SignInRequest(SignInProviders.Google, world.Provider.MintIdToken("alice", nonce), nonce));
@@ -93,7 +93,7 @@ public sealed class ProviderTokenTests
     [Fact]
     public async Task A_facebook_access_token_is_checked_with_the_graph()
     {
-        await using var world = await SignInWorld.StartAsync();
+        await using var world = await SignInWorld.StartAsync(googleOnOpenIddict: false);
         using var http = new HttpClient { BaseAddress = world.Address };
 
         using var good = await http.PostAsJsonAsync(IdentityPaths.SignIn, new SignInRequest(SignInProviders.Facebook, world.Provider.IssueAccessToken("carol"), null));

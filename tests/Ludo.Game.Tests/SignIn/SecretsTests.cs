@@ -44,8 +44,9 @@ public sealed class SecretsTests
             .ToDictionary(f => f, f => new SessionFile(f, again.Host.CreateLogger("test")).Read()!.RefreshToken);
         var deviceSecrets = world.Devices.Select(d => d.Settings.GetString(DeviceSecret.SecretKey)).Where(s => s.Length > 0).ToList();
         Assert.Equal(2, deviceSecrets.Distinct().Count());
-        var secrets = world.Provider.Issued.Concat(world.ServerTokens).Concat(deviceSecrets).Where(s => s.Length >= 16).Distinct().ToList();
+        var secrets = world.Provider.Issued.Concat(world.Google!.Issued).Concat(world.ServerTokens).Concat(deviceSecrets).Where(s => s.Length >= 16).Distinct().ToList();
         Assert.True(secrets.Count > 10, "the scenario handed out tokens");
+        Assert.True(world.Google!.Issued.Count >= 3, "Google's sign-in went through the OpenIddict server");
         var logs = world.Logs.Lines.Concat(world.Devices.SelectMany(d => d.Logs.Lines)).ToList();
         Assert.NotEmpty(logs);
         foreach (var line in logs)

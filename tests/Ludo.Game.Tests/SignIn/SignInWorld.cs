@@ -23,16 +23,23 @@ public sealed class SignInWorld : IAsyncDisposable
     private readonly WebApplication server;
     private readonly List<SignInDevice> devices = [];
 
-    private SignInWorld(TestIdentityProvider provider, WebApplication server, string folder, ServerLogs logs)
+    private SignInWorld(TestIdentityProvider provider, OpenIddictProvider? google, WebApplication server, string folder, ServerLogs logs)
     {
         Provider = provider;
+        Google = google;
         this.server = server;
         Folder = folder;
         Logs = logs;
         Address = new Uri(server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
     }
 
+    /// <summary>The tests' own provider: Apple's, Facebook's (and its graph), and Google's unless <see cref="Google"/> is there.</summary>
     public TestIdentityProvider Provider { get; }
+
+    /// <summary>Google's provider when it is the OpenIddict one.</summary>
+    public OpenIddictProvider? Google { get; }
+
+    public Uri GoogleAuthority => Google?.Authority ?? Provider.Authority;
 
     public Uri Address { get; }
 
@@ -45,9 +52,11 @@ public sealed class SignInWorld : IAsyncDisposable
 
     public IReadOnlyList<SignInDevice> Devices => devices;
 
-    public static async Task<SignInWorld> StartAsync()
+    /// <param name="googleOnOpenIddict">Google's sign-in goes to an OpenIddict server (the flows); without, to the tests' own provider, whose ID tokens a test can forge.</param>
+    public static async Task<SignInWorld> StartAsync(bool googleOnOpenIddict = true)
     {
         var provider = await TestIdentityProvider.StartAsync();
+        var google = googleOnOpenIddict ? await OpenIddictProvider.StartAsync() : null;
         var folder = Directory.CreateTempSubdirectory("ludo-signin-").FullName;
         var logs = new ServerLogs();
         var authority = provider.Authority.AbsoluteUri.TrimEnd('/');
@@ -59,7 +68,7 @@ public sealed class SignInWorld : IAsyncDisposable
                 [ServerStorage.SqliteSetting] = Path.Combine(folder, "server", "ludo.db"),
                 ["SignIn:RequireHttps"] = "false",
                 ["SignIn:Google:ClientIds"] = TestIdentityProvider.ClientId,
-                ["SignIn:Google:Authority"] = authority,
+                ["SignIn:Google:Authority"] = (google?.Authority.AbsoluteUri ?? authority).TrimEnd('/'),
                 ["SignIn:Apple:ClientIds"] = TestIdentityProvider.ClientId,
                 ["SignIn:Apple:Authority"] = authority,
                 ["SignIn:Facebook:AppSecret"] = TestIdentityProvider.FacebookAppSecret,
@@ -70,7 +79,7 @@ public sealed class SignInWorld : IAsyncDisposable
             builder.Logging.AddProvider(logs);
         });
         await app.StartAsync();
-        return new SignInWorld(provider, app, folder, logs);
+        return new SignInWorld(provider, google, app, folder, logs);
     }
 
     /// <summary>A document as the server's store holds it, read behind the server's rules.</summary>
@@ -86,7 +95,7 @@ public sealed class SignInWorld : IAsyncDisposable
         var authority = Provider.Authority;
         return
         [
-            new(AuthProvider.kGoogle, TestIdentityProvider.ClientId, TestIdentityProvider.ClientSecret, authority, null, null),
+            new(AuthProvider.kGoogle, TestIdentityProvider.ClientId, TestIdentityProvider.ClientSecret, GoogleAuthority, null, null),
             new(AuthProvider.kApple, TestIdentityProvider.ClientId, TestIdentityProvider.ClientSecret, authority, null, null),
             new(AuthProvider.kFacebook, TestIdentityProvider.ClientId, TestIdentityProvider.ClientSecret, authority, new Uri(authority, "authorize"), new Uri(authority, "token")),
         ];
@@ -110,6 +119,11 @@ public sealed class SignInWorld : IAsyncDisposable
         await server.StopAsync();
         await server.DisposeAsync();
         await Provider.DisposeAsync();
+        if (Google is not null)
+        {
+            await Google.DisposeAsync();
+        }
+
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {

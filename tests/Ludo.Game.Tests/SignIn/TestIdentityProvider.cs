@@ -105,7 +105,8 @@ public sealed class TestIdentityProvider : IAsyncDisposable
         var fields = System.Text.RegularExpressions.Regex.Matches(html, "name=\"([a-z_]+)\" value=\"([^\"]*)\"")
             .ToDictionary(m => m.Groups[1].Value, m => WebUtility.HtmlDecode(m.Groups[2].Value));
         fields["username"] = user;
-        using var login = await browser.PostAsync(new Uri(authorizeUrl, "login"), new FormUrlEncodedContent(fields));
+        var action = System.Text.RegularExpressions.Regex.Match(html, "action=\"([^\"]+)\"").Groups[1].Value;
+        using var login = await browser.PostAsync(new Uri(authorizeUrl, action), new FormUrlEncodedContent(fields));
         if (login.StatusCode != HttpStatusCode.Redirect || login.Headers.Location is null)
         {
             throw new InvalidOperationException("The provider did not send the browser on: " + login.StatusCode);
