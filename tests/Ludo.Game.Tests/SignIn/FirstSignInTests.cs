@@ -1,4 +1,5 @@
 using Ludo.Profile.Server;
+using Microsoft.AspNetCore.SignalR.Client;
 
 namespace Ludo.Tests.SignIn;
 
@@ -51,5 +52,26 @@ public sealed class FirstSignInTests
         }
 
         Assert.Contains(userId, await File.ReadAllTextAsync(device.SessionPath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task The_room_service_knows_a_signed_in_device_by_its_user_id()
+    {
+        await using var world = await SignInWorld.StartAsync();
+        var device = world.Launch("phone");
+        Assert.Equal(device.Identity.DeviceId, await MemberIdAtTheRoomServiceAsync(world, device));
+
+        Assert.Equal(string.Empty, device.SignIn(AuthProvider.kGoogle));
+
+        Assert.Equal(device.Controller.MyId(), await MemberIdAtTheRoomServiceAsync(world, device));
+    }
+
+    private static async Task<string> MemberIdAtTheRoomServiceAsync(SignInWorld world, SignInDevice device)
+    {
+        await using var hub = new HubConnectionBuilder()
+            .WithUrl(new Uri(world.Address, Ludo.Protocol.RoomHubPaths.Rooms), o => o.AccessTokenProvider = async () => await device.Identity.GetAccessTokenAsync(CancellationToken.None))
+            .Build();
+        await hub.StartAsync().WaitAsync(SignInDevice.Patience);
+        return await hub.InvokeAsync<string>(Ludo.Protocol.Rooms.RoomHubMethods.JoinLobby).WaitAsync(SignInDevice.Patience);
     }
 }
