@@ -1,5 +1,5 @@
+using System.Threading.RateLimiting;
 using Ludo.Protocol.Identity;
-using Ludo.Server.Identity;
 
 namespace Ludo.Server.SignIn;
 
@@ -10,7 +10,8 @@ namespace Ludo.Server.SignIn;
 /// whose discovery document names the signing keys; the public one by default), and
 /// "SignIn:Facebook:AppSecret" with "SignIn:Facebook:GraphUrl". "SignIn:RequireHttps" (true by
 /// default) refuses provider addresses over plain http; "SignIn:SessionDays" (60) is how long an
-/// unused session lasts. None of these is ever logged.
+/// unused session lasts; "SignIn:RequestsPerMinute" (60) is what one address may ask of these
+/// endpoints. None of these is ever logged.
 /// </summary>
 public static class SignInSetup
 {
@@ -18,6 +19,9 @@ public static class SignInSetup
     public const string RequireHttpsSetting = "SignIn:RequireHttps";
     public const string SessionDaysSetting = "SignIn:SessionDays";
     public const int DefaultSessionDays = 60;
+    public const string RequestsPerMinuteSetting = "SignIn:RequestsPerMinute";
+    public const int DefaultRequestsPerMinute = 60;
+    public const string RatePolicy = "sign-in";
 
     public static readonly IReadOnlyDictionary<string, string> DefaultAuthorities = new Dictionary<string, string>
     {
@@ -42,6 +46,21 @@ public static class SignInSetup
             return new SqliteUserAccounts(ServerStorage.SqlitePath(configuration, environment), sp.GetRequiredService<TimeProvider>(), TimeSpan.FromDays(days));
         });
         services.AddSingleton(sp => new SignInVerifiers(CreateVerifiers(configuration)));
+
+        // Each sign-in may cost a call to the provider: one address gets a few a minute, not a flood.
+        services.AddRateLimiter(options =>
+        {
+            options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            options.AddPolicy(RatePolicy, context => RateLimitPartition.GetFixedWindowLimiter(
+                context.Connection.RemoteIpAddress?.ToString() ?? string.Empty,
+                _ => new FixedWindowRateLimiterOptions
+                {
+                    // Read when an address is first seen, so settings added after start-up's registrations count.
+                    PermitLimit = Math.Clamp(configuration.GetValue(RequestsPerMinuteSetting, DefaultRequestsPerMinute), 1, 10_000),
+                    Window = TimeSpan.FromMinutes(1),
+                    QueueLimit = 0,
+                }));
+        });
         return services;
     }
 
@@ -50,9 +69,10 @@ public static class SignInSetup
         var verifiers = app.Services.GetRequiredService<SignInVerifiers>();
         app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SignInSetup).FullName!)
             .LogInformation("Sign-in offered with: {Providers}", verifiers.Names.Count == 0 ? "none" : string.Join(", ", verifiers.Names));
-        app.MapPost(IdentityPaths.SignIn, SignInEndpoints.SignInAsync).AllowAnonymous();
-        app.MapPost(IdentityPaths.Refresh, SignInEndpoints.RefreshAsync).AllowAnonymous();
-        app.MapPost(IdentityPaths.SignOut, SignInEndpoints.SignOutAsync).AllowAnonymous();
+        app.UseRateLimiter();
+        app.MapPost(IdentityPaths.SignIn, SignInEndpoints.SignInAsync).AllowAnonymous().RequireRateLimiting(RatePolicy);
+        app.MapPost(IdentityPaths.Refresh, SignInEndpoints.RefreshAsync).AllowAnonymous().RequireRateLimiting(RatePolicy);
+        app.MapPost(IdentityPaths.SignOut, SignInEndpoints.SignOutAsync).AllowAnonymous().RequireRateLimiting(RatePolicy);
         return app;
     }
 

@@ -78,6 +78,21 @@ public sealed class ProviderTokenTests
     }
 
     [Fact]
+    public async Task One_address_may_ask_a_few_times_a_minute()
+    {
+        await using var world = await SignInWorld.StartAsync(googleOnOpenIddict: false, new Dictionary<string, string?> { ["SignIn:RequestsPerMinute"] = "3" });
+        using var http = new HttpClient { BaseAddress = world.Address };
+        var answers = new List<HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+        {
+            using var answer = await http.PostAsJsonAsync(IdentityPaths.Refresh, new RefreshRequest("not-a-refresh-token-" + i));
+            answers.Add(answer.StatusCode);
+        }
+
+        Assert.Equal([HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.TooManyRequests], answers);
+    }
+
+    [Fact]
     public async Task A_device_cannot_register_a_user_id_as_its_device_id()
     {
         await using var world = await SignInWorld.StartAsync(googleOnOpenIddict: false);

@@ -53,7 +53,8 @@ public sealed class SignInWorld : IAsyncDisposable
     public IReadOnlyList<SignInDevice> Devices => devices;
 
     /// <param name="googleOnOpenIddict">Google's sign-in goes to an OpenIddict server (the flows); without, to the tests' own provider, whose ID tokens a test can forge.</param>
-    public static async Task<SignInWorld> StartAsync(bool googleOnOpenIddict = true)
+    /// <param name="settings">Server settings over the world's own.</param>
+    public static async Task<SignInWorld> StartAsync(bool googleOnOpenIddict = true, IReadOnlyDictionary<string, string?>? settings = null)
     {
         var provider = await TestIdentityProvider.StartAsync();
         var google = googleOnOpenIddict ? await OpenIddictProvider.StartAsync() : null;
@@ -74,6 +75,11 @@ public sealed class SignInWorld : IAsyncDisposable
                 ["SignIn:Facebook:AppSecret"] = TestIdentityProvider.FacebookAppSecret,
                 ["SignIn:Facebook:GraphUrl"] = provider.Graph.AbsoluteUri,
             });
+            if (settings is not null)
+            {
+                builder.Configuration.AddInMemoryCollection(settings);
+            }
+
             builder.Logging.ClearProviders();
             builder.Logging.SetMinimumLevel(LogLevel.Trace);
             builder.Logging.AddProvider(logs);
