@@ -10,6 +10,7 @@ out=$(realpath -m "${1:-artifacts/measure}")
 seconds=${MEASURE_SECONDS:-20}
 runs=${MEASURE_RUNS:-match menu}
 mkdir -p "$out"
+echo "measure: building the game (some 20 s the first time, a few seconds after that)..." >&2
 dotnet publish src/Ludo.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
   -o artifacts/desktop -v quiet -nologo >/dev/null
 exe=$(realpath artifacts/desktop/Ludo.Desktop)

@@ -4,6 +4,7 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 scripts/setup-debian.sh || exit 1
+echo "run-tests: building the solution..."
 dotnet build Ludo.sln -c Release -nologo -v quiet || exit 1
 
 # The databases the server's tests run against, stopped whatever happens after.
@@ -19,6 +20,7 @@ run() {
     xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Ludo.sln -c Release --no-build -nologo "$@"
   fi
 }
+echo "run-tests: running the tests (some three minutes; each project reports when it is done, the window tests, real windows under X, last)..."
 run 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 

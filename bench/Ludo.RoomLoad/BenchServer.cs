@@ -16,6 +16,7 @@ public static class BenchServer
 {
     public const string MemoryPath = "/bench/memory";
     public const string TokenPath = "/bench/token";
+    public const string CpuPath = "/bench/cpu";
     public const string BarePath = "/bare";
 
     public static async Task RunAsync(string kind, string dataDirectory)
@@ -41,6 +42,11 @@ public static class BenchServer
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             using var self = Process.GetCurrentProcess();
             return new MemoryReading(GC.GetTotalMemory(false), self.WorkingSet64);
+        });
+        app.MapGet(CpuPath, () =>
+        {
+            using var self = Process.GetCurrentProcess();
+            return self.TotalProcessorTime.TotalMilliseconds;
         });
         await app.StartAsync();
         var address = app.Urls.First();

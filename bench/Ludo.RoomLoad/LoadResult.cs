@@ -11,5 +11,6 @@ public sealed record LoadResult(
     double P99Milliseconds,
     double MaxMilliseconds,
     long Samples,
+    double ServerCpuMicrosecondsPerDelivery,
     double ManagedKiBPerConnection,
     double WorkingSetKiBPerConnection);

@@ -15,6 +15,18 @@ public static class LoadRun
     public static async Task<LoadResult> RunAsync(string kind, int rooms, TimeSpan warmUp, TimeSpan measure, TimeSpan turnInterval)
     {
         await using var server = await ServerProcess.StartAsync(kind);
+        // One room comes and goes first, so that what the first connection sets up once is not counted per connection.
+        var warm = new LoadClient[MembersPerRoom];
+        for (var seat = 0; seat < MembersPerRoom; seat++)
+        {
+            warm[seat] = await EnterAsync(server, kind, "warm", seat);
+        }
+        await warm[0].PlayTurnAsync();
+        foreach (var client in warm)
+        {
+            await client.DisposeAsync();
+        }
+        await Task.Delay(TimeSpan.FromSeconds(1));
         var idle = await server.MemoryAsync();
         var clients = new LoadClient[rooms * MembersPerRoom];
         using (var gate = new SemaphoreSlim(32))
@@ -65,11 +77,13 @@ public static class LoadRun
         })).ToArray();
 
         await Task.Delay(warmUp);
+        var cpuBefore = await server.CpuMillisecondsAsync();
         LoadClient.Recording = true;
         var watch = Stopwatch.StartNew();
         await Task.Delay(measure);
         LoadClient.Recording = false;
         var seconds = watch.Elapsed.TotalSeconds;
+        var cpu = await server.CpuMillisecondsAsync() - cpuBefore;
         await stop.CancelAsync();
         await Task.WhenAll(players);
 
@@ -84,6 +98,7 @@ public static class LoadRun
         var connections = clients.Length;
         return new LoadResult(kind, rooms, connections,
             sent / seconds, all.Length / seconds, At(0.50), At(0.99), all.Length == 0 ? double.NaN : Ms(all[^1]), all.Length,
+            all.Length == 0 ? double.NaN : cpu * 1000 / all.Length,
             (connected.ManagedBytes - idle.ManagedBytes) / 1024.0 / connections,
             (connected.WorkingSetBytes - idle.WorkingSetBytes) / 1024.0 / connections);
     }

@@ -6,7 +6,9 @@ namespace Ludo.RoomLoad;
 /// <summary>
 /// Room relay under load, on loopback only: the room service beside a bare SignalR hub of the same
 /// shape, each in a process of its own, at 1, 100 and 1,000 rooms of four members. Bounded: every
-/// load runs a few seconds. Usage: [--rooms 1,100,1000] [--seconds 8] [--warmup 3] [--turn-ms 1000] [--out FILE].
+/// load runs a few seconds. Usage: [--rooms 1,100,1000] [--seconds 8] [--warmup 3] [--turn-ms 1000]
+/// [--rounds 1] [--out FILE]. With several rounds the two hubs take turns and the medians are shown last,
+/// which evens out a machine whose other work comes and goes.
 /// </summary>
 public static class Program
 {
@@ -21,6 +23,7 @@ public static class Program
         var seconds = 8.0;
         var warmUp = 3.0;
         var turnMs = 1000.0;
+        var rounds = 1;
         string? output = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
@@ -30,6 +33,7 @@ public static class Program
                 case "--seconds": seconds = Math.Clamp(double.Parse(args[i + 1], CultureInfo.InvariantCulture), 1, 60); break;
                 case "--warmup": warmUp = Math.Clamp(double.Parse(args[i + 1], CultureInfo.InvariantCulture), 0, 30); break;
                 case "--turn-ms": turnMs = Math.Clamp(double.Parse(args[i + 1], CultureInfo.InvariantCulture), 20, 10_000); break;
+                case "--rounds": rounds = Math.Clamp(int.Parse(args[i + 1], CultureInfo.InvariantCulture), 1, 9); break;
                 case "--out": output = args[i + 1]; break;
                 default:
                     Console.Error.WriteLine($"Unknown option {args[i]}");
@@ -37,14 +41,38 @@ public static class Program
             }
         }
         var results = new List<LoadResult>();
-        Console.WriteLine($"{"hub",-6} {"rooms",6} {"conns",6} {"sent/s",9} {"recv/s",9} {"p50 ms",8} {"p99 ms",8} {"max ms",8} {"heap KiB/conn",14} {"ws KiB/conn",12}");
+        Console.WriteLine(Header);
         foreach (var count in rooms)
         {
-            foreach (var kind in new[] { "bare", "rooms" })
+            for (var round = 0; round < rounds; round++)
             {
-                var r = await LoadRun.RunAsync(kind, count, TimeSpan.FromSeconds(warmUp), TimeSpan.FromSeconds(seconds), TimeSpan.FromMilliseconds(turnMs));
-                results.Add(r);
-                Console.WriteLine($"{r.Hub,-6} {r.Rooms,6} {r.Connections,6} {r.SentPerSecond,9:F0} {r.DeliveredPerSecond,9:F0} {r.P50Milliseconds,8:F3} {r.P99Milliseconds,8:F3} {r.MaxMilliseconds,8:F1} {r.ManagedKiBPerConnection,14:F1} {r.WorkingSetKiBPerConnection,12:F1}");
+                foreach (var kind in new[] { "bare", "rooms" })
+                {
+                    var r = await LoadRun.RunAsync(kind, count, TimeSpan.FromSeconds(warmUp), TimeSpan.FromSeconds(seconds), TimeSpan.FromMilliseconds(turnMs));
+                    results.Add(r);
+                    Console.WriteLine(Line(r));
+                }
+            }
+        }
+        if (rounds > 1)
+        {
+            Console.WriteLine();
+            Console.WriteLine($"Medians of {rounds} rounds:");
+            Console.WriteLine(Header);
+            foreach (var group in results.GroupBy(r => (r.Rooms, r.Hub)))
+            {
+                double Median(Func<LoadResult, double> of) => group.Select(of).Order().ElementAt(group.Count() / 2);
+                Console.WriteLine(Line(group.First() with
+                {
+                    SentPerSecond = Median(r => r.SentPerSecond),
+                    DeliveredPerSecond = Median(r => r.DeliveredPerSecond),
+                    P50Milliseconds = Median(r => r.P50Milliseconds),
+                    P99Milliseconds = Median(r => r.P99Milliseconds),
+                    MaxMilliseconds = Median(r => r.MaxMilliseconds),
+                    ServerCpuMicrosecondsPerDelivery = Median(r => r.ServerCpuMicrosecondsPerDelivery),
+                    ManagedKiBPerConnection = Median(r => r.ManagedKiBPerConnection),
+                    WorkingSetKiBPerConnection = Median(r => r.WorkingSetKiBPerConnection),
+                }));
             }
         }
         if (output is not null)
@@ -53,4 +81,10 @@ public static class Program
         }
         return 0;
     }
+
+    private static readonly string Header =
+        $"{"hub",-6} {"rooms",6} {"conns",6} {"sent/s",9} {"recv/s",9} {"p50 ms",8} {"p99 ms",8} {"max ms",8} {"cpu us/recv",11} {"heap KiB/conn",14} {"ws KiB/conn",12}";
+
+    private static string Line(LoadResult r) =>
+        $"{r.Hub,-6} {r.Rooms,6} {r.Connections,6} {r.SentPerSecond,9:F0} {r.DeliveredPerSecond,9:F0} {r.P50Milliseconds,8:F3} {r.P99Milliseconds,8:F3} {r.MaxMilliseconds,8:F1} {r.ServerCpuMicrosecondsPerDelivery,11:F1} {r.ManagedKiBPerConnection,14:F1} {r.WorkingSetKiBPerConnection,12:F1}";
 }

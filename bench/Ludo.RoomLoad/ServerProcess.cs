@@ -34,6 +34,9 @@ public sealed class ServerProcess : IAsyncDisposable
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
+            // The server as shipped runs with the server GC; the driver keeps the workstation GC,
+            // whose short pauses disturb the timing less.
+            Environment = { ["DOTNET_gcServer"] = "1" },
         };
         var process = Process.Start(start)!;
         while (await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)) is { } line)
@@ -50,6 +53,9 @@ public sealed class ServerProcess : IAsyncDisposable
 
     public async Task<MemoryReading> MemoryAsync() =>
         (await Http.GetFromJsonAsync<MemoryReading>(BenchServer.MemoryPath))!;
+
+    /// <summary>Processor time the server has used so far, in milliseconds.</summary>
+    public async Task<double> CpuMillisecondsAsync() => await Http.GetFromJsonAsync<double>(BenchServer.CpuPath);
 
     public async Task<string> TokenAsync(string id) => await Http.GetStringAsync($"{BenchServer.TokenPath}/{id}");
 

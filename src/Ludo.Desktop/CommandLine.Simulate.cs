@@ -82,8 +82,15 @@ public sealed partial record CommandLine
         RollOff = RollOff,
         FirstFinish = FirstFinish,
 
-        // Strangers play against one person on this device, played by the turn timers.
-        LocalHumans = Mode == GameMode.kFakeOnline ? 1 : 0,
+        // Strangers play against one person on this device, and pass-and-play is people only:
+        // each plays by the turn timers (a roll and a move chosen for it when its time runs out)
+        // with a person's dice. The computer's own match has no person whose time could run out.
+        LocalHumans = Mode switch
+        {
+            GameMode.kFakeOnline => 1,
+            GameMode.kLocal => Seats,
+            _ => 0,
+        },
     };
 
     private static void CheckCommandOptions(DesktopCommand command, HashSet<string> seen)

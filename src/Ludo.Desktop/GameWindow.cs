@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ludo.Config;
-using Ludo.Profile.Server;
 using Ludo.Desktop.Audio;
+using Ludo.Desktop.Server;
 using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Logging;
@@ -45,9 +45,9 @@ public static class GameWindow
 
         // From the very start: a signal during start-up ends the game as soon as its loop runs.
         using var signals = ShutdownSignals.Listen();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
+        NativeLog.Route(log);
 
         GameHost? hostRef = null;
         var audio = RaylibAudioBackend.Open(log, () => hostRef?.Clock.RealTime ?? 0);
@@ -62,12 +62,13 @@ public static class GameWindow
             WindowSize = new Vector2(DefaultWidth, DefaultHeight),
         });
         hostRef = host;
-        TelemetryServices.Start(host);
-        ServerRemoteConfigSource.PlugInto(host);
-        ServerSignIn.PlugInto(host);
-        TelemetryStartup.PlugInto(host);
-        OnlineMatchMaker.PlugInto(host);
-        host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
+
+        // The window holds the clipboard itself; the outside tools are only a fallback.
+        HostComposition.ComposeDevice(
+            host,
+            new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))),
+            new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
+        using var server = GameServerStartup.PlugInto(host, logging);
         DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
         RegisterScreens(host);
         commandLine.Play?.Apply();
@@ -150,8 +151,8 @@ public static class GameWindow
     private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, ILogger log, FrameMeter? meter)
     {
         var firstFrame = true;
-        var app = GameApp.Of(host);
-        var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
+        var app = host.Services.Get<GameApp>();
+        var lifecycle = new WindowLifecycleWatch(host.Services.Get<ApplicationLifecycle>(), log);
         var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
         var pacer = new FramePacer(FrameRate);
         var list = new DrawList(renderer);

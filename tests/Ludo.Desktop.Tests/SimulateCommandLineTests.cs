@@ -25,7 +25,7 @@ public sealed class SimulateCommandLineTests
 
         Assert.Equal((2000, 9, "t.jsonl"), (c.Matches, c.Seed, c.TracePath));
         Assert.Equal(
-            new MatchRequest { Seats = 3, Mode = GameMode.kLocal, Variant = LudoType.kCrazy, Board = BoardType.kMini, GameType = GameType.kParchis, ParchisType = ParchisType.kSpanish, RollOff = true, FirstFinish = FirstFinishAnswer.kFinish },
+            new MatchRequest { Seats = 3, Mode = GameMode.kLocal, Variant = LudoType.kCrazy, Board = BoardType.kMini, GameType = GameType.kParchis, ParchisType = ParchisType.kSpanish, RollOff = true, FirstFinish = FirstFinishAnswer.kFinish, LocalHumans = 3 },
             c.ToMatchRequest());
     }
 
@@ -45,6 +45,8 @@ public sealed class SimulateCommandLineTests
     [InlineData(new[] { "simulate", "--seats", "1" }, "--seats takes 2 to 4")]
     [InlineData(new[] { "simulate", "--matches", "0" }, "--matches takes a whole number of 1 or more, not '0'")]
     [InlineData(new[] { "simulate", "--matches", "-3" }, "--matches takes a whole number of 1 or more")]
+    [InlineData(new[] { "simulate", "--jobs", "0" }, "--jobs takes a whole number of 1 or more, not '0'")]
+    [InlineData(new[] { "--jobs", "4" }, "--jobs only goes with simulate")]
     [InlineData(new[] { "simulate", "--variant", "simple" }, "--variant takes kSimple|kTraditional|kCrazy|kEastern, not 'simple'")]
     [InlineData(new[] { "simulate", "--board", "huge" }, "--board takes mini|classic, not 'huge'")]
     [InlineData(new[] { "simulate", "--rules", "chess" }, "--rules takes ludo|parchis-classical|parchis-spanish, not 'chess'")]
@@ -61,6 +63,13 @@ public sealed class SimulateCommandLineTests
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.StartsWith(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Simulate_spreads_its_matches_over_every_core_unless_told()
+    {
+        Assert.Equal(Environment.ProcessorCount, CommandLine.Parse(["simulate"]).Jobs);
+        Assert.Equal(3, CommandLine.Parse(["simulate", "--jobs", "3"]).Jobs);
     }
 
     [Fact]
@@ -146,14 +155,22 @@ public sealed class SimulateCommandLineTests
 
             Directory.CreateDirectory(Path.Combine(folder, "config"));
             var profileFile = Path.Combine(folder, "config", "remote-config.json");
-            File.WriteAllText(profileFile, """{"player_leave_probability_on_winner_declaration": 0, "turn_time": "soon", "computer_turn_time": 2, "share_url": "https://example.org/x"}""");
+            File.WriteAllText(profileFile, """{"player_leave_probability_on_winner_declaration": 0, "turn_time": "soon", "computer_turn_time": 2, "share_url": "https://example.org/x", "player_assist_probability": 7}""");
             var (tuned, code) = Run(args, out var error);
             var lines = tuned.Split('\n');
             Assert.Equal(0, code);
             Assert.Equal(
-                [$"remote values from {profileFile}:", "  turn_time: 'soon' is not a whole number; the built-in 5 stays", "  share_url: given (not shown)", "  player_leave_probability_on_winner_declaration: 0 (built-in 0.5)"],
-                lines[1..5]);
+                [
+                    $"remote values from {profileFile}:",
+                    "  turn_time: 'soon' is not a whole number; the built-in 5 stays",
+                    "  share_url: given (not shown)",
+                    "  player_assist_probability: 7 is out of range (a number from 0 to 1); the built-in 0.5 stays",
+                    "  player_leave_probability_on_winner_declaration: 0 (built-in 0.5)",
+                ],
+                lines[1..6]);
             Assert.StartsWith("left after a winner: 0 (drawn to leave 0 of", lines.Single(l => l.StartsWith("left after a winner", StringComparison.Ordinal)), StringComparison.Ordinal);
+
+            // The summary says why a value is refused; every match's host would say it again.
             Assert.Equal("", error);
 
             // The environment's file wins over the profile's, as in the game.
@@ -163,6 +180,56 @@ public sealed class SimulateCommandLineTests
             SimulateCommand.Run(CommandLine.Parse(args), output, new StringWriter(), name => name == "LUDO_REMOTE_OVERRIDES" ? named : null);
             Assert.Equal($"remote values from {named}: all as built in", output.ToString().Split('\n')[1]);
             Assert.Equal(WithoutRate(builtIn).Split('\n')[1..], WithoutRate(output.ToString()).Split('\n')[2..]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("computer", 0)]
+    [InlineData("local", 3)]
+    [InlineData("fakeonline", 1)]
+    public void Pass_and_play_seats_are_people_played_by_their_timers_and_strangers_play_one(string mode, int humans)
+    {
+        var folder = Directory.CreateTempSubdirectory("ludo-sim-local-").FullName;
+        try
+        {
+            var trace = Path.Combine(folder, $"{mode}.jsonl");
+            var (summary, code) = Run(["simulate", "--mode", mode, "--seats", "3", "--matches", "2", "--trace", trace, "--profile-dir", folder]);
+
+            Assert.Equal(0, code);
+            Assert.Contains("matches finished: 2 of 2", summary, StringComparison.Ordinal);
+            using var board = System.Text.Json.JsonDocument.Parse(File.ReadLines(trace).First());
+            var types = board.RootElement.GetProperty("seats").EnumerateArray().Select(s => s.GetProperty("type").GetString()).ToList();
+            Assert.Equal([.. Enumerable.Repeat("kLocalHuman", humans), .. Enumerable.Repeat("kComputer", 3 - humans)], types);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Two_hundred_stranger_matches_all_end_on_a_ranking_and_none_on_a_message()
+    {
+        // About half of these matches once ended on the error message: strangers leaving a human who had won and played on.
+        var folder = Directory.CreateTempSubdirectory("ludo-sim-strangers-").FullName;
+        try
+        {
+            var trace = Path.Combine(folder, "trace.jsonl");
+            var (summary, code) = Run(["simulate", "--mode", "fakeonline", "--matches", "200", "--seats", "4", "--seed", "5", "--trace", trace, "--profile-dir", folder]);
+
+            Assert.Equal(0, code);
+            Assert.Contains("matches finished: 200 of 200\n", summary, StringComparison.Ordinal);
+            Assert.Contains("ended by a message: 0\n", summary, StringComparison.Ordinal);
+
+            // Every match's lines, from its board line on, close with its end line.
+            var types = File.ReadLines(trace).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("type").GetString()).ToList();
+            var starts = types.Select((t, i) => (t, i)).Where(x => x.t == "board").Select(x => x.i).ToList();
+            Assert.Equal(200, starts.Count);
+            Assert.All(starts.Skip(1).Append(types.Count), next => Assert.Equal("end", types[next - 1]));
         }
         finally
         {

@@ -105,4 +105,80 @@ public sealed class IdentityTests
             await Assert.ThrowsAnyAsync<Exception>(() => connection.StartAsync().WaitAsync(TestMember.Patience));
         }
     }
+
+    [Fact]
+    public async Task Neither_secrets_nor_tokens_reach_the_log()
+    {
+        var logs = new CapturedLogs();
+        await using var server = await TestServer.StartAsync(logs: logs);
+        var (id, secret) = (TestServer.NewDeviceId(), TestServer.NewSecret());
+        var token = await server.TokenAsync(id, secret);
+        using (await server.RequestTokenAsync(id, TestServer.NewSecret()))
+        {
+        }
+        var member = new TestMember(server.NewConnection(token, RoomProtocols.MessagePack), id);
+        await using (member)
+        {
+            await member.Hub.StartAsync().WaitAsync(TestMember.Patience);
+            Assert.Equal("", (await member.CreateAsync("31337")).Error);
+        }
+        await using var refused = server.NewConnection(token[..^2], RoomProtocols.Json);
+        await Assert.ThrowsAnyAsync<Exception>(() => refused.StartAsync().WaitAsync(TestMember.Patience));
+
+        var lines = logs.Lines.Select(l => l.Text).ToList();
+        Assert.Contains(lines, line => line.Contains(id, StringComparison.Ordinal));
+        var signature = token[(token.LastIndexOf('.') + 1)..];
+        Assert.DoesNotContain(lines, line => line.Contains(secret, StringComparison.Ordinal) || line.Contains(signature[..20], StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task One_address_asking_for_tokens_too_fast_is_slowed_down()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (id, secret) = (TestServer.NewDeviceId(), TestServer.NewSecret());
+        var answers = new List<HttpStatusCode>();
+        for (var i = 0; i < 40 && !answers.Contains(HttpStatusCode.TooManyRequests); i++)
+        {
+            using var response = await server.RequestTokenAsync(id, secret);
+            answers.Add(response.StatusCode);
+            if (response.StatusCode == HttpStatusCode.TooManyRequests)
+            {
+                Assert.Equal(DeviceIdentityRules.TooManyRequests, (await response.Content.ReadFromJsonAsync<IdentityError>())!.Error);
+            }
+        }
+        Assert.Equal(HttpStatusCode.TooManyRequests, answers[^1]);
+        Assert.True(answers.Count > 20, $"refused after {answers.Count - 1}");
+    }
+
+    [Theory]
+    [InlineData("not base64!", null)]
+    [InlineData("c2hvcnQ=", null)]
+    [InlineData(null, "not base64!")]
+    public async Task A_signing_key_that_cannot_be_used_stops_the_server_at_start_and_stays_as_it_was(string? setting, string? file)
+    {
+        var data = Directory.CreateTempSubdirectory("ludo-server-").FullName;
+        try
+        {
+            var keyFile = Path.Combine(data, "signing-key");
+            if (file is not null)
+            {
+                await File.WriteAllTextAsync(keyFile, file);
+            }
+            var error = Assert.Throws<InvalidOperationException>(() => ServerApp.Build([], b =>
+            {
+                b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(data, "ludo.db");
+                b.Configuration[Identity.SigningKeySource.KeySetting] = setting;
+            }));
+            Assert.Contains("signing key", error.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain(setting ?? file!, error.Message, StringComparison.Ordinal);
+            if (file is not null)
+            {
+                Assert.Equal(file, await File.ReadAllTextAsync(keyFile));
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

@@ -35,10 +35,11 @@ public sealed class TestMember : IAsyncDisposable
     private readonly Channel<Received> inbox = Channel.CreateUnbounded<Received>();
     private readonly TaskCompletionSource<Exception?> closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public TestMember(HubConnection hub, string id)
+    public TestMember(HubConnection hub, string id, string secret = "")
     {
         Hub = hub;
         Id = id;
+        Secret = secret;
         foreach (var (name, types) in Events)
         {
             hub.On(name, types, (args, _) =>
@@ -57,6 +58,9 @@ public sealed class TestMember : IAsyncDisposable
     public HubConnection Hub { get; }
 
     public string Id { get; }
+
+    /// <summary>The device secret it registered, to connect the same device again.</summary>
+    public string Secret { get; }
 
     /// <summary>Completes when the connection ends, with its error if any.</summary>
     public Task<Exception?> Closed => closed.Task;

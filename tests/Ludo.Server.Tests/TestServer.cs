@@ -11,6 +11,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Ludo.Server.Tests;
 
@@ -37,7 +38,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public string DataDirectory { get; }
 
-    public static async Task<TestServer> StartAsync(string? dataDirectory = null)
+    public static async Task<TestServer> StartAsync(string? dataDirectory = null, CapturedLogs? logs = null)
     {
         var owns = dataDirectory is null;
         dataDirectory ??= Directory.CreateTempSubdirectory("ludo-server-").FullName;
@@ -47,6 +48,11 @@ public sealed class TestServer : IAsyncDisposable
             b.WebHost.UseUrls("http://127.0.0.1:0");
             b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(dataDirectory, "ludo.db");
             b.Services.Configure<RoomServiceOptions>(o => o.Clock = clock);
+            if (logs is not null)
+            {
+                b.Logging.SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Debug);
+                b.Logging.AddProvider(logs);
+            }
         });
         await app.StartAsync();
         return new TestServer(app, dataDirectory, owns, clock);
@@ -89,11 +95,11 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>A device that registers itself and connects, its events recorded.</summary>
-    public async Task<TestMember> ConnectAsync(string protocol = RoomProtocols.MessagePack, string? deviceId = null)
+    public async Task<TestMember> ConnectAsync(string protocol = RoomProtocols.MessagePack, TestMember? sameDeviceAs = null)
     {
-        deviceId ??= NewDeviceId();
-        var token = await TokenAsync(deviceId, NewSecret());
-        var member = new TestMember(NewConnection(token, protocol), deviceId);
+        var (deviceId, secret) = sameDeviceAs is null ? (NewDeviceId(), NewSecret()) : (sameDeviceAs.Id, sameDeviceAs.Secret);
+        var token = await TokenAsync(deviceId, secret);
+        var member = new TestMember(NewConnection(token, protocol), deviceId, secret);
         await member.Hub.StartAsync().WaitAsync(TestMember.Patience);
         return member;
     }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Ludo.Desktop.Rendering.XLib;
 
 namespace Ludo.Desktop.Rendering;
 
@@ -187,46 +188,4 @@ public sealed unsafe class WindowExposure : IDisposable
 
     [UnmanagedCallersOnly]
     private static int IgnoreError(nint display, nint error) => 0;
-
-    private const string X11 = "libX11.so.6";
-
-    [DllImport(X11)]
-    private static extern delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
-
-    [DllImport(X11)]
-    private static extern int XSync(nint display, int discard);
-
-    [DllImport(X11)]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport(X11)]
-    private static extern int XCloseDisplay(nint display);
-
-    [DllImport(X11)]
-    private static extern nint XDefaultRootWindow(nint display);
-
-    [DllImport(X11)]
-    private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [DllImport(X11)]
-    private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
-
-    [DllImport(X11)]
-    private static extern int XGetWindowProperty(nint display, nint window, nint property, long offset, long length, int delete, nint type,
-        out nint actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out nint data);
-
-    [DllImport(X11)]
-    private static extern int XFree(nint data);
-
-    [DllImport(X11)]
-    private static extern int XSelectInput(nint display, nint window, long mask);
-
-    [DllImport(X11)]
-    private static extern int XFlush(nint display);
-
-    [DllImport(X11)]
-    private static extern int XPending(nint display);
-
-    [DllImport(X11)]
-    private static extern int XNextEvent(nint display, byte* ev);
 }

@@ -14,10 +14,15 @@ public sealed partial class Square
         [new(-0.08f, -0.08f), new(0.08f, -0.08f), new(0.08f, 0.08f), new(-0.08f, 0.08f)],
     ];
 
+    /// <summary>The size of each of two pawns sharing a square, and of each of three or more.</summary>
+    public const float PairScale = 0.7f;
+    public const float CrowdScale = 0.6f;
+
     /// <summary>
     /// Spreads the pawns standing here so each stays visible and tappable: one pawn at the centre
-    /// at its default size, two at half size, three or four (and more, in groups of four) at
-    /// 0.4, the first in the list drawn in front. Finished pawns on a last square are left alone.
+    /// at its default size, two at <see cref="PairScale"/>, three or four (and more, in groups of
+    /// four) at <see cref="CrowdScale"/>, the first in the list drawn in front. Smaller, a crowd
+    /// is hard to tell apart and to pick. Finished pawns on a last square are left alone.
     /// </summary>
     public void UpdatePiecesPlacement()
     {
@@ -40,7 +45,7 @@ public sealed partial class Square
             return;
         }
 
-        var scale = n == 2 ? 0.5f : 0.4f;
+        var scale = n == 2 ? PairScale : CrowdScale;
         for (var i = 0; i < n; i++)
         {
             var slot = n > 4 ? i % 4 : i;

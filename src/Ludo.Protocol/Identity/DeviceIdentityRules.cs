@@ -10,6 +10,7 @@ public static class DeviceIdentityRules
     public const string BadDeviceId = "The device id is not valid.";
     public const string BadSecret = "The device secret is not valid.";
     public const string WrongSecret = "The device secret does not match this device.";
+    public const string TooManyRequests = "Too many requests. Try again later.";
 
     /// <summary>32 lower-case hexadecimal digits, as the game stores it.</summary>
     public static bool IsValidDeviceId(string? id) =>

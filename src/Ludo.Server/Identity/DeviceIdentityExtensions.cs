@@ -1,5 +1,6 @@
 using Ludo.Protocol.Identity;
 using Ludo.Protocol.Rooms;
+using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 
@@ -13,6 +14,9 @@ public static class DeviceIdentityExtensions
 {
     public const string TokenMinutesSetting = "Identity:TokenMinutes";
     public const int DefaultTokenMinutes = 30;
+    public const string TokenRatePolicy = "device-token";
+    public const int TokenBurst = 20;
+    public const int TokensPerSecond = 5;
 
     public static IServiceCollection AddDeviceIdentity(this IServiceCollection services, IConfiguration configuration, IHostEnvironment environment)
     {
@@ -52,14 +56,36 @@ public static class DeviceIdentityExtensions
             };
         });
         services.AddAuthorization();
+
+        // Each token request costs a PBKDF2 hash: one address gets a burst, then a few a second.
+        services.AddRateLimiter(o =>
+        {
+            o.AddPolicy(TokenRatePolicy, context => RateLimitPartition.GetTokenBucketLimiter(
+                context.Connection.RemoteIpAddress?.ToString() ?? "",
+                _ => new TokenBucketRateLimiterOptions
+                {
+                    TokenLimit = TokenBurst,
+                    TokensPerPeriod = TokensPerSecond,
+                    ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                    QueueLimit = 0,
+                }));
+            o.OnRejected = async (context, cancellationToken) =>
+            {
+                context.HttpContext.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                await context.HttpContext.Response.WriteAsJsonAsync(new IdentityError(DeviceIdentityRules.TooManyRequests), cancellationToken);
+            };
+        });
         return services;
     }
 
     public static WebApplication MapDeviceIdentity(this WebApplication app)
     {
+        // A signing key that cannot be used stops the server at start, not at its first caller.
+        app.Services.GetRequiredService<AccessTokenIssuer>();
         app.UseAuthentication();
         app.UseAuthorization();
-        app.MapPost(IdentityPaths.DeviceToken, IssueDeviceTokenAsync).AllowAnonymous();
+        app.UseRateLimiter();
+        app.MapPost(IdentityPaths.DeviceToken, IssueDeviceTokenAsync).AllowAnonymous().RequireRateLimiting(TokenRatePolicy);
         return app;
     }
 

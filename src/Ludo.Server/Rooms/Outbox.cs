@@ -6,8 +6,10 @@ namespace Ludo.Server.Rooms;
 /// <summary>
 /// Messages a room change sends, started while the room's lease is held (so every member's copy
 /// leaves in the room's order) and awaited after it is let go (so a slow member holds up nobody's lock).
+/// A room's members who are not loading a scene form the SignalR group of the room's name: one
+/// message is written once and goes to the group's connections only.
 /// </summary>
-public sealed class Outbox(IHubClients<IClientProxy> clients, ILogger logger)
+public sealed class Outbox(IHubClients<IClientProxy> clients, IGroupManager groups, ILogger logger)
 {
     private Task? single;
     private List<Task>? more;
@@ -16,11 +18,8 @@ public sealed class Outbox(IHubClients<IClientProxy> clients, ILogger logger)
     /// <summary>To every member but <paramref name="except"/>; members loading a scene get it later, in order.</summary>
     public void ToRoom(Room room, RoomMemberState? except, string method, object?[] arguments)
     {
-        var targets = except is null ? room.AllDelivered : except.OthersDelivered;
-        if (targets.Count > 0)
-        {
-            Add(clients.Clients(targets).SendCoreAsync(method, arguments));
-        }
+        var targets = except is null ? clients.Group(room.Name) : clients.GroupExcept(room.Name, except.Self);
+        Add(targets.SendCoreAsync(method, arguments));
         if (!room.AnyHolding)
         {
             return;
@@ -41,6 +40,12 @@ public sealed class Outbox(IHubClients<IClientProxy> clients, ILogger logger)
             }
         }
     }
+
+    /// <summary>The member starts getting the room's messages.</summary>
+    public void Deliver(Room room, RoomMemberState member) => Add(groups.AddToGroupAsync(member.ConnectionId, room.Name));
+
+    /// <summary>The member stops getting the room's messages (it left, or they are held for it).</summary>
+    public void StopDelivering(Room room, RoomMemberState member) => Add(groups.RemoveFromGroupAsync(member.ConnectionId, room.Name));
 
     /// <summary>Straight to one member, held or not.</summary>
     public void ToMember(RoomMemberState member, string method, object?[] arguments) =>

@@ -28,10 +28,21 @@ public sealed class Room(string name, Dictionary<string, object?> properties)
     /// <summary>Number of the last call sent through the server.</summary>
     public long Sequence { get; set; }
 
-    /// <summary>Every member not holding messages; rebuilt when the room changes.</summary>
-    public IReadOnlyList<string> AllDelivered { get; private set; } = [];
-
-    public bool AnyHolding { get; private set; }
+    /// <summary>Whether a member is loading a scene: its room messages are then held, not sent.</summary>
+    public bool AnyHolding
+    {
+        get
+        {
+            foreach (var member in Members)
+            {
+                if (member.LoadingScene is not null)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     public RoomMemberState AddMember(string id, RoomConnection connection)
     {
@@ -41,7 +52,6 @@ public sealed class Room(string name, Dictionary<string, object?> properties)
         {
             HostNumber = member.Number;
         }
-        RebuildDelivery();
         return member;
     }
 
@@ -70,29 +80,6 @@ public sealed class Room(string name, Dictionary<string, object?> properties)
     }
 
     public int ObjectCount(int ownerNumber) => Objects.Count(o => o.OwnerNumber == ownerNumber);
-
-    /// <summary>Who gets room messages directly: members loading a scene are left out, their messages are held.</summary>
-    public void RebuildDelivery()
-    {
-        var all = new List<string>(Members.Count);
-        AnyHolding = false;
-        foreach (var member in Members)
-        {
-            if (member.LoadingScene is null)
-            {
-                all.Add(member.ConnectionId);
-            }
-            else
-            {
-                AnyHolding = true;
-            }
-        }
-        AllDelivered = all;
-        foreach (var member in Members)
-        {
-            member.OthersDelivered = all.Where(c => c != member.ConnectionId).ToArray();
-        }
-    }
 
     public RoomSnapshot ToSnapshot(int yourNumber) => new()
     {

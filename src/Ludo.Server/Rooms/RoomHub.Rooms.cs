@@ -32,11 +32,14 @@ public sealed partial class RoomHub
         {
             return Failed(RoomHubMethods.JoinRoom, RoomErrors.BadRoomName);
         }
+        var id = Connection.Id;
         return await EnterAsync(RoomHubMethods.JoinRoom, name!, lease => lease.Room switch
         {
             null => RoomErrors.NoSuchRoom,
             { IsOpen: false } => RoomErrors.RoomClosed,
             { Members.Count: >= RoomLimits.MaxMembers } => RoomErrors.RoomFull,
+            // The same device on a second connection would be two seats with one id.
+            var room when room.Members.Exists(m => m.Id == id) => RoomErrors.AlreadyInRoom,
             _ => null,
         });
     }
@@ -108,6 +111,7 @@ public sealed partial class RoomHub
                 }
                 var room = lease.Room!;
                 var member = room.AddMember(connection.Id, connection);
+                outbox.Deliver(room, member);
                 connection.RoomName = name;
                 connection.InLobby = false;
                 snapshot = room.ToSnapshot(member.Number);
@@ -147,6 +151,7 @@ public sealed partial class RoomHub
                 return;
             }
             room.Members.Remove(member);
+            outbox.StopDelivering(room, member);
             var destroyed = room.Objects.Where(o => o.OwnerNumber == member.Number).Select(o => o.Id).ToArray();
             room.Objects.RemoveAll(o => o.OwnerNumber == member.Number);
             RoomLog.Left(logger, name, member.Id, member.Number, room.Members.Count);
@@ -154,22 +159,29 @@ public sealed partial class RoomHub
             {
                 lease.Remove();
                 RoomLog.Removed(logger, name);
-                return;
             }
-            room.RebuildDelivery();
-            if (destroyed.Length > 0)
+            else
             {
-                outbox.ToRoom(room, null, RoomHubEvents.ObjectsDestroyed, [destroyed]);
-            }
-            outbox.ToRoom(room, null, RoomHubEvents.MemberLeft, [member.Number, member.Id]);
-            if (room.HostNumber == member.Number)
-            {
-                var host = room.Members[0];
-                room.HostNumber = host.Number;
-                RoomLog.HostChanged(logger, name, host.Id);
-                outbox.ToRoom(room, null, RoomHubEvents.HostChanged, [host.Number, host.Id]);
+                TellLeft(room, member, destroyed, outbox);
             }
         }
         await outbox.SendAsync();
+    }
+
+    /// <summary>What the others hear of a leaver: its objects gone, itself gone, then who is host now.</summary>
+    private void TellLeft(Room room, RoomMemberState member, int[] destroyed, Outbox outbox)
+    {
+        if (destroyed.Length > 0)
+        {
+            outbox.ToRoom(room, null, RoomHubEvents.ObjectsDestroyed, [destroyed]);
+        }
+        outbox.ToRoom(room, null, RoomHubEvents.MemberLeft, [member.Number, member.Id]);
+        if (room.HostNumber == member.Number)
+        {
+            var host = room.Members[0];
+            room.HostNumber = host.Number;
+            RoomLog.HostChanged(logger, room.Name, host.Id);
+            outbox.ToRoom(room, null, RoomHubEvents.HostChanged, [host.Number, host.Id]);
+        }
     }
 }

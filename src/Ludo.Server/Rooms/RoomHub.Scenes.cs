@@ -14,10 +14,13 @@ public sealed partial class RoomHub
         {
             return RoomErrors.BadCall;
         }
-        return await UnderOwnRoomAsync((room, member, _) =>
+        return await UnderOwnRoomAsync((room, member, outbox) =>
         {
+            if (member.LoadingScene is null)
+            {
+                outbox.StopDelivering(room, member);
+            }
             member.LoadingScene = scene;
-            room.RebuildDelivery();
             RoomLog.Loading(logger, room.Name, member.Id, scene!);
             return null;
         }) ?? "";
@@ -35,7 +38,7 @@ public sealed partial class RoomHub
                 outbox.ToMember(member, held.Method, held.Arguments);
             }
             member.LoadingScene = null;
-            room.RebuildDelivery();
+            outbox.Deliver(room, member);
             return null;
         }) ?? "";
 }

@@ -134,7 +134,7 @@ public sealed partial class RoomHub(IRoomStore store, RoomConnections connection
         await RoomRefusals.DisconnectAsync(Clients, Connection, SizeLimitedHubProtocol.TooLargeTarget, RoomErrors.TooLarge);
     }
 
-    private Outbox NewOutbox() => new(Clients, logger);
+    private Outbox NewOutbox() => new(Clients, Groups, logger);
 
     private Task RefuseAsync(string method, string message)
     {

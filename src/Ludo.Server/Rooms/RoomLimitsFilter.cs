@@ -27,7 +27,12 @@ public sealed class RoomLimitsFilter(IHubContext<RoomHub> hub, IOptions<RoomServ
         {
             return await next(invocationContext);
         }
-        catch (Exception e) when (e is not HubException and not OperationCanceledException)
+        catch (OperationCanceledException) when (invocationContext.Context.ConnectionAborted.IsCancellationRequested)
+        {
+            // The caller is gone; what it still had queued has no one to answer.
+            return null;
+        }
+        catch (Exception e) when (e is not HubException)
         {
             // The caller gets SignalR's plain error answer; the room and the other members go on.
             RoomLog.Failed(logger, e, invocationContext.HubMethodName, connection.Id);

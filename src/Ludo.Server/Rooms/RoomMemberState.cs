@@ -13,8 +13,8 @@ public sealed class RoomMemberState(int number, string id, RoomConnection connec
 
     public string ConnectionId => Connection.ConnectionId;
 
-    /// <summary>Everyone else in the room who is not holding messages; rebuilt when the room changes.</summary>
-    public IReadOnlyList<string> OthersDelivered { get; set; } = [];
+    /// <summary>This member alone, to leave it out of a message to its room.</summary>
+    public IReadOnlyList<string> Self { get; } = [connection.ConnectionId];
 
     /// <summary>The scene the member is loading, or null when its messages flow.</summary>
     public string? LoadingScene { get; set; }

@@ -77,18 +77,27 @@ public sealed class PngImage
     }
 
     /// <summary>The share of pixels within <paramref name="tolerance"/> of a colour on every channel.</summary>
-    public double ShareNear((byte R, byte G, byte B) colour, int tolerance = 24)
+    public double ShareNear((byte R, byte G, byte B) colour, int tolerance = 24) => ShareNear(colour, new UiSession.Box(0, 0, Width, Height), tolerance);
+
+    /// <summary>The share of the pixels of <paramref name="area"/> (cut to the image) within <paramref name="tolerance"/> of a colour on every channel.</summary>
+    public double ShareNear((byte R, byte G, byte B) colour, UiSession.Box area, int tolerance = 24)
     {
+        var (x0, y0) = (Math.Max(0, area.X), Math.Max(0, area.Y));
+        var (x1, y1) = (Math.Min(Width, area.X + area.W), Math.Min(Height, area.Y + area.H));
         var count = 0;
-        for (var i = 0; i < rgba.Length; i += 4)
+        for (var y = y0; y < y1; y++)
         {
-            if (Math.Abs(rgba[i] - colour.R) <= tolerance && Math.Abs(rgba[i + 1] - colour.G) <= tolerance && Math.Abs(rgba[i + 2] - colour.B) <= tolerance)
+            for (var i = ((y * Width) + x0) * 4; i < ((y * Width) + x1) * 4; i += 4)
             {
-                count++;
+                if (Math.Abs(rgba[i] - colour.R) <= tolerance && Math.Abs(rgba[i + 1] - colour.G) <= tolerance && Math.Abs(rgba[i + 2] - colour.B) <= tolerance)
+                {
+                    count++;
+                }
             }
         }
 
-        return (double)count / (Width * Height);
+        var pixels = Math.Max(0, x1 - x0) * Math.Max(0, y1 - y0);
+        return pixels == 0 ? 0 : (double)count / pixels;
     }
 
     /// <summary>How many different colours there are, each channel cut to 4 bits.</summary>

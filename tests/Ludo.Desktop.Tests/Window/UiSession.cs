@@ -26,10 +26,14 @@ public sealed partial class UiSession : IDisposable
     /// <summary>Where the next wait starts reading the log: the line after the last one waited for.</summary>
     public int Mark { get; private set; }
 
-    public static UiSession Start(string shots, params string[] args)
+    public static UiSession Start(string shots, params string[] args) => Start(shots, new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the game with extra environment variables.</summary>
+    public static UiSession Start(string shots, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         Directory.CreateDirectory(shots);
-        var game = GameProcess.Start(new Dictionary<string, string> { ["LUDO_UI_TRACE"] = "1" }, args);
+        var variables = new Dictionary<string, string>(environment) { ["LUDO_UI_TRACE"] = "1" };
+        var game = GameProcess.Start(variables, args);
         return new UiSession(game, shots);
     }
 
@@ -81,6 +85,9 @@ public sealed partial class UiSession : IDisposable
         var rect = WaitForButton(name, within, StateStart(), timeout);
         XDoTool.Click(Window, rect.X + (rect.W / 2), rect.Y + (rect.H / 2));
     }
+
+    /// <summary>Where the button <paramref name="name"/> last came to rest (as <see cref="Click"/> finds it), waiting for it if need be.</summary>
+    public Box Where(string name, TimeSpan timeout, string? within = null) => WaitForButton(name, within, StateStart(), timeout);
 
     /// <summary>Saves the window as <paramref name="name"/>.png in the screenshot folder and returns the path.</summary>
     public string Shot(string name)

@@ -105,6 +105,28 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Without_a_sound_device_the_game_says_once_that_it_runs_silent_and_the_sound_library_says_nothing()
+    {
+        // A sound card that is not there, and no sound server to fall back on.
+        var config = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type hw card 7 }\nctl.!default { type hw card 7 }\n");
+        var shot = Path.Combine(folder, "silent.png");
+        using var game = GameProcess.Start(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config, ["PULSE_SERVER"] = "unix:/nonexistent" }, "--profile-dir", Path.Combine(folder, "profile"), "--screenshot", shot, "--after", "1");
+        Assert.True(game.WaitForExit(StartTimeout), game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+
+        var lines = (game.Output + "\n" + game.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("runs silent", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("AUDIO", StringComparison.Ordinal));
+
+        // The first line is the game's own; the splash draws no text on its first frame, and the
+        // first-frame line says that no font is loaded yet rather than listing none.
+        Assert.StartsWith("info: Ludo.Desktop: ", lines[0], StringComparison.Ordinal);
+        var firstFrame = Assert.Single(lines, l => l.Contains("First frame drawn", StringComparison.Ordinal));
+        Assert.DoesNotMatch(@"fonts: \.$", firstFrame);
+    }
+
+    [WindowFact]
     public void Without_options_the_game_goes_from_the_splash_through_loading_and_the_guest_button_to_the_main_menu()
     {
         using var game = GameProcess.Start("--profile-dir", Path.Combine(folder, "profile"));

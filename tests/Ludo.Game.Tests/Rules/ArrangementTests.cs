@@ -9,11 +9,11 @@ public class ArrangementTests
     public static TheoryData<string, PieceColor, float[], float, int[]> Crowds => new()
     {
         { "kRed:20_kGreen,yard,yard,yard", PieceColor.kBlue, [0, 0], 1f, [1] },
-        { "kRed:20_kGreen,yard,yard,yard kBlue:20_kGreen,yard,yard,yard", PieceColor.kBlue, [0.07f, -0.07f, -0.07f, 0.07f], 0.5f, [1, 2] },
-        { "kRed:20_kGreen,yard,yard,yard kBlue:20_kGreen,yard,yard,yard", PieceColor.kRed, [0.07f, -0.07f, -0.07f, 0.07f], 0.5f, [1, 2] },
-        { "kRed:20_kGreen,20_kGreen,yard,yard kBlue:20_kGreen,yard,yard,yard", PieceColor.kGreen, [0.08f, -0.08f, 0.08f, 0.08f, -0.08f, 0.08f], 0.4f, [1, 2, 3] },
-        { "kRed:20_kGreen,20_kGreen,yard,yard kBlue:20_kGreen,20_kGreen,yard,yard", PieceColor.kYellow, [-0.08f, -0.08f, 0.08f, -0.08f, 0.08f, 0.08f, -0.08f, 0.08f], 0.4f, [1, 2, 3, 4] },
-        { "kRed:20_kGreen,20_kGreen,20_kGreen,yard kBlue:20_kGreen,20_kGreen,yard,yard", PieceColor.kBlue, [-0.08f, -0.08f, 0.08f, -0.08f, 0.08f, 0.08f, -0.08f, 0.08f, -0.08f, -0.08f], 0.4f, [1, 2, 3, 4, 1] },
+        { "kRed:20_kGreen,yard,yard,yard kBlue:20_kGreen,yard,yard,yard", PieceColor.kBlue, [0.07f, -0.07f, -0.07f, 0.07f], Square.PairScale, [1, 2] },
+        { "kRed:20_kGreen,yard,yard,yard kBlue:20_kGreen,yard,yard,yard", PieceColor.kRed, [0.07f, -0.07f, -0.07f, 0.07f], Square.PairScale, [1, 2] },
+        { "kRed:20_kGreen,20_kGreen,yard,yard kBlue:20_kGreen,yard,yard,yard", PieceColor.kGreen, [0.08f, -0.08f, 0.08f, 0.08f, -0.08f, 0.08f], Square.CrowdScale, [1, 2, 3] },
+        { "kRed:20_kGreen,20_kGreen,yard,yard kBlue:20_kGreen,20_kGreen,yard,yard", PieceColor.kYellow, [-0.08f, -0.08f, 0.08f, -0.08f, 0.08f, 0.08f, -0.08f, 0.08f], Square.CrowdScale, [1, 2, 3, 4] },
+        { "kRed:20_kGreen,20_kGreen,20_kGreen,yard kBlue:20_kGreen,20_kGreen,yard,yard", PieceColor.kBlue, [-0.08f, -0.08f, 0.08f, -0.08f, 0.08f, 0.08f, -0.08f, 0.08f, -0.08f, -0.08f], Square.CrowdScale, [1, 2, 3, 4, 1] },
     };
 
     [Theory]

@@ -18,7 +18,7 @@ public sealed class ReturnSetupTests
         Assert.Null(device.Controller.auth);
 
         network.IsNetworkReachable = true;
-        var lifecycle = ApplicationLifecycle.Of(device.Host);
+        var lifecycle = device.Host.Services.Get<ApplicationLifecycle>();
         lifecycle.ApplicationFocus(false);
         lifecycle.ApplicationFocus(true);
         device.Host.RunFor(ServerController.ReturnSetupDelay - 0.1);

@@ -42,7 +42,7 @@ public sealed class SecretsTests
         var files = Directory.EnumerateFiles(world.Folder, "*", SearchOption.AllDirectories).ToList();
         var sessions = files.Where(f => Path.GetFileName(f) == SessionFile.FileName)
             .ToDictionary(f => f, f => new SessionFile(f, again.Host.CreateLogger("test")).Read()!.RefreshToken);
-        var deviceSecrets = world.Devices.Select(d => d.Settings.GetString(DeviceSecret.SecretKey)).Where(s => s.Length > 0).ToList();
+        var deviceSecrets = world.Devices.Select(d => d.Settings.GetString(Ludo.Online.DeviceIdentity.SecretKey)).Where(s => s.Length > 0).ToList();
         Assert.Equal(2, deviceSecrets.Distinct().Count());
         var secrets = world.Provider.Issued.Concat(world.Google!.Issued).Concat(world.ServerTokens).Concat(deviceSecrets).Where(s => s.Length >= 16).Distinct().ToList();
         Assert.True(secrets.Count > 10, "the scenario handed out tokens");

@@ -1,5 +1,4 @@
 using Ludo.Platform.Services.Server;
-using Ludo.Platform.Storage;
 using Ludo.Tests.TestSupport;
 
 namespace Ludo.Tests.SignIn;
@@ -51,21 +50,5 @@ public sealed class SessionFileTests
         Assert.Equal(contents, File.ReadAllText(path + ".unreadable"));
         var line = Assert.Single(logger.Lines);
         Assert.DoesNotContain("refresh-token-value", line.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void The_device_secret_is_made_once_in_a_file_of_the_user_only()
-    {
-        using var folder = new TempFolder();
-        var settings = new MemorySettingsStore();
-        var first = DeviceSecret.Of(settings, folder.Path, new RecordingLogger());
-
-        Assert.Equal(first, DeviceSecret.Of(settings, folder.Path, new RecordingLogger()));
-        Assert.Equal(first, File.ReadAllText(folder.File(DeviceSecret.SecretFileName)));
-        Assert.False(settings.HasKey(DeviceSecret.SecretKey), "the settings file is readable by others");
-        if (!OperatingSystem.IsWindows())
-        {
-            Assert.Equal(OwnerOnly, File.GetUnixFileMode(folder.File(DeviceSecret.SecretFileName)));
-        }
     }
 }

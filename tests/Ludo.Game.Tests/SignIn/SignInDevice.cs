@@ -36,7 +36,9 @@ public sealed class SignInDevice : IDisposable
         Remote = new ControlledRemoteSource();
         Host.Services.Set<IRemoteConfigSource>(Remote);
         var logger = Host.CreateLogger("SignIn");
-        Identity = new ServerIdentity(world.Address, Settings, SessionFile.ForProfile(ProfileFolder, logger), Host.Time, logger, new SignInWorld.TokenRecorder(world));
+        var device = Ludo.Online.RoomService.IdentityOf(Host).Credentials();
+        var recorder = new SignInWorld.TokenRecorder(world);
+        Identity = new ServerIdentity(world.Address, device.DeviceId, ServerSignIn.DeviceTokens(world.Address, device, recorder), SessionFile.ForProfile(ProfileFolder, logger), Host.Time, logger, recorder);
         Host.Services.Set(Identity);
         Providers = new BrowserProviderSignIn(world.ProviderSettings(), OpenInBrowser, logger);
         ServerSignIn.PlugInto(Host, world.Address, Providers);
@@ -76,7 +78,7 @@ public sealed class SignInDevice : IDisposable
         }
     }
 
-    public DataStore Store => DataStore.Of(Host);
+    public DataStore Store => Host.Services.Get<DataStore>();
 
     /// <summary>Sets the device's profile as the data store keeps it.</summary>
     public void SetProfile(string name, int coins, bool isMale, int avatarIndex, int gamesPlayed, int gamesWon) =>

@@ -24,7 +24,7 @@ public sealed class SignInFlowTests
         Assert.False(Node(laptop, "FacebookSignInButton").ActiveInHierarchy, "Facebook shows only when the remote flag says so");
 
         var logins = new List<string>();
-        ScreenHooks.Of(host).LogLogin = logins.Add;
+        host.Services.Get<ScreenHooks>().LogLogin = logins.Add;
         Click(laptop, google);
         ProfileSelectPopup? popup = null;
         laptop.Until(() => (popup = host.Screens.Current!.GetComponentsInChildren<ProfileSelectPopup>().FirstOrDefault()) is not null, "the profile choice");

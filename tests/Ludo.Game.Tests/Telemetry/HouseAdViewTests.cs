@@ -180,6 +180,42 @@ public sealed class HouseAdViewTests : IDisposable
         Assert.Equal(0, screenButtonClicks);
     }
 
+    [Fact]
+    public void GotItOnABannerNoticeTurnsToTheNextNoticeAndOnceEveryOneIsAcknowledgedTheBannerStaysAway()
+    {
+        var device = new RecordingDeviceServices();
+        host.Services.Set<IDeviceServices>(device);
+        ads.CreateBanner(string.Empty, BannerPosition.kBottomCenter, new Dictionary<string, string>());
+        ads.ShowBanner();
+        host.Step();
+        var banner = ads.Banner!;
+        var seen = new List<string> { banner.Creative.id };
+        Assert.All(ads.Creatives, c => Assert.True(string.IsNullOrEmpty(c.url), "the shipped creatives are notices"));
+
+        // Where the button is drawn: at the banner's far end.
+        Vector2 Button() => new(banner.Node.WorldBounds.Right - 60f, banner.Node.WorldBounds.Center.Y);
+        for (var i = 1; i < ads.Creatives.Count; i++)
+        {
+            input.Click(Button());
+            host.RunUntil(() => input.IsIdle);
+            Assert.True(ads.IsBannerShowing);
+            Assert.DoesNotContain(banner.Creative.id, seen);
+            seen.Add(banner.Creative.id);
+        }
+
+        input.Click(Button());
+        host.RunUntil(() => input.IsIdle);
+        Assert.False(ads.IsBannerShowing);
+        Assert.True(ads.IsEveryNoticeAcknowledged);
+
+        // The next screen asks for the banner again: it has nothing left to say.
+        ads.HideBanner();
+        ads.ShowBanner();
+        Assert.False(ads.IsBannerShowing);
+        Assert.Empty(device.Opened);
+        Assert.Equal(0, screenButtonClicks);
+    }
+
     public void Dispose() => host.Dispose();
 
     private HouseInterstitialView ShowLoaded(AdFormat format)

@@ -23,5 +23,12 @@ public sealed class RecordingDeviceServices(DevicePlatform platform = DevicePlat
         return true;
     }
 
-    public void CopyToClipboard(string text) => Copied.Add(text);
+    /// <summary>Whether copying fails (nothing takes the text, as on a desktop without a clipboard).</summary>
+    public bool CopyFails { get; set; }
+
+    public bool CopyToClipboard(string text)
+    {
+        Copied.Add(text);
+        return !CopyFails;
+    }
 }

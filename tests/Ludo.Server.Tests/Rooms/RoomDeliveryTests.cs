@@ -197,6 +197,31 @@ public sealed class RoomDeliveryTests
         Assert.Equal(RoomErrors.NotLoading, await b.InvokeTextAsync(RoomHubMethods.SceneReady));
     }
 
+    [Fact]
+    public async Task A_member_that_lets_too_many_messages_pile_up_while_loading_is_disconnected()
+    {
+        await using var setup = await RoomSetup.StartAsync(2);
+        var (a, b) = (setup.Members[0], setup.Members[1]);
+        await setup.InstantiateAsync(0, 1001);
+        Assert.Equal("", await b.InvokeTextAsync(RoomHubMethods.LoadScene, "GamePlayScene"));
+
+        // Within the rate limit: a second's worth, then a round trip that shows the server has taken them.
+        for (var sent = 0; sent <= RoomLimits.MaxHeldMessages;)
+        {
+            setup.Server.RateClock.Advance(TimeSpan.FromSeconds(1));
+            for (var i = 0; i < RoomLimits.MaxMessagesPerSecond - 1; i++, sent++)
+            {
+                await a.SendAsync(RoomHubMethods.CallOthers, 1001, "tick", new object?[] { sent });
+            }
+            Assert.Equal(a.Id, await a.InvokeTextAsync(RoomHubMethods.JoinLobby));
+        }
+
+        var refused = await b.NextAsync(RoomHubEvents.Refused);
+        Assert.Equal(RoomErrors.HoldOverflow, refused.Text(1));
+        await b.Closed.WaitAsync(TestMember.Patience);
+        Assert.Equal(2, (await a.NextAsync(RoomHubEvents.MemberLeft)).Int(0));
+    }
+
     /// <summary>
     /// A round trip on each member's own connection: whatever the server sent it before (for what the
     /// test already saw answered) arrives first, so an empty inbox then means nothing more was sent.

@@ -17,6 +17,10 @@ public sealed class RoomRefusalTests
         Assert.Equal(RoomErrors.NoSuchRoom, (await outsider.JoinAsync("00000")).Error);
         Assert.Equal(RoomErrors.AlreadyInRoom, (await other.JoinAsync(RoomSetup.RoomName)).Error);
         Assert.Equal(RoomErrors.AlreadyInRoom, (await other.CreateAsync("99999")).Error);
+        await using (var sameDevice = await setup.Server.ConnectAsync(sameDeviceAs: other))
+        {
+            Assert.Equal(RoomErrors.AlreadyInRoom, (await sameDevice.JoinAsync(RoomSetup.RoomName)).Error);
+        }
         foreach (var name in new[] { "", "12 34", new string('1', 33), "ab/c", "12\n34", "١٢٣" })
         {
             Assert.Equal(RoomErrors.BadRoomName, (await outsider.JoinAsync(name)).Error);
@@ -43,6 +47,38 @@ public sealed class RoomRefusalTests
         // A seat that frees up can be taken again.
         Assert.Equal("", await setup.Members[3].InvokeTextAsync(RoomHubMethods.LeaveRoom));
         Assert.Equal("", (await fifth.JoinAsync(RoomSetup.RoomName)).Error);
+    }
+
+    [Fact]
+    public async Task Races_for_a_room_s_seats_and_for_a_name_each_have_exact_winners()
+    {
+        await using var setup = await RoomSetup.StartAsync(1);
+        var joiners = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => setup.Server.ConnectAsync(i % 2 == 0 ? RoomProtocols.Json : RoomProtocols.MessagePack)));
+        try
+        {
+            var answers = await Task.WhenAll(joiners.Select(j => Task.Run(() => j.JoinAsync(RoomSetup.RoomName))));
+            Assert.Equal(3, answers.Count(a => a.Error == ""));
+            Assert.Equal(3, answers.Count(a => a.Error == RoomErrors.RoomFull));
+            Assert.Equal([2, 3, 4], answers.Where(a => a.Error == "").Select(a => a.Room!.YourNumber).Order());
+
+            var losers = joiners.Where((_, i) => answers[i].Error != "").ToArray();
+            var created = await Task.WhenAll(losers.Select(l => Task.Run(() => l.CreateAsync("424242"))));
+            Assert.Equal(1, created.Count(c => c.Error == ""));
+            Assert.Equal(2, created.Count(c => c.Error == RoomErrors.NameTaken));
+
+            // When its last member leaves, a room is gone and its name is free.
+            var owner = losers[Array.FindIndex(created, c => c.Error == "")];
+            Assert.Equal("", await owner.InvokeTextAsync(RoomHubMethods.LeaveRoom));
+            Assert.Equal(RoomErrors.NoSuchRoom, (await losers.First(l => l != owner).JoinAsync("424242")).Error);
+            Assert.Equal("", (await owner.CreateAsync("424242")).Error);
+        }
+        finally
+        {
+            foreach (var joiner in joiners)
+            {
+                await joiner.DisposeAsync();
+            }
+        }
     }
 
     [Fact]
@@ -139,14 +175,21 @@ public sealed class RoomRefusalTests
         Assert.Equal("text", Values.Text(args0[1]));
     }
 
-    [Fact]
-    public async Task A_message_over_the_size_limit_is_refused_and_its_sender_disconnected()
+    [Theory]
+    [InlineData(RoomProtocols.MessagePack)]
+    [InlineData(RoomProtocols.Json)]
+    public async Task A_message_over_the_size_limit_is_refused_and_its_sender_disconnected(string protocol)
     {
-        await using var setup = await RoomSetup.StartAsync(2);
+        await using var setup = await RoomSetup.StartAsync(2, protocol, protocol);
         var (sender, other) = (setup.Members[0], setup.Members[1]);
         await setup.InstantiateAsync(0, 1001);
 
-        var big = Enumerable.Repeat((object?)new string('x', 250), 20).ToArray();
+        var fits = Enumerable.Repeat((object?)new string('x', 250), 14).ToArray();
+        await sender.SendAsync(RoomHubMethods.CallOthers, 1001, "RollStartRPC", fits);
+        Assert.Equal(14, Values.Array((await other.NextAsync(RoomHubEvents.Called)).Args[3]).Length);
+
+        // Just over the limit: within SignalR's own cap, so the refusal comes in words.
+        var big = Enumerable.Repeat((object?)new string('x', 250), 17).ToArray();
         await sender.SendAsync(RoomHubMethods.CallOthers, 1001, "RollStartRPC", big);
         var refused = await sender.NextAsync(RoomHubEvents.Refused);
         Assert.Equal(RoomErrors.TooLarge, refused.Text(1));

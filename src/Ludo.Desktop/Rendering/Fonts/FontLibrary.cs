@@ -18,6 +18,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, FontFace> byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<(int, TextScript, FontWeight, TextScript?), FontFace> choices = [];
     private readonly HashSet<TextScript> reported = [];
+    private readonly HashSet<FontFace> boldFaces = [];
     private FontFace? builtIn;
 
     public FontLibrary(FontFileLoader files, ILogger logger)
@@ -28,6 +29,16 @@ internal sealed class FontLibrary : IDisposable
 
     /// <summary>Every face loaded so far.</summary>
     public IEnumerable<FontFace> LoadedFaces => byPath.Values.Concat(builtIn is null ? [] : [builtIn]);
+
+    /// <summary>
+    /// The faces loaded so far with their atlases (size and glyphs), for the log; a screen that has
+    /// drawn no text yet (the splash) has loaded none, and says so.
+    /// </summary>
+    public string Describe()
+    {
+        var faces = LoadedFaces.Select(f => $"{f.Name} [{string.Join(' ', f.Atlases.Select(a => $"{a.Size}px:{a.GlyphCount}"))}]").ToList();
+        return faces.Count == 0 ? "none loaded yet" : string.Join(", ", faces);
+    }
 
     /// <summary>The face whose metrics set a text's lines: the Latin one.</summary>
     public FontFace Primary(FontWeight weight) => Face(TextScript.Latin, weight);
@@ -61,7 +72,11 @@ internal sealed class FontLibrary : IDisposable
         }
 
         face = Load(files.Get(script, weight), script);
-        if (face is null && weight == FontWeight.Bold)
+        if (face is not null && weight == FontWeight.Bold)
+        {
+            boldFaces.Add(face);
+        }
+        else if (face is null && weight == FontWeight.Bold)
         {
             face = Face(script, FontWeight.Regular);
         }
@@ -78,6 +93,9 @@ internal sealed class FontLibrary : IDisposable
         return face;
     }
 
+    /// <summary>Whether text asked in <paramref name="weight"/> must be emboldened by hand: bold asked of a face that is no bold face.</summary>
+    public bool IsSyntheticBold(FontFace face, FontWeight weight) => weight == FontWeight.Bold && !boldFaces.Contains(face);
+
     public void Dispose()
     {
         foreach (var face in LoadedFaces)
@@ -86,6 +104,7 @@ internal sealed class FontLibrary : IDisposable
         }
 
         byPath.Clear();
+        boldFaces.Clear();
         faces.Clear();
         choices.Clear();
     }

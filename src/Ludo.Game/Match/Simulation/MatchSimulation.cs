@@ -20,7 +20,7 @@ public static class MatchSimulation
     {
         var host = new HeadlessHost(new GameHostOptions { Seed = seed, Settings = new MemorySettingsStore(), Logging = logging, ProfileDirectory = profileDirectory });
         host.Services.Set<IRemoteConfigSource>(new LocalRemoteConfigSource(remoteValues));
-        RemoteConfigManager.Initialize(null);
+        host.Services.Get<RemoteConfig>().Initialize(null);
         host.Step();
         return host;
     }
@@ -89,8 +89,10 @@ public static class MatchSimulation
         var shell = recorded ? new DeferredMatchShell() : null;
         var runner = new MatchRunner(host, content) { MaxFrames = options.MaxFramesPerMatch, Shell = shell ?? (IMatchShell)NullMatchShell.Instance };
         var lines = traceNewLine is null ? null : new StringWriter(System.Globalization.CultureInfo.InvariantCulture) { NewLine = traceNewLine };
-        Action<GameController>? attach = lines is null ? null : controller => _ = new MatchTraceWriter(lines, controller);
+        MatchTraceWriter? writer = null;
+        Action<GameController>? attach = lines is null ? null : controller => writer = new MatchTraceWriter(lines, controller);
         var outcome = runner.Run(options.Request, attach);
+        writer?.Close();
         return new PlayedMatch(outcome, lines?.ToString(), shell);
     }
 
@@ -101,7 +103,7 @@ public static class MatchSimulation
         TelemetryServices.Start(host);
         host.MakeCurrent();
         AnalyticsManager.MarkAnalyticsReady();
-        AttributionController.Initialize(RemoteConfigManager.AttributionDataJson);
+        AttributionController.Initialize(host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.AttributionDataJson));
         return AnalyticsMatchShell.Instance;
     }
 }

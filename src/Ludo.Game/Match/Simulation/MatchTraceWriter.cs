@@ -22,6 +22,7 @@ public sealed class MatchTraceWriter
     private readonly TextWriter output;
     private readonly GameController controller;
     private readonly MemoryStream buffer = new();
+    private string[]? endRanking;
 
     /// <summary>What made a line fail to be written; nothing more is written after it.</summary>
     public IOException? Failure { get; private set; }
@@ -38,6 +39,10 @@ public sealed class MatchTraceWriter
             Seat(w, "roll", seat);
             w.WriteNumber("value", value);
             w.WriteBoolean("rolloff", rollOff);
+
+            // The number the die was drawn under (what the computer's six rule counts): a seat
+            // counts a die as rolled once it has landed, just before its result is played.
+            w.WriteNumber("roll", seat.NumberOfRolls - 1);
         });
         events.MoveStarted += WriteMove;
         events.MoveCompleted += _ => WriteState();
@@ -62,13 +67,27 @@ public sealed class MatchTraceWriter
             Seat(w, "leave", seat);
             w.WriteString("reason", ReasonName(reason));
         });
-        events.GameOver += ranking => Line(w =>
+        // The finishing move still completes after the ranking is known: the end line waits for
+        // the match to close, so that it is always the match's last line.
+        events.GameOver += ranking => endRanking = [.. ranking.Select(seat => seat.MyColor.ToString())];
+    }
+
+    /// <summary>The match is over and gone: its end line, with the ranking, closes its lines (none for a match that ended without one).</summary>
+    public void Close()
+    {
+        if (endRanking is not { } ranking)
+        {
+            return;
+        }
+
+        endRanking = null;
+        Line(w =>
         {
             w.WriteString("type", "end");
             w.WriteStartArray("ranking");
-            foreach (var seat in ranking)
+            foreach (var color in ranking)
             {
-                w.WriteStringValue(seat.MyColor.ToString());
+                w.WriteStringValue(color);
             }
 
             w.WriteEndArray();
@@ -87,6 +106,11 @@ public sealed class MatchTraceWriter
             _ => piece.MySquare?.Name ?? YARD,
         };
     }
+
+    /// <summary>How the trace names a rule set: as the command line does (ludo, parchis-classical with two dice, parchis-spanish with one).</summary>
+    public static string RulesName(GameType gameType, ParchisType parchisType) => gameType != GameType.kParchis
+        ? "ludo"
+        : parchisType == ParchisType.kClassical ? "parchis-classical" : "parchis-spanish";
 
     /// <summary>How the trace names a reason for leaving.</summary>
     public static string ReasonName(LeaveReason reason) => reason switch
@@ -131,6 +155,9 @@ public sealed class MatchTraceWriter
         w.WriteString("gameType", board.GameType.ToString());
         w.WriteString("boardType", board.BoardType.ToString());
         w.WriteString("ludoType", info.LudoType.ToString());
+        var context = controller.Context;
+        w.WriteString("rules", RulesName(context?.GameType ?? board.GameType, context?.ParchisType ?? ParchisType.kClassical));
+        w.WriteNumber("dice", context is { IsClassicalParchis: true } ? 2 : 1);
         w.WriteStartObject("flags");
         foreach (var field in FlagFields)
         {

@@ -7,8 +7,9 @@ namespace Ludo.Platform.Services;
 /// <summary>
 /// The desktop's device services. Addresses open in the default browser through the system's
 /// opener (xdg-open on Linux, open on macOS), started with an argument list, never through a
-/// shell. The clipboard is reached through wl-copy, xclip or xsel when one is installed; without
-/// one the text stays in the game (<see cref="ClipboardText"/>) and the log says so once.
+/// shell. The clipboard is the game window's own when it takes the text; else wl-copy, xclip or
+/// xsel when one is installed; without either the copy fails, the text stays in the game
+/// (<see cref="ClipboardText"/>) and the log says so once.
 /// </summary>
 public sealed class DesktopDeviceServices : IDeviceServices
 {
@@ -16,15 +17,18 @@ public sealed class DesktopDeviceServices : IDeviceServices
     private readonly ILogger logger;
     private readonly Func<string, string?> environment;
     private readonly Func<ProcessStartInfo, Process?> start;
+    private readonly IWindowClipboard? window;
     private bool reportedNoClipboardTool;
 
     /// <param name="environment">Reads an environment variable (PATH, WAYLAND_DISPLAY, DISPLAY); the process's when null.</param>
     /// <param name="start">Starts a process; <see cref="Process.Start(ProcessStartInfo)"/> when null.</param>
-    public DesktopDeviceServices(ILogger logger, Func<string, string?>? environment = null, Func<ProcessStartInfo, Process?>? start = null)
+    /// <param name="window">The game window's clipboard, tried before any outside tool; none in a game without a window.</param>
+    public DesktopDeviceServices(ILogger logger, Func<string, string?>? environment = null, Func<ProcessStartInfo, Process?>? start = null, IWindowClipboard? window = null)
     {
         this.logger = logger ?? throw new ArgumentNullException(nameof(logger));
         this.environment = environment ?? Environment.GetEnvironmentVariable;
         this.start = start ?? Process.Start;
+        this.window = window;
         DeviceModel = ReadDeviceModel();
     }
 
@@ -87,23 +91,46 @@ public sealed class DesktopDeviceServices : IDeviceServices
         }
     }
 
-    public void CopyToClipboard(string text)
+    public bool CopyToClipboard(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         ClipboardText = text;
+        if (window?.SetText(text) == true)
+        {
+            logger.LogInformation("The window put {Length} characters on the clipboard", text.Length);
+            return true;
+        }
+
         if (ClipboardCommand() is not { } command)
         {
             if (!reportedNoClipboardTool)
             {
                 reportedNoClipboardTool = true;
-                logger.LogInformation("No clipboard tool (wl-copy, xclip or xsel) was found; copied text stays inside the game");
+                logger.LogInformation("No clipboard tool (wl-copy, xclip or xsel) was found and the window did not take the text; copied text stays inside the game");
             }
 
-            return;
+            return false;
+        }
+
+        Process? process;
+        try
+        {
+            process = start(command);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            logger.LogWarning("The clipboard tool {Tool} failed ({Reason}); the text stays inside the game", command.FileName, e.Message);
+            return false;
+        }
+
+        if (process is null)
+        {
+            return false;
         }
 
         // The tool may wait on the display server; it is fed on a worker so the frame goes on.
-        LastCopy = Task.Run(() => Feed(command, text));
+        LastCopy = Task.Run(() => Feed(process, command.FileName, text));
+        return true;
     }
 
     /// <summary>The first clipboard tool on the PATH that suits the session (Wayland or X), with its arguments.</summary>
@@ -152,23 +179,23 @@ public sealed class DesktopDeviceServices : IDeviceServices
         return null;
     }
 
-    private void Feed(ProcessStartInfo command, string text)
+    private void Feed(Process process, string tool, string text)
     {
-        try
+        using (process)
         {
-            using var process = start(command);
-            if (process is null)
+            try
             {
-                return;
+                process.StandardInput.Write(text);
+                process.StandardInput.Close();
+                if (process.WaitForExit(5000) && process.ExitCode != 0)
+                {
+                    logger.LogWarning("The clipboard tool {Tool} ended with code {Code}; the text may not be on the clipboard", tool, process.ExitCode);
+                }
             }
-
-            process.StandardInput.Write(text);
-            process.StandardInput.Close();
-            process.WaitForExit(5000);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            logger.LogWarning("The clipboard tool {Tool} failed ({Reason}); the text stays inside the game", command.FileName, e.Message);
+            catch (Exception e) when (e is InvalidOperationException or IOException)
+            {
+                logger.LogWarning("The clipboard tool {Tool} failed ({Reason}); the text stays inside the game", tool, e.Message);
+            }
         }
     }
 

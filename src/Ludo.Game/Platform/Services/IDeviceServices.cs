@@ -15,6 +15,6 @@ public interface IDeviceServices
     /// <summary>Opens a web or mail address in the default program; false when it could not be handed over.</summary>
     bool OpenUrl(string url);
 
-    /// <summary>Puts <paramref name="text"/> on the clipboard.</summary>
-    void CopyToClipboard(string text);
+    /// <summary>Puts <paramref name="text"/> on the clipboard; false when nothing could take it.</summary>
+    bool CopyToClipboard(string text);
 }

@@ -83,7 +83,7 @@ public sealed partial class ServerController
             serverProfile.AuthType = GetAuthProvider();
             localProfile.AuthType = AuthProvider.kNone;
             var answered = false;
-            var select = Events.SelectProfile;
+            var select = Events.OnSelectProfile;
             if (select is null)
             {
                 // Nobody can ask: the automatic rule decides rather than leaving the sign-in unanswered.
@@ -102,7 +102,7 @@ public sealed partial class ServerController
                 answered = true;
                 if (serverChosen)
                 {
-                    Events.FetchedServerProfile?.Invoke(serverProfile);
+                    Events.OnFetchedServerProfile?.Invoke(serverProfile);
                     OnCompletion(serverProfile);
                 }
                 else
@@ -126,7 +126,7 @@ public sealed partial class ServerController
                 OnCompletion(localProfile);
                 break;
             case ProfileMergeState.kServerNewer:
-                Events.FetchedServerProfile?.Invoke(serverProfile);
+                Events.OnFetchedServerProfile?.Invoke(serverProfile);
                 OnCompletion(serverProfile);
                 break;
             default:

@@ -29,7 +29,7 @@ public sealed partial class ServerController
         auth?.SignOut();
         myData = null;
         OnUserChanged();
-        Events.SignedOut?.Invoke();
+        Events.OnSignedOut?.Invoke();
         AnalyticsManager.LogLoggedOut();
     }
 

@@ -22,7 +22,7 @@ public sealed partial class ServerController
 
     private void UnsubscribeFromStore()
     {
-        if (!subscribedToStore || DataStore.Find(Host) is not { } store)
+        if (!subscribedToStore || Host.Services.Find<DataStore>() is not { } store)
         {
             return;
         }

@@ -3,7 +3,6 @@ using Ludo.Platform.Services;
 using Ludo.Platform.Services.Server;
 using Ludo.Protocol;
 using Ludo.Protocol.Identity;
-using Ludo.UI.Common;
 using Ludo.Util.Vell;
 using Microsoft.Extensions.Logging;
 
@@ -50,25 +49,25 @@ public sealed partial class ServerController : Singleton<ServerController>
 
     public static event Action<InGameProfile>? OnFetchedServerProfile
     {
-        add => Events.FetchedServerProfile += value;
-        remove => Events.FetchedServerProfile -= value;
+        add => Events.OnFetchedServerProfile += value;
+        remove => Events.OnFetchedServerProfile -= value;
     }
 
     /// <summary>The player must choose: (server profile, local profile, answer with true for the server's).</summary>
     public static event Action<InGameProfile, InGameProfile, OnSelectedProfile>? OnSelectProfile
     {
-        add => Events.SelectProfile += value;
-        remove => Events.SelectProfile -= value;
+        add => Events.OnSelectProfile += value;
+        remove => Events.OnSelectProfile -= value;
     }
 
     public static event Action? OnSignedOut
     {
-        add => Events.SignedOut += value;
-        remove => Events.SignedOut -= value;
+        add => Events.OnSignedOut += value;
+        remove => Events.OnSignedOut -= value;
     }
 
     /// <summary>Listens to <see cref="OnFetchedServerProfile"/> of <paramref name="host"/>, from outside its thread (while it is being put together).</summary>
-    public static void OnFetchedServerProfileOf(GameHost host, Action<InGameProfile> listener) => HostState.Of<ServerEvents>(host).FetchedServerProfile += listener;
+    public static void OnFetchedServerProfileOf(GameHost host, Action<InGameProfile> listener) => host.Services.Get<ServerControllerShared>().OnFetchedServerProfile += listener;
 
     /// <summary>Whether the game has a server controller (without making one).</summary>
     public static bool IsSetup() => HasInstance;
@@ -76,7 +75,7 @@ public sealed partial class ServerController : Singleton<ServerController>
     /// <summary>The player's document as held in memory, for tests and the profile screens; none when signed out.</summary>
     public UserData? MyData => myData;
 
-    private static ServerEvents Events => HostState.Of<ServerEvents>(GameHost.Current ?? throw new InvalidOperationException("No game host is running."));
+    private static ServerControllerShared Events => GameHost.Require(nameof(ServerController)).Services.Get<ServerControllerShared>();
 
     /// <summary>Start-up: sets up authentication; <paramref name="CompletionCallback"/> runs even when that fails.</summary>
     public void Initialize(Action? CompletionCallback)
@@ -181,7 +180,7 @@ public sealed partial class ServerController : Singleton<ServerController>
     protected override void InternalInit()
     {
         logger = Host.CreateLogger(nameof(ServerController));
-        lifecycle = ApplicationLifecycle.Of(Host).Listen(OnApplicationPause, OnApplicationFocus);
+        lifecycle = Host.Services.Get<ApplicationLifecycle>().Listen(OnApplicationPause, OnApplicationFocus);
     }
 
     protected override void InternalOnDestroy()
@@ -255,11 +254,4 @@ public sealed partial class ServerController : Singleton<ServerController>
             await work(ct);
             return true;
         }, (_, e) => done(e));
-
-    private sealed class ServerEvents
-    {
-        public Action<InGameProfile>? FetchedServerProfile;
-        public Action<InGameProfile, InGameProfile, OnSelectedProfile>? SelectProfile;
-        public Action? SignedOut;
-    }
 }

@@ -1,7 +1,7 @@
 using Ludo.Platform;
 using Ludo.Platform.Services;
 using Ludo.Platform.Services.Server;
-using Ludo.Telemetry;
+using Ludo.Online;
 using Ludo.UI.Popups;
 using Ludo.UI.Profile;
 using Ludo.UI.Screens;
@@ -21,11 +21,12 @@ public static class ServerSignIn
     {
         ArgumentNullException.ThrowIfNull(host);
         var logger = host.CreateLogger("SignIn");
-        deployment ??= DeploymentSettings.Of(host);
+        deployment ??= host.Services.Get<DeploymentSettings>();
         if (host.Services.Find<ServerIdentity>() is not { } identity)
         {
             server ??= GameServerAddress.Resolve(deployment, logger);
-            identity = new ServerIdentity(server, host.Settings, SessionFile.ForProfile(host.ProfileDirectory, logger), host.Time, logger, secretDirectory: DeviceSecret.DirectoryOf(host));
+            var device = RoomService.IdentityOf(host).Credentials();
+            identity = new ServerIdentity(server, device.DeviceId, DeviceTokens(server, device), SessionFile.ForProfile(host.ProfileDirectory, logger), host.Time, logger);
             host.Services.Set(identity);
         }
 
@@ -40,33 +41,37 @@ public static class ServerSignIn
             host.Services.Set(providers);
         }
 
-        StartupSteps.Of(host).InitializeServer = done => ServerController.Instance.Initialize(done);
-        var hooks = ScreenHooks.Of(host);
+        host.Services.Get<StartupSteps>().InitializeServer = done => ServerController.Instance.Initialize(done);
+        var hooks = host.Services.Get<ScreenHooks>();
         hooks.IsSignedIn = () => ServerController.HasInstance && ServerController.Instance.IsSignedIn();
-        hooks.LogLogin ??= LogLogin;
         hooks.LoadingScreenStarted = _ => ServerController.OnSelectProfile += ShowProfileChoice;
         hooks.LoadingScreenDestroyed = _ => ServerController.OnSelectProfile -= ShowProfileChoice;
 
         // The local data store takes over a server profile that was chosen or found newer.
         ServerController.OnFetchedServerProfileOf(host, profile =>
-            DataStore.Of(host).OnFetchedUpdatedProfileFromServer(profile.AvatarName, profile.Coins, profile.IsMale, profile.AvatarIndex, profile.GamesPlayed, profile.GamesWon));
+            host.Services.Get<DataStore>().OnFetchedUpdatedProfileFromServer(profile.AvatarName, profile.Coins, profile.IsMale, profile.AvatarIndex, profile.GamesPlayed, profile.GamesWon));
         return identity;
     }
 
-    private static void LogLogin(string provider)
+    /// <summary>
+    /// The device's tokens as the room client gets them: its id and secret, read once here on the
+    /// main thread, traded at the server's device endpoint.
+    /// </summary>
+    public static Func<CancellationToken, Task<Protocol.Identity.AccessTokenResponse>> DeviceTokens(Uri server, DeviceCredentials device, HttpMessageHandler? handler = null)
     {
-        switch (provider)
+        var http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        http.Timeout = TimeSpan.FromSeconds(15);
+        return async cancel =>
         {
-            case "Google":
-                AnalyticsManager.LogGoogleLogin();
-                break;
-            case "Apple":
-                AnalyticsManager.LogAppleLogin();
-                break;
-            case "Facebook":
-                AnalyticsManager.LogFacebookLogin();
-                break;
-        }
+            try
+            {
+                return await AccessTokenClient.RequestAsync(http, server, device, cancel);
+            }
+            catch (RoomConnectException e)
+            {
+                throw new ServerServiceException(e.SecretRefused ? Protocol.Identity.DeviceIdentityRules.WrongSecret : ServerServiceException.Unreachable, e.SecretRefused ? 401 : 0);
+            }
+        };
     }
 
     private static void ShowProfileChoice(ServerController.InGameProfile serverProfile, ServerController.InGameProfile localProfile, ServerController.OnSelectedProfile choose)

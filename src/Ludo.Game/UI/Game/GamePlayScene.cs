@@ -1,12 +1,14 @@
 using System.Numerics;
+using Ludo.Config;
 using Ludo.Match;
 using Ludo.Platform.Rendering;
 using Ludo.Profile;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Services.HouseAds;
+using Ludo.Platform.Widgets;
 using Ludo.Platform.Time;
 using Ludo.Rules;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.UI.Avatars;
 using Ludo.UI.Common;
 using Ludo.UI.Screens;
@@ -46,7 +48,7 @@ public sealed class GamePlayScene : Screen
         canvas = AddChild(new Node("Canvas") { Rect = new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero, SizeDelta = Vector2.Zero } });
         canvas.AddComponent(new Backdrop());
         boardNode = canvas.AddChild(new Node("Board") { LocalPosition = BoardCentre });
-        var quit = UiBuilder.AddButton(canvas, GameQuitButton.ObjectName, RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(64f), new Vector2(-46f, 46f)), UiPalette.Red, null);
+        var quit = CloseButton.AddTo(canvas, GameQuitButton.ObjectName, RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(64f), new Vector2(-46f, 46f)));
         quit.Node.DrawOrder = 60;
         QuitButton = quit.Node.AddComponent(new GameQuitButton());
         ScreenLayout.PopupsLayer(this);
@@ -82,8 +84,8 @@ public sealed class GamePlayScene : Screen
     {
         var host = Host!;
         var log = host.CreateLogger("GamePlay");
-        Dialogs = new WindowMatchDialogs(host);
-        var store = DataStore.Of(host);
+        Dialogs = new WindowMatchDialogs(host, () => Controller?.players.All(p => p.PlayerType != PlayerType.kLocalHuman) == true);
+        var store = host.Services.Get<DataStore>();
         var controller = new GameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store);
         controller.PiecePresenterFactory = CreatePresenter;
         controller.fastForwardPanel.anchoredYPos = FastForwardView.RestingYPos;
@@ -91,7 +93,7 @@ public sealed class GamePlayScene : Screen
         controller.Events.RollReceived += (p, value, _) => log.LogInformation("Roll of {Color}: {Value}.", p.MyColor, value);
         controller.Events.MoveCompleted += m => log.LogInformation("Move done: {Move}.", m);
         Controller = controller;
-        controller.Setup(store.ReadMatchPlan(controller.Content, MatchTunables.FromRemote()));
+        controller.Setup(store.ReadMatchPlan(controller.Content, MatchTunables.FromRemote(host.Services.Get<RemoteConfig>())));
         if (controller.board is { } board)
         {
             fit ??= new BoardFit(board, BoardSide);

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Ludo.Match;
-using Ludo.Platform.Rendering;
-using Ludo.Platform.Scene;
 using Ludo.Profile;
 using Ludo.Telemetry;
 using Ludo.Util;
@@ -24,15 +21,6 @@ public sealed class GameQuitButton : TovoButton
     }
 
     public GameController? Controller => Node.GetComponentInParent<GamePlayMenu>()?.Controller ?? GameController.Instance;
-
-    public override void Draw(IRenderer renderer, in DrawContext context)
-    {
-        // A cross of two strokes over the button's face.
-        var half = MathF.Min(context.LocalRect.Width, context.LocalRect.Height) * 0.22f;
-        var centre = context.LocalRect.Center;
-        context.DrawLine(centre + new Vector2(-half, -half), centre + new Vector2(half, half), 7f, Color.White);
-        context.DrawLine(centre + new Vector2(-half, half), centre + new Vector2(half, -half), 7f, Color.White);
-    }
 
     protected override void OnButtonPressed()
     {

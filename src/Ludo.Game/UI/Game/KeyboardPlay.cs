@@ -85,19 +85,52 @@ public sealed class KeyboardPlay : Component
         }
 
         var playable = PlayablePawns(seat);
+        var views = new List<PawnView>(playable.Count);
         for (var i = 0; i < playable.Count && i < NumberKeys.Count; i++)
         {
-            if (scene.Pawns.FirstOrDefault(v => ReferenceEquals(v.Piece, playable[i])) is not { } view)
+            if (scene.Pawns.FirstOrDefault(v => ReferenceEquals(v.Piece, playable[i])) is { } view)
             {
-                continue;
+                views.Add(view);
             }
+        }
 
-            var at = view.Node.LocalPosition + new Vector2(-view.BaseHeight * 0.34f, -view.BaseHeight * 0.46f);
-            var r = view.BaseHeight * 0.15f;
+        var badges = Badges(views);
+        for (var i = 0; i < badges.Count; i++)
+        {
+            var (at, r) = badges[i];
             context.FillCircle(at, r + 2f, SeatPaint.Line);
             context.FillCircle(at, r, Color.White);
             context.DrawText((i + 1).ToString(CultureInfo.InvariantCulture), at, new TextStyle(r * 1.4f, SeatPaint.Line, TextAlign.Center, Font: "Bold"));
         }
+    }
+
+    /// <summary>
+    /// Where the key badge of each pawn goes, in the pawns' parent: over the figure's head, on the
+    /// left for a pawn alone on its square and on the side away from the square's centre for a
+    /// pawn sharing one, so the badges of a stack point outwards. Badges keep the size they have
+    /// over a lone pawn, and one that would still touch an earlier badge moves down until clear.
+    /// </summary>
+    public static IReadOnlyList<Badge> Badges(IReadOnlyList<PawnView> views)
+    {
+        ArgumentNullException.ThrowIfNull(views);
+        var badges = new List<Badge>(views.Count);
+        foreach (var view in views)
+        {
+            var height = view.Node.Size.Y;
+            var radius = view.BaseHeight * 0.15f;
+            var at = view.Node.LocalPosition;
+            var away = view.Piece.MySquare is { } square ? at - view.PositionOf(square.Position) : Vector2.Zero;
+            var side = away.X > 0.5f ? 1f : -1f;
+            var centre = at + new Vector2(side * height * 0.34f, -height * 0.46f);
+            for (var tries = 0; tries < views.Count && badges.Any(b => Vector2.Distance(b.Centre, centre) < b.Radius + radius + 1f); tries++)
+            {
+                centre.Y += (2f * radius) + 2f;
+            }
+
+            badges.Add(new Badge(centre, radius));
+        }
+
+        return badges;
     }
 
     private static void Choose(Player seat, int index)
@@ -118,4 +151,7 @@ public sealed class KeyboardPlay : Component
             playable[index].Tap();
         }
     }
+
+    /// <summary>A key badge: a disc at <see cref="Centre"/>.</summary>
+    public readonly record struct Badge(Vector2 Centre, float Radius);
 }

@@ -54,6 +54,7 @@ public sealed record PlayOptions
             LocalHumans = Math.Clamp(HumanSeats, 0, Seats),
         };
         ApplyToSettings(request);
+        SeatThePlayer();
         if (Mode == GameMode.kFakeOnline)
         {
             DressComputersAsStrangers();
@@ -80,9 +81,28 @@ public sealed record PlayOptions
         DataManager.LastChosenColor = seats[0].PieceColor;
     }
 
+    // The first seat, when a person plays it, is the player's own, under the profile's name and
+    // avatar as the set-up screens seat it; a profile not yet made leaves the seat's plain name.
+    private static void SeatThePlayer()
+    {
+        var seat = DataManager.playersData.FirstOrDefault(s => s.PlayerNumber == 1);
+        if (seat is not { PlayerType: PlayerType.kLocalHuman } || DataManager.CurrentAvatarName.Length == 0)
+        {
+            return;
+        }
+
+        var player = DataManager.GetLocalPlayerData(seat.PieceColor);
+        seat.PlayerName = player.PlayerName;
+        seat.Language = player.Language;
+        if (DataManager.HasSetAvatar())
+        {
+            (seat.IsMale, seat.AvatarNumber) = (player.IsMale, player.AvatarNumber);
+        }
+    }
+
     private static void DressComputersAsStrangers()
     {
-        var random = Platform.GameHost.Current?.Random ?? throw new InvalidOperationException("No game host is running.");
+        var random = Platform.GameHost.Require("PlayOptions").Random;
         var seats = DataManager.playersData.ToList();
         DataManager.ClearPlayersData();
         foreach (var seat in seats)

@@ -15,12 +15,18 @@ namespace Ludo.UI.Game;
 /// </summary>
 public sealed class WindowMatchDialogs : IMatchDialogs
 {
+    /// <summary>Real seconds the question waits for a click in a match that no one at the window plays.</summary>
+    public const double UnattendedAnswerSeconds = 4;
+
     private readonly GameHost host;
     private readonly ILogger logger;
+    private readonly Func<bool> isUnattended;
 
-    public WindowMatchDialogs(GameHost host)
+    /// <param name="isUnattended">Whether no seat of the match is a person's here (the computer plays them all).</param>
+    public WindowMatchDialogs(GameHost host, Func<bool>? isUnattended = null)
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
+        this.isUnattended = isUnattended ?? (() => false);
         logger = host.CreateLogger("GamePlay");
     }
 
@@ -34,12 +40,30 @@ public sealed class WindowMatchDialogs : IMatchDialogs
     {
         ArgumentNullException.ThrowIfNull(onAnswer);
         var text = host.Localization;
-        PopupManager.ShowTwoButtonMessagePopup(
+        var question = PopupManager.ShowTwoButtonMessagePopup(
             text.Get("FinishMatchQuery_Title"),
             text.Get("FinishMatchQuery_Message"),
             text.Get("Finish_Title"),
             text.Get("Continue_Title"),
             onAnswer);
+
+        // The match waits on the answer with game time stopped, so the back key cannot just close
+        // it: it plays on, as "Continue" does.
+        question.backKeyAnswer = false;
+
+        // A match the computer plays alone must still come to its end: unless someone watching
+        // answers first, the question answers itself as the simulation does, with "Continue".
+        if (isUnattended())
+        {
+            host.Scheduler.Delay(UnattendedAnswerSeconds, () =>
+            {
+                if (!question.IsClosing)
+                {
+                    logger.LogInformation("No one plays here: the question after the first finisher is answered \"Continue\".");
+                    question.OnNoPressed();
+                }
+            }, TimeKind.Real, owner: question);
+        }
     }
 
     public void ShowMessage(string titleTerm, string messageTerm, Action onDismiss)

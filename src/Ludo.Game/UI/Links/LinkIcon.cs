@@ -34,11 +34,8 @@ public sealed class LinkIcon : Component
             case LinkIconKind.kMoreGames:
                 DrawGrid(context, c, u);
                 break;
-            case LinkIconKind.kPrivacy:
-                DrawShield(context, c, u);
-                break;
             default:
-                DrawCross(context, c, u);
+                DrawShield(context, c, u);
                 break;
         }
     }
@@ -88,12 +85,5 @@ public sealed class LinkIcon : Component
         var tick = new Color(30, 52, 88);
         context.DrawLine(c + new Vector2(-0.28f * u, 0), c + new Vector2(-0.06f * u, 0.24f * u), 0.14f * u, tick);
         context.DrawLine(c + new Vector2(-0.06f * u, 0.24f * u), c + new Vector2(0.3f * u, -0.25f * u), 0.14f * u, tick);
-    }
-
-    private void DrawCross(in DrawContext context, Vector2 c, float u)
-    {
-        var d = 0.36f * u;
-        context.DrawLine(c + new Vector2(-d, -d), c + new Vector2(d, d), 0.16f * u, Color);
-        context.DrawLine(c + new Vector2(-d, d), c + new Vector2(d, -d), 0.16f * u, Color);
     }
 }

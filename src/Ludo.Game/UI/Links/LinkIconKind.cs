@@ -6,5 +6,4 @@ public enum LinkIconKind
     kShare,
     kMoreGames,
     kPrivacy,
-    kClose,
 }

@@ -10,6 +10,13 @@ public partial class Popup
     /// <summary>Activates the popup and scales its parts in.</summary>
     public void Show()
     {
+        // Shown while game time stands still (a question that holds the match), it would never
+        // come in on game time: it opens, and later closes, on real time.
+        if (Host.Clock.TimeScale == GameClock.Frozen)
+        {
+            isTimeScaleIndependent = true;
+        }
+
         EnsureMovingTransforms();
         Node.SetActive(true);
         shownAtFrame = Host.Clock.FrameCount;

@@ -12,6 +12,13 @@ internal static class PopupLayout
     public const float HeaderHeight = 84f;
     public static readonly Vector2 ButtonSize = new(240, 78);
 
+    /// <summary>The side of the close button in a card's title band.</summary>
+    public const float CloseSize = 56f;
+
+    /// <summary>The close button at the right end of a card's title band.</summary>
+    public static CloseButton AddCloseButton(Node card) =>
+        CloseButton.AddTo(card, "CloseButton", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(CloseSize), new Vector2(-44f, HeaderHeight / 2f)));
+
     /// <summary>
     /// Makes <paramref name="root"/> a full-screen popup that dims and blocks the screen under
     /// it, and adds its card of <paramref name="panelSize"/> in the middle.

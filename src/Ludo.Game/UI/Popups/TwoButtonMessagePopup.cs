@@ -20,6 +20,9 @@ public class TwoButtonMessagePopup : MessagePopup
     /// <summary>Called with true for yes and false for no, before the popup closes.</summary>
     public Action<bool>? OnCompletionCallback;
 
+    /// <summary>What the back key answers; none closes the popup unanswered.</summary>
+    public bool? backKeyAnswer;
+
     public void SetButtonTexts(string yesTitle, string noTitle)
     {
         if (yesButtonText is not null)
@@ -66,6 +69,18 @@ public class TwoButtonMessagePopup : MessagePopup
     {
         OnCompletionCallback = null;
         base.OnDestroy();
+    }
+
+    protected override void OnBackPressed()
+    {
+        if (backKeyAnswer is { } answer)
+        {
+            Answer(answer);
+        }
+        else
+        {
+            base.OnBackPressed();
+        }
     }
 
     private void Answer(bool yes)

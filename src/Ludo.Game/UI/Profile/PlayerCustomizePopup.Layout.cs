@@ -2,7 +2,7 @@ using System.Numerics;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Widgets;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.UI.Common;
 using Ludo.UI.Popups;
 using Ludo.Util;
@@ -22,8 +22,7 @@ public sealed partial class PlayerCustomizePopup
     {
         ArgumentNullException.ThrowIfNull(root);
         var (dim, card) = PopupLayout.Frame(root, CardSize);
-        var close = UiBuilder.AddButton(card, "CloseButton", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(60), new Vector2(-46, PopupLayout.HeaderHeight / 2f)), UiPalette.Red, null, 30f);
-        close.Text = "X";
+        var close = PopupLayout.AddCloseButton(card);
 
         var details = UiBuilder.AddNode(card, "Details", RectLayout.Stretch(36, ColumnTop, 636, ColumnBottom));
         var switchNode = UiBuilder.AddNode(details, "HumanSelectionSwitch", RowRect(new Vector2(330, 62)));

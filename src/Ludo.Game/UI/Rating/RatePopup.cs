@@ -4,7 +4,6 @@ using Ludo.Platform.Time;
 using Ludo.Platform.Widgets;
 using Ludo.Telemetry;
 using Ludo.UI.Common;
-using Ludo.UI.Links;
 using Ludo.UI.Popups;
 using Ludo.Util;
 
@@ -101,7 +100,7 @@ public sealed class RatePopup : Popup
     /// <summary>The round cross in the top right corner of a popup's card (top left in a right-to-left language).</summary>
     internal static Button CloseButton(Node panel)
     {
-        var button = LinkButtons.AddRound(panel, "CloseButton", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(56), new Vector2(-42, 42)), LinkIconKind.kClose, UiPalette.Red);
+        var button = PopupLayout.AddCloseButton(panel);
         button.Node.AddComponent<MirrorPlaceInRightToLeft>();
         return button;
     }

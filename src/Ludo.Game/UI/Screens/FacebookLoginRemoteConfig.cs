@@ -8,7 +8,7 @@ public sealed class FacebookLoginRemoteConfig : Component
 {
     protected internal override void OnEnable()
     {
-        if (!RemoteConfig.Of(Host).Get(RemoteConfigKeys.ShowFacebookLogin))
+        if (!Host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.ShowFacebookLogin))
         {
             Node.SetActive(false);
         }

@@ -51,9 +51,7 @@ internal static class SettingsLayout
     /// <summary>The round close button at the right of a card's title band (at the left in a right-to-left language).</summary>
     public static Button CloseButton(Node panel)
     {
-        var size = PopupLayout.HeaderHeight - 26f;
-        var button = IconButton(panel, "CloseButton", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(size, size), new Vector2(-(size / 2f) - 16f, PopupLayout.HeaderHeight / 2f)), UiPalette.Red);
-        IconArea(button.Node, 1f).AddComponent(new CloseIcon());
+        var button = PopupLayout.AddCloseButton(panel);
         button.Node.AddComponent<MirrorPlaceInRightToLeft>();
         return button;
     }

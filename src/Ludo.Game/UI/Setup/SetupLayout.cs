@@ -15,11 +15,8 @@ internal static class SetupLayout
     /// <summary>Where the controls of a section are centred, from the card's centre.</summary>
     public const float ControlsX = 130f;
 
-    public static readonly Color CloseColor = new(64, 90, 130);
-
-    /// <summary>A round close button in the card's title band, top right.</summary>
-    public static Button CloseButton(Node card) =>
-        IconButton(card, "CloseButton", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(56, 56), new Vector2(-44, PopupLayout.HeaderHeight / 2f)), CloseColor, new CrossIcon(), 17f);
+    /// <summary>The close button in the card's title band, top right.</summary>
+    public static Button CloseButton(Node card) => PopupLayout.AddCloseButton(card);
 
     /// <summary>A round button showing <paramref name="icon"/>, inset by <paramref name="inset"/> from its edge.</summary>
     public static Button IconButton(Node parent, string name, RectLayout rect, Color color, Component icon, float inset)
@@ -63,7 +60,7 @@ internal static class SetupLayout
     public static List<ChooseColorPiece> ColorChips(Node parent, float y)
     {
         var group = new ToggleGroup();
-        var colors = Rules.Figures.ColorSymbols.SeatColors;
+        var colors = Figures.ColorSymbols.SeatColors;
         var chips = new List<ChooseColorPiece>();
         for (var i = 0; i < colors.Count; i++)
         {

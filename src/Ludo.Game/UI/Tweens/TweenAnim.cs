@@ -1,4 +1,5 @@
 using Ludo.Platform.Scene;
+using Ludo.Platform.Time;
 using Ludo.Platform.Tweening;
 
 namespace Ludo.UI.Tweens;
@@ -79,6 +80,13 @@ public abstract class TweenAnim : Component
     {
         ArgumentNullException.ThrowIfNull(tween);
         StopRunning();
+
+        // Items make way for a popup that holds game time (and come back after it) on real time.
+        if (Host.Clock.TimeScale == GameClock.Frozen)
+        {
+            tween.SetRealTime();
+        }
+
         running = tween;
         tween.OnComplete(() =>
         {

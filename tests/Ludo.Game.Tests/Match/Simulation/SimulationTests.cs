@@ -85,6 +85,20 @@ public class SimulationTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void PeoplePlayedByTheirTimersRollWithAPersonsDiceNotTheComputers()
+    {
+        var trace = new StringWriter();
+        var summary = MatchSimulation.Run(new SimulationOptions { Matches = 4, Request = new MatchRequest { Mode = GameMode.kLocal, Seats = 4, LocalHumans = 4 } }, trace);
+        var checker = TraceChecker.Run(trace.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal(4, summary.Finished);
+        Assert.Empty(checker.Faults);
+
+        // A computer seat never rolls a six on its every third roll; people do, about one in six of those rolls.
+        Assert.True(checker.HumanSixesOnNoSixRolls > 0, "no person rolled a six on a third roll");
+    }
+
+    [Fact]
     public void TheSameSeedGivesTheSameSummaryAndAnotherSeedAnother()
     {
         SimulationSummary Run(int seed) => MatchSimulation.Run(new SimulationOptions { Matches = 12, Seed = seed, Request = new MatchRequest { Variant = LudoType.kEastern } });
@@ -131,10 +145,11 @@ public class SimulationTests(ITestOutputHelper output)
     [InlineData(LudoType.kCrazy, 3, false, GameType.kClassicLudo)]
     [InlineData(LudoType.kEastern, 2, true, GameType.kClassicLudo)]
     [InlineData(LudoType.kSimple, 4, true, GameType.kParchis)]
-    public void TheTraceReplaysAgainstTheRules(LudoType variant, int seats, bool rollOff, GameType gameType)
+    [InlineData(LudoType.kSimple, 3, true, GameType.kParchis, ParchisType.kSpanish)]
+    public void TheTraceReplaysAgainstTheRules(LudoType variant, int seats, bool rollOff, GameType gameType, ParchisType parchis = ParchisType.kClassical)
     {
         var trace = new StringWriter();
-        MatchSimulation.Run(new SimulationOptions { Matches = 3, Seed = 3, Request = new MatchRequest { Variant = variant, Seats = seats, RollOff = rollOff, GameType = gameType } }, trace);
+        MatchSimulation.Run(new SimulationOptions { Matches = 3, Seed = 3, Request = new MatchRequest { Variant = variant, Seats = seats, RollOff = rollOff, GameType = gameType, ParchisType = parchis } }, trace);
         var lines = trace.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
         var checker = TraceChecker.Run(lines);
@@ -143,6 +158,8 @@ public class SimulationTests(ITestOutputHelper output)
         Assert.Equal(3, checker.Matches);
         Assert.True(checker.Moves > 100 && checker.Rolls > checker.Moves / 2, $"{checker.Moves} moves, {checker.Rolls} rolls");
         Assert.Equal(3, lines.Count(l => l.Contains("\"type\":\"end\"", StringComparison.Ordinal)));
+        (string, int) rules = gameType != GameType.kParchis ? ("ludo", 1) : parchis == ParchisType.kClassical ? ("parchis-classical", 2) : ("parchis-spanish", 1);
+        Assert.Equal([rules], checker.RuleSets);
         if (rollOff)
         {
             Assert.Contains(lines, l => l.Contains("\"rolloff\":true", StringComparison.Ordinal));
@@ -191,9 +208,9 @@ public class SimulationTests(ITestOutputHelper output)
         var lines = trace.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var shapes = new Dictionary<string, string[]>
         {
-            ["board"] = ["type", "gameType", "boardType", "ludoType", "flags", "squares", "seats"],
+            ["board"] = ["type", "gameType", "boardType", "ludoType", "rules", "dice", "flags", "squares", "seats"],
             ["turn"] = ["type", "color"],
-            ["roll"] = ["type", "color", "value", "rolloff"],
+            ["roll"] = ["type", "color", "value", "rolloff", "roll"],
             ["move"] = ["type", "color", "pawn", "from", "to", "result", "double"],
             ["state"] = ["type", "pawns"],
             ["turnEnd"] = ["type", "color"],
@@ -237,6 +254,25 @@ public class SimulationTests(ITestOutputHelper output)
         Assert.Equal(2, trace.Written.Count);
         Assert.All(trace.Written, block => Assert.StartsWith("{\"type\":\"board\"", block, StringComparison.Ordinal));
         Assert.Equal(3, trace.Attempts);
+    }
+
+    [Fact]
+    public void TheRollNumbersHoldComputerSeatsToTheirSixRuleAndBothDiceOfAParchisRollCountAsRolls()
+    {
+        var trace = new StringWriter();
+        MatchSimulation.Run(new SimulationOptions { Matches = 1, Request = new MatchRequest { Seats = 2, GameType = GameType.kParchis } }, trace);
+        var lines = trace.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList();
+        Assert.Empty(TraceChecker.Check(lines));
+
+        // Without a roll-off every die's result is played: a seat's dice are numbered 1, 2, 3, ...
+        var blue = lines.Where(l => l.StartsWith("""{"type":"roll","color":"kBlue",""", StringComparison.Ordinal)).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("roll").GetInt32()).ToList();
+        Assert.Equal(Enumerable.Range(1, blue.Count), blue);
+
+        // A six on a roll numbered as every third: a computer seat cannot have rolled it.
+        var six = lines.FindIndex(l => l.Contains("\"type\":\"roll\"", StringComparison.Ordinal) && l.Contains("\"value\":6,", StringComparison.Ordinal));
+        var number = JsonDocument.Parse(lines[six]).RootElement.GetProperty("roll").GetInt32();
+        lines[six] = lines[six].Replace($"\"roll\":{number}}}", $"\"roll\":{number * 3}}}", StringComparison.Ordinal);
+        Assert.Contains(TraceChecker.Check(lines), f => f.Contains($"rolls a six on its roll {number * 3}", StringComparison.Ordinal));
     }
 
     [Fact]

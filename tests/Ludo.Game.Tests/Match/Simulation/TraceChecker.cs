@@ -15,6 +15,10 @@ internal sealed class TraceChecker
     private const string DONE = "done";
     private const string HIDDEN = "hidden";
 
+    // The built-in "computer_cant_roll_6_every_roll_number": every third roll of a computer seat
+    // is never a six. The traced tests leave it as it is.
+    private const int COMPUTER_NO_SIX_EVERY = 3;
+
     private readonly List<string> faults = [];
     private readonly Dictionary<string, SquareInfo> squares = [];
     private readonly Dictionary<string, string> starts = [];
@@ -22,6 +26,8 @@ internal sealed class TraceChecker
     private readonly Dictionary<string, List<int>> pending = [];
     private readonly List<(string Color, int Position)> seatEnds = [];
     private readonly HashSet<string> leftSeats = [];
+    private readonly Dictionary<string, string> seatTypes = [];
+    private readonly Dictionary<string, int> lastRollNumbers = [];
     private int lineNumber;
     private int exitValue;
     private bool canBlockadesMove;
@@ -43,6 +49,12 @@ internal sealed class TraceChecker
     public Dictionary<string, int> Leaves { get; } = [];
 
     public int TimedOut { get; private set; }
+
+    /// <summary>Sixes rolled by local humans on a roll whose number a computer could not roll a six on.</summary>
+    public int HumanSixesOnNoSixRolls { get; private set; }
+
+    /// <summary>The rule sets of the boards read, by name, with the dice they play.</summary>
+    public HashSet<(string Rules, int Dice)> RuleSets { get; } = [];
 
     public static IReadOnlyList<string> Check(IEnumerable<string> lines)
     {
@@ -134,6 +146,14 @@ internal sealed class TraceChecker
         seatEnds.Clear();
         leftSeats.Clear();
         inFlight.Clear();
+        seatTypes.Clear();
+        lastRollNumbers.Clear();
+        var gameType = root.GetProperty("gameType").GetString();
+        var rules = root.GetProperty("rules").GetString()!;
+        var dice = root.GetProperty("dice").GetInt32();
+        RuleSets.Add((rules, dice));
+        Expect(gameType == "kParchis" ? rules is "parchis-classical" or "parchis-spanish" : rules == "ludo", $"the rules {rules} are of the game {gameType}");
+        Expect(dice == (rules == "parchis-classical" ? 2 : 1), $"{rules} plays with {dice} dice");
         var flags = root.GetProperty("flags");
         foreach (var name in new[] { "type", "isTurnBased", "containsSafePlaces", "containsBlockades", "canBlockadesMove", "blockadesDestroyOnSafeSpaceOnly", "blockadeCrossType" })
         {
@@ -163,6 +183,7 @@ internal sealed class TraceChecker
             Expect(seat.TryGetProperty("playerNumber", out _) && seat.TryGetProperty("corner", out _) && seat.TryGetProperty("type", out _), "every seat lists its number, corner and type");
             pawns[color] = [YARD, YARD, YARD, YARD];
             pending[color] = [];
+            seatTypes[color] = seat.GetProperty("type").GetString()!;
         }
     }
 
@@ -173,6 +194,17 @@ internal sealed class TraceChecker
         var value = root.GetProperty("value").GetInt32();
         Expect(!leftSeats.Contains(color), $"{color} rolls after it left");
         Expect(value is >= 1 and <= 6, $"a roll of {value} is a die's face");
+
+        // Each die counts: a seat's roll numbers only grow (one is skipped where a die's result is
+        // not played, such as the second die of a roll-off roll).
+        var number = root.GetProperty("roll").GetInt32();
+        Expect(number > lastRollNumbers.GetValueOrDefault(color), $"{color}'s roll {number} follows its roll {lastRollNumbers.GetValueOrDefault(color)}");
+        lastRollNumbers[color] = number;
+        if (number % COMPUTER_NO_SIX_EVERY == 0 && value == 6)
+        {
+            Expect(seatTypes[color] != "kComputer", $"computer seat {color} rolls a six on its roll {number}");
+            HumanSixesOnNoSixRolls += seatTypes[color] == "kLocalHuman" ? 1 : 0;
+        }
         if (isTurnBased)
         {
             Expect(color == turnColor, $"{color} rolls during {turnColor}'s turn");

@@ -101,6 +101,46 @@ public class DesktopDeviceServicesTests
         Assert.Single(logger.Lines, l => l.Message.Contains("No clipboard tool", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public async Task TheWindowTakesTheTextFirstThenAToolAndWithNeitherTheCopyFails(bool windowTakes, bool toolInstalled, bool copied)
+    {
+        using var folder = new TempFolder();
+        if (toolInstalled)
+        {
+            FakeTool(folder, "xclip");
+        }
+
+        var environment = new Dictionary<string, string> { ["PATH"] = folder.Path, ["DISPLAY"] = ":42" };
+        var started = new List<ProcessStartInfo>();
+        var window = new FakeWindowClipboard(windowTakes);
+        var logger = new RecordingLogger();
+        var device = new DesktopDeviceServices(logger, name => environment.GetValueOrDefault(name), info =>
+        {
+            started.Add(info);
+            return Process.Start(info);
+        }, window);
+
+        Assert.Equal(copied, device.CopyToClipboard("invite"));
+        Assert.Equal(["invite"], window.Offered);
+        Assert.Equal(toolInstalled && !windowTakes ? 1 : 0, started.Count);
+        Assert.Equal(copied ? 0 : 1, logger.Lines.Count(l => l.Message.Contains("No clipboard tool", StringComparison.Ordinal)));
+        await device.LastCopy.WaitAsync(TimeSpan.FromSeconds(30));
+    }
+
+    private sealed class FakeWindowClipboard(bool takes) : IWindowClipboard
+    {
+        public List<string> Offered { get; } = [];
+
+        public bool SetText(string text)
+        {
+            Offered.Add(text);
+            return takes;
+        }
+    }
+
     private static void FakeTool(TempFolder folder, string name)
     {
         var path = folder.File(name);

@@ -32,7 +32,9 @@ public sealed class StrangerWinTests : MatchScreenTest
         Assert.Equal(2, Controller.players.Count(p => p.HasLeftRoom));
         Assert.Equal(wonBefore + 1, DataManager.GetGamesWon());
         Assert.DoesNotContain(Popups, p => p is MessagePopup && p is not TwoButtonMessagePopup);
-        Assert.DoesNotContain(Host.Localization.Get(GameController.SOMETHING_WENT_WRONG_TERM), Drawn());
+        var drawn = Drawn();
+        Assert.Contains(Host.Localization.Get(GameOverPopup.CongratulationsTerm), drawn);
+        Assert.DoesNotContain(Host.Localization.Get(GameController.SOMETHING_WENT_WRONG_TERM), drawn);
         Assert.Equal(GamePlayScene.ScreenName, ScreenName);
     }
 

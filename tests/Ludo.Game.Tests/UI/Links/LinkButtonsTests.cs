@@ -37,6 +37,17 @@ public sealed class LinkButtonsTests
         Assert.Null(LinkNotice.Current(s.Host));
     }
 
+    [Fact]
+    public void WhenNothingTakesTheInvitationTheNoticeSaysItWasNotCopied()
+    {
+        using var s = new RatingScreen(remote: new Dictionary<string, string> { [RemoteConfigManager.SHARE_URL_KEY] = ShareUrl });
+        s.T.Device.CopyFails = true;
+        s.Click(Button(s, "ShareButton"));
+
+        Assert.Single(s.T.Device.Copied);
+        Assert.Equal("The invitation could not be copied to the clipboard", LinkNotice.Current(s.Host)!.Text);
+    }
+
     [Theory]
     [InlineData("MoreGamesButton", RemoteConfigManager.MORE_GAMES_DATA_KEY, "{\"iOS\":\"https://apps.example/dev\",\"googlePlay\":\"https://play.example/dev\"}", "https://play.example/dev")]
     [InlineData("PrivacyPolicyButton", RemoteConfigManager.PRIVACY_POLICY_URL_KEY, "https://example.org/privacy", "https://example.org/privacy")]

@@ -185,20 +185,43 @@ public sealed class PopupManagerTests : PopupTest
     }
 
     [Fact]
-    public void APopupOnRealTimeOpensWhileTheGameClockIsStopped()
+    public void APopupOnRealTimeIgnoresAFastForwardOfTheGameClock()
     {
         PopupManager.RegisterTemplate(Host, "RealTimePopup", root =>
         {
             MessagePopup.Build(root);
             root.GetComponent<Popup>()!.isTimeScaleIndependent = true;
         });
-        Host.Clock.TimeScale = 0f;
-        var frozen = PopupManager.ShowMessagePopup("Game time", "");
+        Host.Clock.TimeScale = 5f;
+        var game = PopupManager.ShowMessagePopup("Game time", "");
         var live = PopupManager.ShowPopup("RealTimePopup");
+        Host.RunFor(0.2);
+
+        Near.Equal(Vector2.One, game.transformsToAnimate[0].LocalScale);
+        Assert.Equal(Vector2.Zero, live.transformsToAnimate[0].LocalScale);
+        Host.RunFor(0.6);
+        Near.Equal(Vector2.One, live.transformsToAnimate[0].LocalScale);
+    }
+
+    [Fact]
+    public void APopupShownWhileTheGameClockIsStoppedOpensAndClosesOnRealTimeAndTheItemsMakeWay()
+    {
+        Host.Clock.TimeScale = 0f;
+        var answers = new List<bool>();
+        var question = PopupManager.ShowTwoButtonMessagePopup("Stopped", "", answers.Add);
         Host.RunFor(1.0);
 
-        Assert.Equal(Vector2.Zero, frozen.transformsToAnimate[0].LocalScale);
-        Near.Equal(Vector2.One, live.transformsToAnimate[0].LocalScale);
+        Near.Equal(Vector2.One, question.transformsToAnimate[0].LocalScale);
+        Assert.Equal(170, question.backgroundImage!.Color.A);
+        Near.Equal(Vector2.Zero, ScaledItem.LocalScale);
+        Assert.True(SlidingItem.Rect!.AnchoredPosition.Y < -100, "the top item did not slide away");
+
+        Press("NoButton");
+        Host.RunFor(1.2);
+        Assert.Equal([false], answers);
+        Assert.True(question.Node.IsDestroyed);
+        Near.Equal(Vector2.One, ScaledItem.LocalScale);
+        Near.Equal(new Vector2(0, 120), SlidingItem.Rect!.AnchoredPosition);
     }
 
     [Fact]

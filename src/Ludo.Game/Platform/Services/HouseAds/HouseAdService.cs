@@ -9,7 +9,10 @@ namespace Ludo.Platform.Services.HouseAds;
 /// time, so a frozen game still loads), reports loaded, displayed, hidden and failed through its
 /// events, and a full-screen ad can only be closed after its countdown. With
 /// <see cref="HouseAdOptions.FailLoads"/> every load fails. The banner steps out of the way while a
-/// full-screen ad shows and comes back after it, if it is still wanted.
+/// full-screen ad shows and comes back after it, if it is still wanted. A banner creative with an
+/// address opens it when clicked; one without is a notice, and its button ("Got it") acknowledges
+/// it: the banner turns to the next notice not yet acknowledged, and once every one has been, it
+/// stays away for the rest of the run.
 /// </summary>
 public sealed class HouseAdService : IAdService, ILifetime
 {
@@ -20,6 +23,7 @@ public sealed class HouseAdService : IAdService, ILifetime
     private readonly ILogger logger;
     private readonly Dictionary<AdFormat, HouseAdCreative> ready = [];
     private readonly HashSet<AdFormat> loading = [];
+    private readonly HashSet<HouseAdCreative> acknowledged = [];
     private int nextCreative;
     private bool bannerWanted;
 
@@ -130,7 +134,7 @@ public sealed class HouseAdService : IAdService, ILifetime
         }
 
         var adaptive = extraParameters.TryGetValue(AdaptiveBannerParameter, out var flag) && flag == "true";
-        Banner = HouseBannerView.Create(host.PersistentRoot, NextCreative(), position, adaptive, Options.DrawOrder - 1, Open);
+        Banner = HouseBannerView.Create(host.PersistentRoot, NextCreative(), position, adaptive, Options.DrawOrder - 1, OnBannerClicked);
         ApplyBannerVisibility();
     }
 
@@ -167,7 +171,35 @@ public sealed class HouseAdService : IAdService, ILifetime
         Loaded?.Invoke(format);
     }
 
-    private void ApplyBannerVisibility() => Banner?.Node.SetActive(bannerWanted && Showing is null);
+    private void ApplyBannerVisibility() => Banner?.Node.SetActive(bannerWanted && Showing is null && !IsEveryNoticeAcknowledged);
+
+    /// <summary>Whether the banner has nothing left to say: every creative is a notice the player has acknowledged.</summary>
+    public bool IsEveryNoticeAcknowledged => creatives.Count > 0 && creatives.All(acknowledged.Contains);
+
+    private void OnBannerClicked(HouseAdCreative creative)
+    {
+        if (!string.IsNullOrWhiteSpace(creative.url))
+        {
+            Open(creative);
+            return;
+        }
+
+        acknowledged.Add(creative);
+        var start = creatives.ToList().IndexOf(creative);
+        for (var step = 1; step <= creatives.Count; step++)
+        {
+            var next = creatives[(start + step) % creatives.Count];
+            if (!acknowledged.Contains(next))
+            {
+                logger.LogInformation("House banner \"{Id}\" acknowledged; it shows \"{Next}\" now", creative.id, next.id);
+                Banner?.ShowCreative(next);
+                return;
+            }
+        }
+
+        logger.LogInformation("House banner \"{Id}\" acknowledged; every notice has been, so the banner stays away", creative.id);
+        ApplyBannerVisibility();
+    }
 
     private HouseAdCreative NextCreative()
     {

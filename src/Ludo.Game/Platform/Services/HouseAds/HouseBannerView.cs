@@ -9,7 +9,8 @@ namespace Ludo.Platform.Services.HouseAds;
 /// The house banner: a strip at the bottom (or top) centre of the canvas with the creative's
 /// headline and button text in the interface language, each shrunk to its room (the tag and the
 /// headline start from the right in a right-to-left language, the button then on the left). An
-/// adaptive banner spans the canvas's width. A click on it opens the creative's address, if any.
+/// adaptive banner spans the canvas's width. A click on it goes to the ad service (which opens the
+/// creative's address, or takes a notice as acknowledged).
 /// It never sits over the current screen's controls: a few times a second it checks its place
 /// and, when something pressable lies under it, moves to the first free place of
 /// <see cref="BannerSlots"/> (and back when its own place is free again).
@@ -59,6 +60,13 @@ public sealed class HouseBannerView : Component, IPointerClickHandler
         view.onClick = onClick;
         view.slots = slots;
         return view;
+    }
+
+    /// <summary>Turns the banner to another creative.</summary>
+    public void ShowCreative(HouseAdCreative next)
+    {
+        creative = next ?? throw new ArgumentNullException(nameof(next));
+        palette = HouseAdPalette.Of(next);
     }
 
     /// <summary>Moves the banner off the current screen's controls if it covers one; true when it moved.</summary>

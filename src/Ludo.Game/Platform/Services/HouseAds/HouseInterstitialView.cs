@@ -220,7 +220,8 @@ public sealed class HouseInterstitialView : Component
         {
             Rect = RectLayout.Fixed(new Vector2(0.5f, 0.5f), CloseButtonSize, new Vector2(half.X - 44f, -half.Y + 48f)),
         });
-        CloseButtonNode.AddComponent<HouseAdCloseButton>().OnClick.AddListener(Close);
+        CloseButtonNode.HitShape = HitShape.Circle;
+        CloseButtonNode.AddComponent<CloseButton>().OnClick.AddListener(Close);
         CloseButtonNode.SetActive(CanClose);
         if (!string.IsNullOrWhiteSpace(creative.callToAction))
         {

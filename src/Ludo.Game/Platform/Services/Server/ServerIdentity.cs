@@ -1,6 +1,5 @@
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
-using Ludo.Platform.Storage;
 using Ludo.Protocol.Identity;
 using Microsoft.Extensions.Logging;
 
@@ -8,16 +7,13 @@ namespace Ludo.Platform.Services.Server;
 
 /// <summary>
 /// Who this game is at its server, and the access token that proves it. <see cref="MyId"/> is the
-/// signed-in user id, else the device id ("Tovo_Photon_Unique_Id_Key", 32 lower-case hexadecimal
-/// digits made on first use). <see cref="GetAccessTokenAsync"/> answers a token for that id, from
+/// signed-in user id, else the device id (the room client's device identity). <see cref="GetAccessTokenAsync"/> answers a token for that id, from
 /// any thread: the session's (refreshed when it is near its end), else the device's (the device
 /// secret is registered on first use). The session is kept in <see cref="SessionFile"/>. The room client and the document client both take their
 /// token here, so a sign-in or sign-out changes who they speak as on their next request.
 /// </summary>
 public sealed class ServerIdentity : IDisposable
 {
-    public const string DEVICE_ID_KEY = "Tovo_Photon_Unique_Id_Key";
-
     /// <summary>A token with less than this left is renewed before it is handed out.</summary>
     public static readonly TimeSpan RenewMargin = TimeSpan.FromSeconds(60);
 
@@ -31,19 +27,19 @@ public sealed class ServerIdentity : IDisposable
     private StoredSession? session;
     private (string Subject, string Token, DateTimeOffset Expires)? cached;
 
-    /// <param name="deviceToken">Trades the device's id and secret for a device token; the room client's own exchange when it has one, else <see cref="DeviceSecret"/>'s secret at the server's device endpoint.</param>
-    public ServerIdentity(Uri server, ISettingsStore settings, SessionFile sessionFile, TimeProvider time, ILogger logger, HttpMessageHandler? handler = null, string? secretDirectory = null, Func<CancellationToken, Task<AccessTokenResponse>>? deviceToken = null)
+    /// <param name="deviceId">The device's member id.</param>
+    /// <param name="deviceToken">Trades the device's id and secret for a device token (the room client's device identity and exchange).</param>
+    public ServerIdentity(Uri server, string deviceId, Func<CancellationToken, Task<AccessTokenResponse>> deviceToken, SessionFile sessionFile, TimeProvider time, ILogger logger, HttpMessageHandler? handler = null)
     {
-        ArgumentNullException.ThrowIfNull(server);
-        ArgumentNullException.ThrowIfNull(settings);
-        Server = server;
+        Server = server ?? throw new ArgumentNullException(nameof(server));
+        ArgumentException.ThrowIfNullOrEmpty(deviceId);
+        DeviceId = deviceId;
+        this.deviceToken = deviceToken ?? throw new ArgumentNullException(nameof(deviceToken));
         this.sessionFile = sessionFile ?? throw new ArgumentNullException(nameof(sessionFile));
         this.time = time ?? throw new ArgumentNullException(nameof(time));
         this.logger = logger ?? throw new ArgumentNullException(nameof(logger));
         http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         http.Timeout = TimeSpan.FromSeconds(15);
-        DeviceId = DeviceIdOf(settings);
-        this.deviceToken = deviceToken ?? (ct => RequestDeviceTokenAsync(DeviceSecret.Of(settings, secretDirectory, logger), ct));
         session = sessionFile.Read();
     }
 
@@ -86,21 +82,6 @@ public sealed class ServerIdentity : IDisposable
                 return session?.Provider;
             }
         }
-    }
-
-    /// <summary>The device id kept in <paramref name="settings"/>, made and stored on first use.</summary>
-    public static string DeviceIdOf(ISettingsStore settings)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        var stored = settings.GetString(DEVICE_ID_KEY, string.Empty);
-        if (DeviceIdentityRules.IsValidDeviceId(stored))
-        {
-            return stored;
-        }
-
-        var made = Guid.NewGuid().ToString("N");
-        settings.SetString(DEVICE_ID_KEY, made);
-        return made;
     }
 
     /// <summary>A valid access token for <see cref="MyId"/>; throws <see cref="ServerServiceException"/> when none can be had.</summary>
@@ -214,13 +195,6 @@ public sealed class ServerIdentity : IDisposable
     }
 
     private Uri Endpoint(string path) => GameServerAddress.Endpoint(Server, path);
-
-    private async Task<AccessTokenResponse> RequestDeviceTokenAsync(string secret, CancellationToken cancellationToken)
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Post, Endpoint(IdentityPaths.DeviceToken)) { Content = JsonContent.Create(new DeviceTokenRequest(DeviceId, secret)) };
-        using var response = await ServerHttp.SendAsync(http, request, cancellationToken);
-        return await ServerHttp.ReadAsync<AccessTokenResponse>(response, cancellationToken);
-    }
 
     private string? Fresh()
     {
