@@ -74,4 +74,43 @@ public sealed class FirstSignInTests
         await hub.StartAsync().WaitAsync(SignInDevice.Patience);
         return await hub.InvokeAsync<string>(Ludo.Protocol.Rooms.RoomHubMethods.JoinLobby).WaitAsync(SignInDevice.Patience);
     }
+
+    [Fact]
+    public async Task A_signed_in_room_controller_joins_the_lobby_as_its_user_id_and_creates_a_room_under_it()
+    {
+        await using var world = await SignInWorld.StartAsync();
+        var device = world.Launch("phone");
+        device.SetProfile("Ada", 500, false, 3, 7, 2);
+        Assert.Equal(string.Empty, device.SignIn(AuthProvider.kGoogle));
+        var userId = device.Controller.MyId();
+
+        Ludo.Online.RoomService.Use(device.Host, new Ludo.Online.SignalRRoomConnector(world.Address));
+        device.Host.MakeCurrent();
+        Ludo.Config.RemoteConfigManager.Initialize(null);
+        device.Host.Step();
+        device.Host.MakeCurrent();
+        Ludo.Online.RoomController.Initialize();
+        device.Until(Ludo.Online.RoomController.IsReady, "the lobby");
+        Assert.Equal(userId, Ludo.Online.RoomController.MyId());
+
+        string? created = null;
+        Ludo.Online.RoomController.CreateMatch("12345", 100, 0, true, error => created = error);
+        device.Until(() => created is not null, "the room");
+        Assert.Equal(string.Empty, created);
+        device.Until(() => Ludo.Online.RoomController.GetOrderedPlayers().Count > 0, "the room's members");
+        Assert.Equal(userId, Assert.Single(Ludo.Online.RoomController.GetOrderedPlayers()).id);
+
+        // Signed out outside a room, the device is a member again by its device id.
+        Ludo.Online.RoomController.LeaveRoom();
+        device.Until(() => !Ludo.Online.RoomController.IsInRoom(), "leaving the room");
+        device.Controller.SignOut();
+        device.Until(() => Ludo.Online.RoomController.IsReady() && device.Logs.Lines.Any(l => l.Contains("connecting again", StringComparison.Ordinal)), "the lobby again");
+        Assert.Equal(device.Identity.DeviceId, Ludo.Online.RoomController.MyId());
+        created = null;
+        Ludo.Online.RoomController.CreateMatch("54321", 100, 0, true, error => created = error);
+        device.Until(() => created is not null, "the room");
+        Assert.Equal(string.Empty, created);
+        device.Until(() => Ludo.Online.RoomController.GetOrderedPlayers().Count > 0, "the room's members");
+        Assert.Equal(device.Identity.DeviceId, Assert.Single(Ludo.Online.RoomController.GetOrderedPlayers()).id);
+    }
 }
