@@ -1,4 +1,5 @@
 using System.Net.Http.Json;
+using Ludo.Platform.Services;
 using Ludo.Platform.Services.Server;
 using Ludo.Profile;
 using Ludo.Profile.Server;
@@ -36,6 +37,36 @@ public sealed class SessionTests
         Assert.Null(next.Controller.MyData);
         Assert.False(File.Exists(next.SessionPath), "signed out, no session is kept");
         Assert.Equal("Ada", next.Store.CurrentAvatarName);
+    }
+
+    [Fact]
+    public async Task A_remembered_player_whose_server_is_away_stays_signed_in_and_is_merged_once_it_answers()
+    {
+        await using var world = await SignInWorld.StartAsync();
+        var first = world.Launch("phone");
+        Set(first, P(played: 10));
+        Assert.Equal(string.Empty, first.SignIn(AuthProvider.kGoogle));
+        Set(first, P(played: 40));
+        first.Dispose();
+
+        var next = world.Launch("phone-again", first);
+        var away = true;
+        next.Identity.ServerReady = _ => away ? throw new ServerServiceException(ServerServiceException.Unreachable, 0) : Task.CompletedTask;
+        var done = false;
+        next.Controller.Initialize(() => done = true);
+        next.Until(() => done, "the start-up sign-in check");
+
+        Assert.True(next.Controller.IsSignedIn());
+        Assert.Null(next.Controller.MyData);
+        Assert.True(File.Exists(next.SessionPath));
+
+        away = false;
+        var lifecycle = next.Host.Services.Get<ApplicationLifecycle>();
+        lifecycle.ApplicationFocus(false);
+        lifecycle.ApplicationFocus(true);
+        next.Host.RunFor(ServerController.ReturnSetupDelay + 0.1);
+        next.Until(() => next.Controller.MyData is not null, "the document after coming back");
+        next.Until(() => DocumentProfile(next.ReadDocument()!).GamesPlayed == 40, "the device's newer profile in the document");
     }
 
     [Fact]

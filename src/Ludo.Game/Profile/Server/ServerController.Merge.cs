@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ludo.Platform.Services.Server;
 using Ludo.Profile;
 using Microsoft.Extensions.Logging;
 
@@ -237,6 +238,7 @@ public sealed partial class ServerController
         var documents = db;
         Run(ct => documents.GetAsync(usersKey, id, ct), (document, error) =>
         {
+            lastReadUnreachable = error is ServerServiceException { StatusCode: 0 };
             if (error is not null)
             {
                 logger.LogWarning("The player's document could not be read: {Error}", GetErrorMessage(error));

@@ -28,6 +28,7 @@ public sealed partial class ServerController
     {
         auth?.SignOut();
         myData = null;
+        fetchPending = false;
         OnUserChanged();
         Events.OnSignedOut?.Invoke();
         AnalyticsManager.LogLoggedOut();

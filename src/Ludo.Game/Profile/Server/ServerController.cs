@@ -37,6 +37,12 @@ public sealed partial class ServerController : Singleton<ServerController>
     internal UserData? myData;
 
     private IDisposable? lifecycle;
+
+    // The last read of the player's document failed for want of the server, not for an answer.
+    private bool lastReadUnreachable;
+
+    // A remembered player's document is still to be fetched: the server could not be reached.
+    private bool fetchPending;
     private bool subscribedToStore;
     private ILogger logger = null!;
 
@@ -106,11 +112,7 @@ public sealed partial class ServerController : Singleton<ServerController>
             {
                 FetchMyData(fetched =>
                 {
-                    if (!fetched)
-                    {
-                        SignOut();
-                    }
-
+                    OnStartupFetch(fetched);
                     CheckToDeleteOldMatchCodes();
                     Callback?.Invoke();
                 });
@@ -129,6 +131,13 @@ public sealed partial class ServerController : Singleton<ServerController>
         if (auth is null)
         {
             SetupAuth(null);
+            return;
+        }
+
+        if (fetchPending && IsSignedIn())
+        {
+            fetchPending = false;
+            FetchMyData(OnStartupFetch);
         }
     }
 
@@ -159,6 +168,29 @@ public sealed partial class ServerController : Singleton<ServerController>
     {
         var inner = error is AggregateException aggregate ? aggregate.InnerExceptions.FirstOrDefault() : error;
         return inner is ServerServiceException { Message: { Length: > 0 } message } ? message : UnknownErrorText;
+    }
+
+    /// <summary>
+    /// A remembered player whose document is gone, or whose session the server ended, is signed
+    /// out. One whose server cannot be reached stays signed in without the document (nothing is
+    /// written to it meanwhile) and it is fetched again on coming back, so a launch without the
+    /// server does not cost the player a sign-in through the browser.
+    /// </summary>
+    private void OnStartupFetch(bool fetched)
+    {
+        if (fetched)
+        {
+            return;
+        }
+
+        if (lastReadUnreachable && IsSignedIn())
+        {
+            logger.LogInformation("The game's server cannot be reached; the player stays signed in and the profile is merged once it answers");
+            fetchPending = true;
+            return;
+        }
+
+        SignOut();
     }
 
     internal static AuthProvider ProviderOf(string? provider) => provider switch

@@ -48,6 +48,9 @@ public sealed class ServerIdentity : IDisposable
 
     public Uri Server { get; }
 
+    /// <summary>Awaited before a request for a token: a server this process is still starting.</summary>
+    public Func<CancellationToken, Task>? ServerReady { get; set; }
+
     public string DeviceId { get; }
 
     public string MyId
@@ -95,6 +98,7 @@ public sealed class ServerIdentity : IDisposable
         await renewing.WaitAsync(cancellationToken);
         try
         {
+            await WaitForServerAsync(cancellationToken);
             if (Fresh() is { } renewed)
             {
                 return renewed;
@@ -138,6 +142,7 @@ public sealed class ServerIdentity : IDisposable
     /// <summary>Hands the provider's proof to the server and keeps the session it answers.</summary>
     public async Task<SessionResponse> SignInAsync(string provider, string token, string? nonce, CancellationToken cancellationToken)
     {
+        await WaitForServerAsync(cancellationToken);
         using var request = new HttpRequestMessage(HttpMethod.Post, Endpoint(IdentityPaths.SignIn)) { Content = JsonContent.Create(new SignInRequest(provider, token, nonce)) };
         using var response = await ServerHttp.SendAsync(http, request, cancellationToken);
         var answer = await ServerHttp.ReadAsync<SessionResponse>(response, cancellationToken);
@@ -195,6 +200,14 @@ public sealed class ServerIdentity : IDisposable
     }
 
     private Uri Endpoint(string path) => GameServerAddress.Endpoint(Server, path);
+
+    private async Task WaitForServerAsync(CancellationToken cancellationToken)
+    {
+        if (ServerReady is { } ready)
+        {
+            await ready(cancellationToken);
+        }
+    }
 
     private string? Fresh()
     {
