@@ -15,12 +15,15 @@ public sealed class OidcTokenVerifier : IProviderTokenVerifier
 {
     private readonly ConfigurationManager<OpenIdConnectConfiguration> configuration;
     private readonly IReadOnlyList<string> audiences;
+    private readonly IReadOnlyList<string> otherIssuers;
     private readonly JsonWebTokenHandler handler = new() { MapInboundClaims = false };
 
-    public OidcTokenVerifier(string provider, Uri authority, IReadOnlyList<string> audiences, HttpClient http, bool requireHttps)
+    /// <param name="otherIssuers">Issuer names the provider also signs with beside its discovery document's (Google's "accounts.google.com").</param>
+    public OidcTokenVerifier(string provider, Uri authority, IReadOnlyList<string> audiences, HttpClient http, bool requireHttps, IReadOnlyList<string>? otherIssuers = null)
     {
         Provider = provider;
         this.audiences = audiences;
+        this.otherIssuers = otherIssuers ?? [];
         var discovery = new Uri(authority.AbsoluteUri.TrimEnd('/') + "/.well-known/openid-configuration");
         configuration = new ConfigurationManager<OpenIdConnectConfiguration>(
             discovery.AbsoluteUri,
@@ -49,7 +52,7 @@ public sealed class OidcTokenVerifier : IProviderTokenVerifier
 
         var parameters = new TokenValidationParameters
         {
-            ValidIssuer = discovered.Issuer,
+            ValidIssuers = [discovered.Issuer, .. otherIssuers],
             ValidAudiences = audiences,
             IssuerSigningKeys = discovered.SigningKeys,
             ValidAlgorithms = [SecurityAlgorithms.RsaSha256, SecurityAlgorithms.EcdsaSha256],

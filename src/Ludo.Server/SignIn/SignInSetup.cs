@@ -91,7 +91,9 @@ public static class SignInSetup
             }
 
             var authority = Address(configuration[$"{Section}:{Capitalized(provider)}:Authority"] ?? defaultAuthority, provider, "Authority", requireHttps);
-            verifiers.Add(new OidcTokenVerifier(provider, authority, clientIds, http, requireHttps));
+            // Google's ID tokens name their issuer with or without the scheme.
+            var otherIssuers = provider == SignInProviders.Google && authority.Host == "accounts.google.com" ? new[] { "accounts.google.com" } : null;
+            verifiers.Add(new OidcTokenVerifier(provider, authority, clientIds, http, requireHttps, otherIssuers));
         }
 
         if (configuration[$"{Section}:Facebook:AppSecret"] is { Length: > 0 } appSecret)
