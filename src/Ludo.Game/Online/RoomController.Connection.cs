@@ -54,6 +54,7 @@ public sealed partial class RoomController : Singleton<RoomController>
         dataStore.OnUpdatedCoins += OnCoinsChanged;
         lifecycle = host.Services.Get<ApplicationLifecycle>();
         lifecycle.CameBack += ConnectNow;
+        ListenForSignIn();
         config = host.Services.Get<RemoteConfig>();
         if (config.IsFetched)
         {
@@ -102,6 +103,7 @@ public sealed partial class RoomController : Singleton<RoomController>
         }
 
         StopListeningForFetch();
+        StopListeningForSignIn();
         CancelWait();
         lifetime.Cancel();
         var closing = transport;
@@ -170,7 +172,7 @@ public sealed partial class RoomController : Singleton<RoomController>
         var credentials = service.Identity.Credentials();
         var attempt = ++connection;
         var sink = new MainThreadEvents(this, attempt);
-        log.LogInformation("Connecting to the room service as {Id}", credentials.DeviceId);
+        log.LogInformation("Connecting to the room service as {Id}", MemberId);
         var connect = service.Connector.ConnectAsync(credentials, sink, lifetime.Token);
         _ = CloseIfAbandonedAsync(connect, lifetime.Token);
         Track(connect, opened =>
@@ -264,7 +266,7 @@ public sealed partial class RoomController : Singleton<RoomController>
             return;
         }
 
-        var id = service.Identity.DeviceId;
+        var id = MemberId;
         var avatar = dataStore.CurrentAvatarData;
         var properties = new Dictionary<string, object?>
         {
