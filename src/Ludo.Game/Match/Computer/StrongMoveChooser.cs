@@ -1,0 +1,96 @@
+using Ludo.Rules;
+
+namespace Ludo.Match.Computer;
+
+/// <summary>
+/// The strong computer opponent: plays every legal move on a copy of what the board shows,
+/// scores each resulting position with <see cref="PositionEvaluator"/> and takes the best (the
+/// first of equals, so the choice never draws from the random source). Nothing is looked at
+/// that a player could not see: no future roll, no hidden state.
+/// </summary>
+public sealed class StrongMoveChooser
+{
+    /// <summary>Worth of a capture beyond what it takes from the opponent: the extra roll it earns.</summary>
+    public const float CAPTURE_BONUS = 8f;
+
+    private readonly PositionEvaluator evaluator;
+    private PawnView[] scratch = [];
+
+    public StrongMoveChooser(PositionEvaluator evaluator)
+    {
+        this.evaluator = evaluator ?? throw new ArgumentNullException(nameof(evaluator));
+    }
+
+    public PositionEvaluator Evaluator => evaluator;
+
+    /// <summary>
+    /// The best of <paramref name="moves"/> for <paramref name="me"/>, with <paramref name="pawns"/>
+    /// every visible pawn on the board (a double once, standing for the pawns it carries).
+    /// </summary>
+    public StrongMove Choose(PieceColor me, ReadOnlySpan<PawnView> pawns, IReadOnlyList<StrongMove> moves)
+    {
+        ArgumentNullException.ThrowIfNull(moves);
+        if (moves.Count == 0)
+        {
+            throw new ArgumentException("There is no move to choose from.", nameof(moves));
+        }
+
+        var best = moves[0];
+        var bestScore = float.NegativeInfinity;
+        foreach (var move in moves)
+        {
+            var score = ScoreAfter(me, pawns, move);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = move;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The score of the position <paramref name="move"/> leaves, with its capture bonus.</summary>
+    public float ScoreAfter(PieceColor me, ReadOnlySpan<PawnView> pawns, in StrongMove move)
+    {
+        if (scratch.Length < pawns.Length)
+        {
+            scratch = new PawnView[pawns.Length];
+        }
+
+        var after = scratch.AsSpan(0, pawns.Length);
+        pawns.CopyTo(after);
+        var destination = move.Destination;
+        var mover = PawnView.Of(move.Piece);
+        var victims = destination.GetKillablePieces(mover.Color, mover.Type);
+        var bonus = 0f;
+        for (var i = 0; i < after.Length; i++)
+        {
+            ref var pawn = ref after[i];
+            if (ReferenceEquals(pawn.Piece, move.Piece))
+            {
+                pawn = pawn with { Square = destination, State = destination.IsLast ? PieceState.kComplete : PieceState.kMoving };
+            }
+            else if (Contains(victims, pawn.Piece))
+            {
+                pawn = pawn with { Square = null, State = PieceState.kNotStarted };
+                bonus += CAPTURE_BONUS;
+            }
+        }
+
+        return evaluator.Score(me, after) + bonus;
+    }
+
+    private static bool Contains(IReadOnlyList<MovingPiece> pieces, MovingPiece piece)
+    {
+        foreach (var p in pieces)
+        {
+            if (ReferenceEquals(p, piece))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
