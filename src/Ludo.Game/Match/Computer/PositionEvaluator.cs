@@ -12,13 +12,13 @@ namespace Ludo.Match.Computer;
 public sealed class PositionEvaluator
 {
     /// <summary>What a pawn out of its yard is worth over one still in it, in steps: a yard pawn first needs the exit value.</summary>
-    public const float OUT_OF_YARD = 12f;
+    public const float OUT_OF_YARD = 20f;
 
     /// <summary>What a finished pawn is worth beyond the last step.</summary>
-    public const float FINISHED = 6f;
+    public const float FINISHED = 10f;
 
     /// <summary>What standing where no capture can happen is worth on its own.</summary>
-    public const float SAFE = 3f;
+    public const float SAFE = 2f;
 
     /// <summary>The farthest an opponent's pawn is counted as a threat: a six and another roll.</summary>
     public const int MAX_REACH = 12;
@@ -57,15 +57,27 @@ public sealed class PositionEvaluator
             }
             else
             {
-                others += Progress(pawn) * pawn.Count;
+                var progress = Progress(pawn);
+                if (ThreatWeight > 0f && pawn.State == PieceState.kMoving && pawn.Square is { } square)
+                {
+                    progress -= ThreatWeight * CaptureRisk(pawn.Color, square, pawns, me) * progress;
+                }
+
+                others += progress * pawn.Count;
             }
         }
 
         return own - (OpponentWeight * others);
     }
 
-    /// <summary>The chance that some opponent of <paramref name="me"/> captures a pawn on <paramref name="square"/> with its next roll.</summary>
-    public float CaptureRisk(PieceColor me, Square square, ReadOnlySpan<PawnView> pawns)
+    /// <summary>How much of an opponent pawn's worth counts as lost when this colour's pawns could capture it on the next roll.</summary>
+    public float ThreatWeight { get; init; } = 0.8f;
+
+    /// <summary>
+    /// The chance that some opponent of <paramref name="me"/> (only <paramref name="attacker"/>'s
+    /// pawns, when given) captures a pawn on <paramref name="square"/> with its next roll.
+    /// </summary>
+    public float CaptureRisk(PieceColor me, Square square, ReadOnlySpan<PawnView> pawns, PieceColor? attacker = null)
     {
         if (square.IsSafe || square.IsInsideHomeSquare || square.IsLast)
         {
@@ -75,7 +87,7 @@ public sealed class PositionEvaluator
         var survives = 1f;
         foreach (var pawn in pawns)
         {
-            if (pawn.Color == me || pawn.State is PieceState.kComplete or PieceState.kInActive)
+            if (pawn.Color == me || (attacker is { } only && pawn.Color != only) || pawn.State is PieceState.kComplete or PieceState.kInActive)
             {
                 continue;
             }

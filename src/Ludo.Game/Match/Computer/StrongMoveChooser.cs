@@ -11,7 +11,7 @@ namespace Ludo.Match.Computer;
 public sealed class StrongMoveChooser
 {
     /// <summary>Worth of a capture beyond what it takes from the opponent: the extra roll it earns.</summary>
-    public const float CAPTURE_BONUS = 8f;
+    public const float CAPTURE_BONUS = 12f;
 
     private readonly PositionEvaluator evaluator;
     private PawnView[] scratch = [];
