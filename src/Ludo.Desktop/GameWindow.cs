@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Ludo.Config;
 using Ludo.Desktop.Audio;
+using Ludo.Desktop.Server;
 using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Logging;
@@ -63,12 +64,11 @@ public static class GameWindow
         hostRef = host;
 
         // The window holds the clipboard itself; the outside tools are only a fallback.
-        host.Services.Set<IDeviceServices>(new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
-        TelemetryServices.Start(host);
-        ServerRemoteConfigSource.PlugInto(host);
-        TelemetryStartup.PlugInto(host);
-        OnlineMatchMaker.PlugInto(host);
-        host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
+        HostComposition.ComposeDevice(
+            host,
+            new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))),
+            new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
+        using var server = GameServerStartup.PlugInto(host, logging);
         DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
         RegisterScreens(host);
         commandLine.Play?.Apply();
@@ -151,8 +151,8 @@ public static class GameWindow
     private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, ILogger log, FrameMeter? meter)
     {
         var firstFrame = true;
-        var app = GameApp.Of(host);
-        var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
+        var app = host.Services.Get<GameApp>();
+        var lifecycle = new WindowLifecycleWatch(host.Services.Get<ApplicationLifecycle>(), log);
         var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
         var pacer = new FramePacer(FrameRate);
         var list = new DrawList(renderer);

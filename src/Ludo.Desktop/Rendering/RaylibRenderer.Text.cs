@@ -89,6 +89,12 @@ public sealed partial class RaylibRenderer
                 source.Height * g.Scale);
             UsingTexture(g.Atlas.Texture.Id);
             Raylib.DrawTexturePro(g.Atlas.Texture, source, dest, Vector2.Zero, 0f, color);
+
+            // A bold without a bold face: the glyph again, a pixel or two to the right.
+            if (g.Embolden > 0f)
+            {
+                Raylib.DrawTexturePro(g.Atlas.Texture, source, dest with { X = dest.X + g.Embolden }, Vector2.Zero, 0f, color);
+            }
         }
     }
 
@@ -164,10 +170,11 @@ public sealed partial class RaylibRenderer
             var scale = p.Face.LibrarySize(em) / p.Atlas.Size;
             var baseline = (p.Line * lineHeight) + ascent;
             var top = baseline - (p.Face.AscentEm * em);
-            placed.Add(new PlacedGlyph(p.Atlas, glyph, x, top, scale));
+            var embolden = fonts.IsSyntheticBold(p.Face, weight) ? EmboldenPixels(em) : 0f;
+            placed.Add(new PlacedGlyph(p.Atlas, glyph, x, top, scale, embolden));
             if (p.Glyph.Advances)
             {
-                x += glyph.Advance * scale;
+                x += (glyph.Advance * scale) + embolden;
             }
         }
 
@@ -196,6 +203,9 @@ public sealed partial class RaylibRenderer
         }
     }
 
+    /// <summary>How far a hand-made bold doubles a glyph: a pixel for body text, up to three for big titles.</summary>
+    internal static float EmboldenPixels(float em) => Math.Clamp(MathF.Round(em / 24f), 1f, 3f);
+
     // The weight, and the script whose font a script family (FontFamilies) draws with first.
     private (FontWeight Weight, TextScript? Preferred) FamilyOf(string? family)
     {
@@ -215,5 +225,5 @@ public sealed partial class RaylibRenderer
 
     private readonly record struct PendingGlyph(ShapedGlyph Glyph, FontFace Face, FontAtlas Atlas, int Line);
 
-    private readonly record struct PlacedGlyph(FontAtlas Atlas, AtlasGlyph Glyph, float X, float Top, float Scale);
+    private readonly record struct PlacedGlyph(FontAtlas Atlas, AtlasGlyph Glyph, float X, float Top, float Scale, float Embolden);
 }

@@ -119,12 +119,12 @@ public class FairDiceTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         using (var first = new HeadlessHost(new GameHostOptions { Seed = 1, Settings = new FileSettingsStore(folder.File("settings.json")) }))
         {
-            Assert.False(DataStore.Of(first).FairDice);
-            DataStore.Of(first).FairDice = true;
+            Assert.False(first.Services.Get<DataStore>().FairDice);
+            first.Services.Get<DataStore>().FairDice = true;
         }
 
         using var second = new HeadlessHost(new GameHostOptions { Seed = 1, Settings = new FileSettingsStore(folder.File("settings.json")) });
-        var store = DataStore.Of(second);
+        var store = second.Services.Get<DataStore>();
         Assert.True(store.FairDice);
         store.Match.GameMode = GameMode.kComputer;
         Assert.True(store.ReadMatchPlan(MatchContent.Of(second), new MatchTunables()).FairDice);
@@ -140,7 +140,7 @@ public class FairDiceTests(ITestOutputHelper output)
         settings.SetInt(DataManager.FAIR_DICE_KEY, stored);
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1, Settings = settings });
 
-        Assert.Equal(expected, DataStore.Of(host).FairDice);
+        Assert.Equal(expected, host.Services.Get<DataStore>().FairDice);
         Assert.Equal(stored, settings.GetInt(DataManager.FAIR_DICE_KEY, 0));
     }
 

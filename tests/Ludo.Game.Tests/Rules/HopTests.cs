@@ -66,7 +66,7 @@ public class HopTests
         presenter.Land();
         Assert.True(arrived);
         Assert.Equal(PieceState.kMoving, red.MyState);
-        Assert.Equal(0.7f, red.Scale);
+        Assert.Equal(Square.PairScale, red.Scale);
         Assert.Equal(2, start.GetPieces().Count);
     }
 

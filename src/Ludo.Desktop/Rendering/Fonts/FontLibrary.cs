@@ -18,6 +18,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, FontFace> byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<(int, TextScript, FontWeight, TextScript?), FontFace> choices = [];
     private readonly HashSet<TextScript> reported = [];
+    private readonly HashSet<FontFace> boldFaces = [];
     private FontFace? builtIn;
 
     public FontLibrary(FontFileLoader files, ILogger logger)
@@ -71,7 +72,11 @@ internal sealed class FontLibrary : IDisposable
         }
 
         face = Load(files.Get(script, weight), script);
-        if (face is null && weight == FontWeight.Bold)
+        if (face is not null && weight == FontWeight.Bold)
+        {
+            boldFaces.Add(face);
+        }
+        else if (face is null && weight == FontWeight.Bold)
         {
             face = Face(script, FontWeight.Regular);
         }
@@ -88,6 +93,9 @@ internal sealed class FontLibrary : IDisposable
         return face;
     }
 
+    /// <summary>Whether text asked in <paramref name="weight"/> must be emboldened by hand: bold asked of a face that is no bold face.</summary>
+    public bool IsSyntheticBold(FontFace face, FontWeight weight) => weight == FontWeight.Bold && !boldFaces.Contains(face);
+
     public void Dispose()
     {
         foreach (var face in LoadedFaces)
@@ -96,6 +104,7 @@ internal sealed class FontLibrary : IDisposable
         }
 
         byPath.Clear();
+        boldFaces.Clear();
         faces.Clear();
         choices.Clear();
     }

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Ludo.Match;
-using Ludo.Platform.Rendering;
-using Ludo.Platform.Scene;
 using Ludo.Profile;
 using Ludo.Telemetry;
 using Ludo.Util;

@@ -4,7 +4,6 @@ using Ludo.Platform.Time;
 using Ludo.Platform.Widgets;
 using Ludo.Telemetry;
 using Ludo.UI.Common;
-using Ludo.UI.Links;
 using Ludo.UI.Popups;
 using Ludo.Util;
 

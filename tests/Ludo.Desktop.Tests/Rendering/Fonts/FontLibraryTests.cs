@@ -65,6 +65,24 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [SystemFontFact]
+    public void Bold_text_in_a_face_without_a_bold_is_drawn_emboldened_and_a_true_bold_face_as_it_is()
+    {
+        var fonts = Library(boldLatin: true);
+        var latinBold = fonts.FaceFor('x', TextScript.Latin, FontWeight.Bold);
+        Assert.Equal("NotoSans-Bold.ttf", latinBold.Name);
+        Assert.False(fonts.IsSyntheticBold(latinBold, FontWeight.Bold));
+
+        // The CJK font has no bold: its bold text is the regular face, emboldened; regular text is not.
+        var hanBold = fonts.FaceFor(0x98DE, TextScript.Cjk, FontWeight.Bold);
+        Assert.Equal("DroidSansFallbackFull.ttf", hanBold.Name);
+        Assert.True(fonts.IsSyntheticBold(hanBold, FontWeight.Bold));
+        Assert.False(fonts.IsSyntheticBold(fonts.FaceFor(0x98DE, TextScript.Cjk, FontWeight.Regular), FontWeight.Regular));
+
+        // Neither has the built-in font.
+        Assert.True(fonts.IsSyntheticBold(fonts.FaceFor(0x0644, TextScript.Arabic, FontWeight.Bold), FontWeight.Bold));
+    }
+
+    [SystemFontFact]
     public void A_file_that_is_not_a_font_is_reported_and_treated_as_missing()
     {
         var notAFont = Path.GetTempFileName();
@@ -117,9 +135,11 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Equal(40 * 1.362f, latin.LibrarySize(40), 2);
     }
 
-    private FontLibrary Library()
+    private FontLibrary Library(bool boldLatin = false)
     {
-        var files = new FontFileLoader((script, weight) => weight == FontWeight.Regular ? paths.GetValueOrDefault(script) : null, log);
+        var files = new FontFileLoader(
+            (script, weight) => weight == FontWeight.Regular ? paths.GetValueOrDefault(script) : boldLatin && script == TextScript.Latin ? SystemFonts.LatinBold : null,
+            log);
         return library = new FontLibrary(files, log);
     }
 }
