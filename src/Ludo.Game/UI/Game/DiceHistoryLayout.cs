@@ -20,6 +20,7 @@ public static class DiceHistoryLayout
         ArgumentNullException.ThrowIfNull(controller);
         var card = UiBuilder.AddNode(canvas, CardName, RectLayout.Fixed(new Vector2(0.5f), DiceHistoryView.SizeFor(Math.Max(1, controller.players.Count))));
         card.DrawOrder = 65;
+        card.HitShape = HitShape.Rect;
         var view = card.AddComponent(new DiceHistoryView());
         card.SetActive(false);
 
@@ -49,6 +50,7 @@ public static class DiceHistoryLayout
         ArgumentNullException.ThrowIfNull(root);
         var card = UiBuilder.AddNode(root, CardName, RectLayout.Fixed(new Vector2(0.5f), DiceHistoryView.SizeFor(4)));
         card.DrawOrder = 100;
+        card.HitShape = HitShape.Rect;
         var view = card.AddComponent(new DiceHistoryView());
         card.SetActive(false);
         var button = UiBuilder.AddButton(buttonParent, DiceHistoryButton.ObjectName, buttonRect, UiPalette.Dusk, null);

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Ludo.Match;
 using Ludo.Match.Rolls;
+using Ludo.Platform.Input;
 using Ludo.Platform.Localization;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
@@ -15,9 +16,9 @@ namespace Ludo.UI.Game;
 /// The dice history: for each seat, its colour and name, how many rolls it has had, how often
 /// each face came up and its latest rolls in order, all read from the match's own record of
 /// rolls; over it the title and which dice are played. The same card shows in the match and on
-/// the game-over popup. Faces run from the reading side.
+/// the game-over popup; a click on it closes it. Faces run from the reading side.
 /// </summary>
-public sealed class DiceHistoryView : Component
+public sealed class DiceHistoryView : Component, IPointerClickHandler
 {
     public const string TitleTerm = "DiceHistory_Title";
     public const string RollsTerm = "DiceHistory_Rolls";
@@ -81,6 +82,9 @@ public sealed class DiceHistoryView : Component
         Mirror();
         Refresh();
     }
+
+    /// <summary>A click on the card closes it, as its button does.</summary>
+    public void OnPointerClick(PointerEventData eventData) => Node.SetActive(false);
 
     protected internal override void Update(float deltaTime) => Refresh();
 

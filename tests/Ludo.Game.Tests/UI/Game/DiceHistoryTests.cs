@@ -36,6 +36,13 @@ public sealed class DiceHistoryTests : MatchScreenTest
         Input.ClickNode(button.Node);
         PlayInput();
         Assert.False(button.IsOpen);
+
+        // A click on the card itself closes it too.
+        PressKey(Key.D);
+        Assert.True(button.IsOpen);
+        Input.ClickNode(view.Node);
+        PlayInput();
+        Assert.False(button.IsOpen);
     }
 
     [Fact]
