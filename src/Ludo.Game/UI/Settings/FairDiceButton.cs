@@ -33,6 +33,7 @@ public sealed class FairDiceButton : LocalizedTovoButton
         {
             stateLabel.Text = Terms.Get(on ? OnTerm : OffTerm);
             stateLabel.Color = on ? Platform.Rendering.Color.White : UiPalette.Ink;
+            stateLabel.OutlineWidth = on ? 2f : 0f;
         }
     }
 }

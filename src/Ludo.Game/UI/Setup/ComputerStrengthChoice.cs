@@ -53,6 +53,7 @@ public sealed class ComputerStrengthChoice : Component
             var on = strength == chosen;
             button.Color = on ? UiPalette.Green : UiPalette.PanelEdge;
             button.Label.Color = on ? Platform.Rendering.Color.White : UiPalette.Ink;
+            button.Label.OutlineWidth = on ? 2f : 0f;
         }
     }
 }
