@@ -59,6 +59,7 @@ public static class HostComposition
         services.Register(() => new InitializorShared());
         services.Register(() => new StartupSteps());
         services.Register(() => new OnlineMatchMakerState());
+        services.Register(() => new Online.InviteLinkInbox(host.CreateLogger(nameof(Online.InviteLinkInbox))));
         services.Register(() => new GameApp(host));
         services.Register(() => ForGame(host));
 
@@ -102,11 +103,9 @@ public static class HostComposition
         host.Services.Set(network);
     }
 
-    // What the screens call on: this build signs in as a guest only, and its invite links are
-    // plugged in by the part that brings them (the log says when they are asked for before that).
+    // What the screens call on: this build signs in as a guest only.
     private static ScreenHooks ForGame(GameHost host)
     {
-        var log = host.CreateLogger(nameof(ScreenHooks));
         return new ScreenHooks
         {
             IsSignedIn = static () => false,
@@ -114,7 +113,7 @@ public static class HostComposition
             LoadingScreenStarted = static _ => { },
             LoadingScreenDestroyed = static _ => { },
             LogFirstOpen = AttributionController.LogFirstOpen,
-            StartInviteLinkReceiver = () => log.LogDebug("No invite-link receiver is part of this build."),
+            StartInviteLinkReceiver = () => Online.DynamicLinksController.Initialize(),
             InitializeRoomController = RoomController.Initialize,
             ShowBannerAd = AdsManager.ShowBanner,
             TakeGameLeaveStatus = () => GameController.TakeGameLeaveStatus(host),

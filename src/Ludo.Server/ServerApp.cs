@@ -1,6 +1,7 @@
 using Ludo.Protocol;
 using Ludo.Server.Documents;
 using Ludo.Server.Identity;
+using Ludo.Server.Links;
 using Ludo.Server.Operations;
 using Ludo.Server.RemoteConfig;
 using Ludo.Server.Rooms;
@@ -21,6 +22,7 @@ public static class ServerApp
         builder.Services.AddDeviceIdentity(builder.Configuration, builder.Environment);
         builder.AddDocumentStore();
         builder.AddRemoteConfig();
+        builder.AddInviteLinks();
         builder.Services.AddRoomService(builder.Configuration);
         configure?.Invoke(builder);
         var app = builder.Build();
@@ -29,6 +31,7 @@ public static class ServerApp
         app.MapServerOperations();
         app.MapDocuments();
         app.MapRemoteConfig();
+        app.MapInviteLinks();
         app.MapRoomService();
         return app;
     }

@@ -204,6 +204,7 @@ public sealed partial class RoomController : Singleton<RoomController>
     private void OnConnectedAndReady()
     {
         log.LogInformation("Connected to the room service");
+        ServerServices.OnRoomServiceConnected(Host);
         PublishProfile();
         JoinLobbyNow();
     }

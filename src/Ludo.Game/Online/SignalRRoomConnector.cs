@@ -47,6 +47,9 @@ public sealed class SignalRRoomConnector : IRoomConnector
 
     public Uri Server { get; }
 
+    /// <summary>What each connection awaits first (a server this process is still starting); none when the server is elsewhere.</summary>
+    public Func<CancellationToken, Task>? ServerReady => serverReady;
+
     public async Task<IRoomTransport> ConnectAsync(DeviceCredentials device, IRoomEventSink events, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(events);
