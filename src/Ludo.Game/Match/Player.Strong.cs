@@ -46,7 +46,13 @@ public partial class Player
         {
             OpponentWeight = SeatsStillPlaying() <= 2 ? 1f : 0.6f,
         });
-        return strongChooser.Choose(MyColor, SnapshotPawns(), moves);
+        var pending = new List<int>(diceResultsList.Count);
+        foreach (var result in diceResultsList)
+        {
+            pending.Add(result.result);
+        }
+
+        return strongChooser.Choose(MyColor, SnapshotPawns(), moves, pending);
     }
 
     private List<StrongMove> ListStrongMoves(List<MovingPiece> pieces)

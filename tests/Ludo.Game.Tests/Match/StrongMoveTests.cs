@@ -18,6 +18,8 @@ public class StrongMoveTests
     [InlineData("kBlue:yard,5_kRed,yard,yard kRed:11_kRed,yard,yard,yard", "6", 1, 6)]
     // Two threatened pawns: the one that has come farther is brought to the star.
     [InlineData("kBlue:7_kRed,20_kGreen,yard,yard kRed:5_kRed,17_kGreen,yard,yard", "3", 1, 3)]
+    // With a six and a one to play, the pawn that reaches red with both goes first, before a pawn comes out.
+    [InlineData("kBlue:yard,5_kRed,done,done kRed:12_kRed,yard,yard,yard", "6 1", 1, 6)]
     public void TakesTheMoveThatLeavesTheBestPosition(string position, string pending, int piece, int result)
     {
         using var match = MatchFixture.Start(new MatchSetup { Seats = MatchSetup.Computers(2) });

@@ -11,6 +11,7 @@ public sealed class BoardRoutes
 {
     private readonly Dictionary<PieceColor, Dictionary<Square, int>> places = [];
     private readonly Dictionary<PieceColor, int> lengths = [];
+    private readonly Dictionary<PieceColor, List<Square>> ways = [];
 
     public BoardRoutes(Board board)
     {
@@ -21,15 +22,18 @@ public sealed class BoardRoutes
             var color = info.color;
             var start = info.startingSquare;
             var route = new Dictionary<Square, int>();
+            var way = new List<Square>();
             var at = start;
             var index = 0;
             while (at is not null && route.TryAdd(at, index))
             {
+                way.Add(at);
                 index++;
                 at = at.MyColor == color && at.GoInsideSquare is not null ? at.GoInsideSquare : at.NextSquare;
             }
 
             places[color] = route;
+            ways[color] = way;
             lengths[color] = index - 1;
         }
     }
@@ -38,6 +42,10 @@ public sealed class BoardRoutes
 
     /// <summary>Steps from the starting square to the last square for <paramref name="color"/>.</summary>
     public int LengthOf(PieceColor color) => lengths.GetValueOrDefault(color, 1);
+
+    /// <summary>The square <paramref name="place"/> steps along <paramref name="color"/>'s way; none past its end.</summary>
+    public Square? SquareAt(PieceColor color, int place) =>
+        ways.TryGetValue(color, out var way) && place >= 0 && place < way.Count ? way[place] : null;
 
     /// <summary>How far a pawn of <paramref name="color"/> on <paramref name="square"/> has come; -1 off its way.</summary>
     public int PlaceOf(PieceColor color, Square square) =>

@@ -32,11 +32,17 @@ public sealed class PositionEvaluator
     {
         this.routes = routes ?? throw new ArgumentNullException(nameof(routes));
         hitChance = HitChances(diceCount);
+        ExitValue = exitValue;
         ExitChance = diceCount == 2 ? (11f / 36f) + SumChance(exitValue) : 1f / 6f;
     }
 
     /// <summary>How much an opponent's progress weighs against this colour's own.</summary>
     public float OpponentWeight { get; init; } = 0.6f;
+
+    /// <summary>The value that brings a pawn out of its yard.</summary>
+    public int ExitValue { get; }
+
+    public BoardRoutes Routes => routes;
 
     /// <summary>The chance that one opponent's roll brings a yard pawn out.</summary>
     public float ExitChance { get; }

@@ -27,7 +27,12 @@ public sealed class StrongMoveChooser
     /// The best of <paramref name="moves"/> for <paramref name="me"/>, with <paramref name="pawns"/>
     /// every visible pawn on the board (a double once, standing for the pawns it carries).
     /// </summary>
-    public StrongMove Choose(PieceColor me, ReadOnlySpan<PawnView> pawns, IReadOnlyList<StrongMove> moves)
+    /// <remarks>
+    /// With <paramref name="pending"/> (the turn's pending results) a move that leaves results
+    /// to play is scored by its best follow-up with one of them: a single pawn stepping along its
+    /// way or leaving the yard on the exit value (the blockade rules are not looked at there).
+    /// </remarks>
+    public StrongMove Choose(PieceColor me, ReadOnlySpan<PawnView> pawns, IReadOnlyList<StrongMove> moves, IReadOnlyList<int>? pending = null)
     {
         ArgumentNullException.ThrowIfNull(moves);
         if (moves.Count == 0)
@@ -39,7 +44,7 @@ public sealed class StrongMoveChooser
         var bestScore = float.NegativeInfinity;
         foreach (var move in moves)
         {
-            var score = ScoreAfter(me, pawns, move);
+            var score = pending is { Count: > 1 } ? ScoreWithFollowUp(me, pawns, move, pending) : ScoreAfter(me, pawns, move);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -59,6 +64,53 @@ public sealed class StrongMoveChooser
         }
 
         var after = scratch.AsSpan(0, pawns.Length);
+        var bonus = Apply(pawns, move, after);
+        return evaluator.Score(me, after) + bonus;
+    }
+
+    // The first move played on a copy, then the best follow-up with each result left.
+    private float ScoreWithFollowUp(PieceColor me, ReadOnlySpan<PawnView> pawns, in StrongMove move, IReadOnlyList<int> pending)
+    {
+        var after = new PawnView[pawns.Length];
+        var bonus = Apply(pawns, move, after);
+        var best = float.NegativeInfinity;
+        var usedOnce = false;
+        var routes = evaluator.Routes;
+        foreach (var result in pending)
+        {
+            if (result == move.Result && !usedOnce)
+            {
+                usedOnce = true;
+                continue;
+            }
+
+            foreach (var pawn in after)
+            {
+                if (pawn.Color != me || pawn.Type != PieceType.kSingle)
+                {
+                    continue;
+                }
+
+                Square? destination = pawn.State switch
+                {
+                    PieceState.kNotStarted when result == evaluator.ExitValue => routes.SquareAt(me, 0),
+                    PieceState.kMoving when pawn.Square is { } square && routes.PlaceOf(me, square) >= 0 => routes.SquareAt(me, routes.PlaceOf(me, square) + result),
+                    _ => null,
+                };
+                if (destination is not null)
+                {
+                    best = Math.Max(best, ScoreAfter(me, after, new StrongMove(pawn.Piece, result, destination)) + bonus);
+                }
+            }
+        }
+
+        // With nothing left to play the position stands as the first move leaves it.
+        return float.IsNegativeInfinity(best) ? evaluator.Score(me, after) + bonus : best;
+    }
+
+    // Plays the move on a copy of the pawns: the mover stands on its destination, its victims in their yards. Returns the capture bonus.
+    private static float Apply(ReadOnlySpan<PawnView> pawns, in StrongMove move, Span<PawnView> after)
+    {
         pawns.CopyTo(after);
         var destination = move.Destination;
         var mover = PawnView.Of(move.Piece);
@@ -71,14 +123,14 @@ public sealed class StrongMoveChooser
             {
                 pawn = pawn with { Square = destination, State = destination.IsLast ? PieceState.kComplete : PieceState.kMoving };
             }
-            else if (Contains(victims, pawn.Piece))
+            else if (Contains(victims, pawn.Piece) && pawn.Square == destination)
             {
                 pawn = pawn with { Square = null, State = PieceState.kNotStarted };
                 bonus += CAPTURE_BONUS;
             }
         }
 
-        return evaluator.Score(me, after) + bonus;
+        return bonus;
     }
 
     private static bool Contains(IReadOnlyList<MovingPiece> pieces, MovingPiece piece)
