@@ -13,6 +13,8 @@ public class FairDiceRoomPropertyTests
     [InlineData("false", false, false)]
     [InlineData("yes", false, true)]
     [InlineData(7, false, true)]
+    [InlineData(1, true, false)]
+    [InlineData(0L, false, false)]
     [InlineData(true, true, false)]
     [InlineData(null, false, false)]
     public void AValueReadsAsTheHostsChoiceAndAnythingElseAsShapedDiceWithALine(object? value, bool fairDice, bool logged)

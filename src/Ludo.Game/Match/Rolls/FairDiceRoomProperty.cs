@@ -29,6 +29,8 @@ public static class FairDiceRoomProperty
         {
             case bool b:
                 return b;
+            case int or long when Convert.ToInt64(value, CultureInfo.InvariantCulture) is 0 or 1:
+                return Convert.ToInt64(value, CultureInfo.InvariantCulture) == 1;
             case string s when s == "1" || s.Equals("true", StringComparison.OrdinalIgnoreCase):
                 return true;
             case string s when s == "0" || s.Equals("false", StringComparison.OrdinalIgnoreCase):
