@@ -52,6 +52,7 @@ public static class HostComposition
         // The room service: none until the device's composition plugs in the game's server.
         services.Register(() => RoomService.Offline(host));
         services.Register(() => new RoomControllerShared());
+        services.Register(() => new Profile.Server.ServerControllerShared());
 
         // The shell: screens, popups, start-up and the stranger search.
         services.Register(() => new SceneShared());
@@ -97,6 +98,9 @@ public static class HostComposition
 
         TelemetryServices.Start(host);
         ServerRemoteConfigSource.PlugInto(host);
+
+        // Sign-in first: the room service connects as the signed-in player, else as the device.
+        Profile.Server.ServerSignIn.PlugInto(host);
         RoomService.PlugInto(host);
         TelemetryStartup.PlugInto(host);
         OnlineMatchMaker.PlugInto(host);
