@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Ludo.Config;
 using Ludo.Desktop.Audio;
+using Ludo.Desktop.Server;
 using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Logging;
@@ -66,6 +67,7 @@ public static class GameWindow
         host.Services.Set<IDeviceServices>(new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
         TelemetryServices.Start(host);
         ServerRemoteConfigSource.PlugInto(host);
+        using var server = GameServerStartup.PlugInto(host, logging);
         TelemetryStartup.PlugInto(host);
         OnlineMatchMaker.PlugInto(host);
         host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));

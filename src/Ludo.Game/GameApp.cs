@@ -57,6 +57,7 @@ public sealed class GameApp
         Register(host.Screens, ModeSelectMenu.ScreenName, () => new ModeSelectScreen());
         GamePlayScene.Register(host.Screens);
         ScreenHooks.Of(host).TakeGameLeaveStatus ??= () => Match.GameController.TakeGameLeaveStatus(host);
+        ScreenHooks.Of(host).InitializeRoomController ??= Online.RoomController.Initialize;
 
         PopupManager.RegisterTemplate(host, MessagePopup.TemplateName, MessagePopup.Build);
         PopupManager.RegisterTemplate(host, TwoButtonMessagePopup.TemplateName, TwoButtonMessagePopup.Build);

@@ -1,0 +1,142 @@
+using Ludo.Platform.Services;
+using Ludo.Protocol;
+using Ludo.Protocol.Rooms;
+using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Ludo.Online;
+
+/// <summary>
+/// The room service of the game's server: a SignalR hub over WebSockets speaking MessagePack. An
+/// address on this machine may be plain http; any other must be https, whose certificate the
+/// platform checks as for any web request.
+/// </summary>
+public sealed class SignalRRoomConnector : IRoomConnector
+{
+    private static readonly (string Name, Type[] Types)[] Events =
+    [
+        (RoomHubEvents.MemberJoined, [typeof(RoomMember)]),
+        (RoomHubEvents.MemberLeft, [typeof(int), typeof(string)]),
+        (RoomHubEvents.HostChanged, [typeof(int), typeof(string)]),
+        (RoomHubEvents.MemberPropertiesChanged, [typeof(int), typeof(Dictionary<string, object?>)]),
+        (RoomHubEvents.RoomClosed, []),
+        (RoomHubEvents.ObjectCreated, [typeof(NetworkObject)]),
+        (RoomHubEvents.ObjectsDestroyed, [typeof(int[])]),
+        (RoomHubEvents.Called, [typeof(int), typeof(int), typeof(string), typeof(object?[])]),
+        (RoomHubEvents.CalledViaServer, [typeof(long), typeof(int), typeof(int), typeof(string), typeof(object?[])]),
+        (RoomHubEvents.Refused, [typeof(string), typeof(string)]),
+    ];
+
+    private readonly Func<CancellationToken, Task>? serverReady;
+    private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
+
+    /// <param name="server">The game's server.</param>
+    /// <param name="serverReady">Awaited before each connection: a server this process is still starting.</param>
+    public SignalRRoomConnector(Uri server, Func<CancellationToken, Task>? serverReady = null)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        if (server.Scheme == Uri.UriSchemeHttp && !server.IsLoopback)
+        {
+            throw new ArgumentException("The room service of another machine is reached over https only.", nameof(server));
+        }
+
+        Server = server;
+        this.serverReady = serverReady;
+    }
+
+    public Uri Server { get; }
+
+    public async Task<IRoomTransport> ConnectAsync(DeviceCredentials device, IRoomEventSink events, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        if (serverReady is not null)
+        {
+            await serverReady(cancel).ConfigureAwait(false);
+        }
+
+        var token = await AccessTokenClient.RequestAsync(http, Server, device, cancel).ConfigureAwait(false);
+        var hub = new HubConnectionBuilder()
+            .WithUrl(GameServerAddress.Endpoint(Server, RoomHubPaths.Rooms), o =>
+            {
+                o.Transports = HttpTransportType.WebSockets;
+                o.SkipNegotiation = true;
+                o.AccessTokenProvider = () => Task.FromResult<string?>(token.AccessToken);
+            })
+            .AddMessagePackProtocol()
+            .Build();
+        foreach (var (name, types) in Events)
+        {
+            hub.On(name, types, (args, _) =>
+            {
+                Deliver(events, name, args);
+                return Task.CompletedTask;
+            }, events);
+        }
+
+        hub.Closed += cause =>
+        {
+            events.Disconnected(cause);
+            return Task.CompletedTask;
+        };
+        try
+        {
+            await hub.StartAsync(cancel).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or System.Net.WebSockets.WebSocketException or InvalidOperationException)
+        {
+            await hub.DisposeAsync().ConfigureAwait(false);
+            throw new RoomConnectException($"the room service did not take the connection ({e.GetType().Name})", e);
+        }
+
+        return new SignalRRoomTransport(hub);
+    }
+
+    private static void Deliver(IRoomEventSink events, string name, object?[] a)
+    {
+        switch (name)
+        {
+            case RoomHubEvents.MemberJoined:
+                events.MemberJoined((RoomMember)a[0]!);
+                break;
+            case RoomHubEvents.MemberLeft:
+                events.MemberLeft((int)a[0]!, (string)a[1]!);
+                break;
+            case RoomHubEvents.HostChanged:
+                events.HostChanged((int)a[0]!, (string)a[1]!);
+                break;
+            case RoomHubEvents.MemberPropertiesChanged:
+                events.MemberPropertiesChanged((int)a[0]!, (Dictionary<string, object?>?)a[1] ?? []);
+                break;
+            case RoomHubEvents.RoomClosed:
+                events.RoomClosed();
+                break;
+            case RoomHubEvents.ObjectCreated:
+                events.ObjectCreated((NetworkObject)a[0]!);
+                break;
+            case RoomHubEvents.ObjectsDestroyed:
+                events.ObjectsDestroyed((int[]?)a[0] ?? []);
+                break;
+            case RoomHubEvents.Called:
+                events.Called((int)a[0]!, (int)a[1]!, (string)a[2]!, (object?[]?)a[3] ?? []);
+                break;
+            case RoomHubEvents.CalledViaServer:
+                events.CalledViaServer((long)a[0]!, (int)a[1]!, (int)a[2]!, (string)a[3]!, (object?[]?)a[4] ?? []);
+                break;
+            case RoomHubEvents.Refused:
+                events.Refused((string)a[0]!, (string)a[1]!);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private sealed class SignalRRoomTransport(HubConnection hub) : IRoomTransport
+    {
+        public Task<T> InvokeAsync<T>(string method, object?[] args, CancellationToken cancel) => hub.InvokeCoreAsync<T>(method, args, cancel);
+
+        public Task SendAsync(string method, object?[] args, CancellationToken cancel) => hub.SendCoreAsync(method, args, cancel);
+
+        public ValueTask DisposeAsync() => hub.DisposeAsync();
+    }
+}
