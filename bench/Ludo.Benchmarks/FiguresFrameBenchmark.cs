@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Ludo.Platform;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.UI.Avatars;
 using Ludo.UI.Gallery;
 

@@ -45,6 +45,8 @@ public sealed class SimulateCommandLineTests
     [InlineData(new[] { "simulate", "--seats", "1" }, "--seats takes 2 to 4")]
     [InlineData(new[] { "simulate", "--matches", "0" }, "--matches takes a whole number of 1 or more, not '0'")]
     [InlineData(new[] { "simulate", "--matches", "-3" }, "--matches takes a whole number of 1 or more")]
+    [InlineData(new[] { "simulate", "--jobs", "0" }, "--jobs takes a whole number of 1 or more, not '0'")]
+    [InlineData(new[] { "--jobs", "4" }, "--jobs only goes with simulate")]
     [InlineData(new[] { "simulate", "--variant", "simple" }, "--variant takes kSimple|kTraditional|kCrazy|kEastern, not 'simple'")]
     [InlineData(new[] { "simulate", "--board", "huge" }, "--board takes mini|classic, not 'huge'")]
     [InlineData(new[] { "simulate", "--rules", "chess" }, "--rules takes ludo|parchis-classical|parchis-spanish, not 'chess'")]
@@ -61,6 +63,13 @@ public sealed class SimulateCommandLineTests
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.StartsWith(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Simulate_spreads_its_matches_over_every_core_unless_told()
+    {
+        Assert.Equal(Environment.ProcessorCount, CommandLine.Parse(["simulate"]).Jobs);
+        Assert.Equal(3, CommandLine.Parse(["simulate", "--jobs", "3"]).Jobs);
     }
 
     [Fact]

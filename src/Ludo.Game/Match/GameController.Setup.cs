@@ -71,7 +71,7 @@ public partial class GameController
                 SetupSeats(plan, rollOff);
                 break;
             case GameMode.kFriends:
-                SetupFriendsGame();
+                SetupFriendsGame(plan, rollOff);
                 break;
             default:
                 // Nothing starts a match in the reserved mode: the screen stays without seats.
@@ -109,14 +109,20 @@ public partial class GameController
         return SeatStrategies.For(Context!.GameMode, data.PlayerType);
     }
 
-    /// <summary>The friends' branch of the set-up, built from the room's members by the room layer.</summary>
-    protected virtual void SetupFriendsGame() =>
+    /// <summary>
+    /// The friends' branch of the set-up, built from the room's members by the room layer: it
+    /// seats the plan's members (<see cref="SetupSeats"/>), binds each seat's endpoint as it
+    /// arrives (<see cref="Player.SetupNetwork"/>, <see cref="NetworkPlayerInitialized"/>), and
+    /// the first turn starts once every endpoint is bound.
+    /// </summary>
+    protected virtual void SetupFriendsGame(MatchPlan plan, bool rollOff) =>
         throw new NotSupportedException("A friends' match is set up from the members of a room, and this build has no room service.");
 
     /// <summary>The fake-online extras at match start: the time-out choice, the connectivity watch and the random leaver.</summary>
     protected virtual void StartFakeOnlineSimulation() => StartStrangers();
 
-    private void SetupSeats(MatchPlan plan, bool rollOff)
+    /// <summary>The board turned for the first listed seat, and one seat per listed player in its corner.</summary>
+    protected void SetupSeats(MatchPlan plan, bool rollOff)
     {
         var seating = GetSeatingOrder(plan.Seats);
         var context = Context!;

@@ -24,6 +24,7 @@ public sealed partial class InGameProfile
     private readonly Dice[] dices;
     private readonly Dice[] inUse;
     private ScheduledTask? pendingRoll;
+    private Action? rollDice;
     private Action<int, bool>? OnTurnEnd;
     private bool isTimedOut;
 
@@ -102,14 +103,14 @@ public sealed partial class InGameProfile
     /// <summary>The seat's dice: the first always, the second only in classical Parchis.</summary>
     public IReadOnlyList<Dice> dicesInUse => inUse;
 
-    /// <summary>One of the seat's dice is rolling; its number is still to come.</summary>
+    /// <summary>One of the seat's dice is rolling, here or on its owner's device; its number is still to come.</summary>
     public bool IsAnyDieRolling
     {
         get
         {
             foreach (var die in dices)
             {
-                if (die.isRolling)
+                if (die.isRolling || die.IsNetworkRolling)
                 {
                     return true;
                 }
@@ -225,7 +226,11 @@ public sealed partial class InGameProfile
         fill.StarTimer(null, RaiseTimerExpiringSoon);
         if (showDice)
         {
-            dices[0].Enable(false);
+            // Both dice of classical Parchis, as the owner rolls them.
+            foreach (var die in inUse)
+            {
+                die.Enable(false);
+            }
         }
     }
 
@@ -249,14 +254,38 @@ public sealed partial class InGameProfile
         return context.Random.Next(2, 5);
     }
 
-    /// <summary>Stops the timer and starts the first die's endless roll until the remote number arrives.</summary>
+    /// <summary>
+    /// Stops the timer and starts the endless roll of the next die in use that is not rolling
+    /// yet, until its remote number arrives: two dice rolled on the owner's device roll here
+    /// too, so the seat's turn waits for both numbers as it does there.
+    /// </summary>
     public void RollNetworkDice()
     {
         fill.StopTimer();
-        dices[0].NetworkRoll();
+        foreach (var die in inUse)
+        {
+            if (!die.IsNetworkRolling)
+            {
+                die.NetworkRoll();
+                return;
+            }
+        }
     }
 
-    public void EndNetworkRoll(int result) => dices[0].EndNetworkRoll(result);
+    /// <summary>The first die still rolling for a remote number stops on it (the first die, when none rolls).</summary>
+    public void EndNetworkRoll(int result)
+    {
+        foreach (var die in inUse)
+        {
+            if (die.IsNetworkRolling)
+            {
+                die.EndNetworkRoll(result);
+                return;
+            }
+        }
+
+        dices[0].EndNetworkRoll(result);
+    }
 
     /// <summary>Shows the finishing position ("1st" to "4th"; nothing for any other) and hides the avatar.</summary>
     public void EndGame(int position)
@@ -318,7 +347,7 @@ public sealed partial class InGameProfile
     public void ScheduleRoll(double seconds)
     {
         CancelPendingRoll();
-        pendingRoll = context.Scheduler.Delay(seconds, RollDice, owner: context.Lifetime);
+        pendingRoll = context.Scheduler.Delay(seconds, rollDice ??= RollDice, owner: context.Lifetime);
     }
 
     private void CancelPendingRoll()

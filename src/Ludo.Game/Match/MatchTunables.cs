@@ -41,9 +41,6 @@ public sealed record MatchTunables
     /// <summary>Chance that a stranger leaves once a winner is known ("player_leave_probability_on_winner_declaration").</summary>
     public float PlayerLeaveProbabilityOnWinnerDeclaration { get; init; } = RemoteConfigKeys.PlayerLeaveProbabilityOnWinnerDeclaration.Default;
 
-    /// <summary>The current host's remote values.</summary>
-    public static MatchTunables FromRemote() => FromRemote(RemoteConfigManager.Config);
-
     /// <summary>The values of <paramref name="config"/>.</summary>
     public static MatchTunables FromRemote(RemoteConfig config)
     {

@@ -7,16 +7,40 @@ public partial class Player
     /// <summary>Pawns of other colours on a Parchis starting square that keep a pawn from coming out.</summary>
     public const int PARCHIS_BLOCKING_OTHERS = 3;
 
+    // Filled by the checks that only ask whether any pawn is playable.
+    private readonly List<MovingPiece> playableScratch = new(PIECES);
+
     /// <summary>
     /// The pawns playable with the pending results: highlighted and tappable, the computer's
     /// choice, and, when it is one pawn with one result, the pawn that moves by itself.
     /// </summary>
-    public List<MovingPiece> GetPlayablePieces() => context.GameType switch
+    public List<MovingPiece> GetPlayablePieces()
     {
-        GameType.kParchis => GetParcisPlayablePieces(),
-        GameType.kClassicLudo => GetClassicLudoPlayablePieces(),
-        _ => [],
-    };
+        var answer = new List<MovingPiece>(PIECES);
+        CollectPlayablePieces(answer);
+        return answer;
+    }
+
+    // Whether any pawn is playable, without keeping the list.
+    private bool HasPlayablePieces()
+    {
+        CollectPlayablePieces(playableScratch);
+        return playableScratch.Count > 0;
+    }
+
+    private void CollectPlayablePieces(List<MovingPiece> answer)
+    {
+        answer.Clear();
+        switch (context.GameType)
+        {
+            case GameType.kParchis:
+                CollectParchisPlayablePieces(answer);
+                break;
+            case GameType.kClassicLudo:
+                CollectClassicLudoPlayablePieces(answer);
+                break;
+        }
+    }
 
     /// <summary>
     /// Classic Ludo: the union over the pending results, by <c>Index</c>. A six brings any yard
@@ -27,6 +51,12 @@ public partial class Player
     public List<MovingPiece> GetClassicLudoPlayablePieces()
     {
         var answer = new List<MovingPiece>(PIECES);
+        CollectClassicLudoPlayablePieces(answer);
+        return answer;
+    }
+
+    private void CollectClassicLudoPlayablePieces(List<MovingPiece> answer)
+    {
         var canBlockadesMove = context.CanBlockadesMove;
         foreach (var pending in diceResultsList)
         {
@@ -59,7 +89,6 @@ public partial class Player
         }
 
         answer.Sort(static (a, b) => a.Index.CompareTo(b.Index));
-        return answer;
     }
 
     /// <summary>
@@ -70,9 +99,15 @@ public partial class Player
     public List<MovingPiece> GetParcisPlayablePieces()
     {
         var answer = new List<MovingPiece>(PIECES);
+        CollectParchisPlayablePieces(answer);
+        return answer;
+    }
+
+    private void CollectParchisPlayablePieces(List<MovingPiece> answer)
+    {
         if (diceResultsList.Count == 0)
         {
-            return answer;
+            return;
         }
 
         var r = diceResultsList[0].result;
@@ -88,7 +123,7 @@ public partial class Player
         if (r != context.ExitValue || !anyInYard)
         {
             AddMovable(answer, r);
-            return answer;
+            return;
         }
 
         var own = 0;
@@ -119,8 +154,6 @@ public partial class Player
         {
             AddMovable(answer, r);
         }
-
-        return answer;
     }
 
     private void AddMovable(List<MovingPiece> answer, int r)

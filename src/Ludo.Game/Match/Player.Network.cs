@@ -15,6 +15,19 @@ public partial class Player
     /// <summary>True only in a friends' match when the seat's endpoint is owned by the room's host.</summary>
     public bool IsHost => networkPlayer is { IsOwnedByHost: true };
 
+    /// <summary>This device's own seat: <paramref name="playerId"/> is this member's id and <paramref name="own"/> the endpoint the room created for it.</summary>
+    public void SetupNetwork(string playerId, INetworkSeat own)
+    {
+        ArgumentNullException.ThrowIfNull(own);
+        if (!own.IsMine)
+        {
+            throw new ArgumentException("A seat's own endpoint is owned by this device.", nameof(own));
+        }
+
+        NetworkId = playerId;
+        AssignNetworkPlayer(own);
+    }
+
     /// <summary>Binds the seat's endpoint (this device's own or a remote one) as the room layer creates it.</summary>
     public void AssignNetworkPlayer(INetworkSeat networkSeat)
     {

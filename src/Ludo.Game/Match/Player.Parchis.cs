@@ -27,7 +27,7 @@ public partial class Player
             return;
         }
 
-        if (GetPlayablePieces().Count == 0)
+        if (!HasPlayablePieces())
         {
             RequestEndTurn();
             return;
@@ -42,7 +42,7 @@ public partial class Player
 
     private void PlayParchisSix()
     {
-        if (GetPlayablePieces().Count == 0)
+        if (!HasPlayablePieces())
         {
             lastMovedPieceOnSix = null;
             parchis_sixesInARow = 0;

@@ -17,6 +17,12 @@ public partial class Player
 
     private ScheduledTask? threeSixesEnd;
 
+    // The roll callback of every turn, made once.
+    private Action<int, bool>? turnTaken;
+
+    // Gathers the pawns a pawn threatens, reused turn after turn.
+    private readonly List<MovingPiece> nervousScratch = [];
+
     // The turn each die in the air was rolled in, in the order rolled: a die still rolling when
     // a new turn starts (the roll-off's second die, as the seat is given the first turn) is not
     // a roll of that turn.
@@ -34,7 +40,7 @@ public partial class Player
         rollOffReported = false;
         turnSerial++;
         context.Events.RaiseTurnStarted(this);
-        strategy.StartTurn(inGameProfile!, TurnTaken, isTimedOut);
+        strategy.StartTurn(inGameProfile!, turnTaken ??= TurnTaken, isTimedOut);
         CheckForNervousPieces();
     }
 
@@ -140,7 +146,7 @@ public partial class Player
             return;
         }
 
-        if (GetPlayablePieces().Count == 0)
+        if (!HasPlayablePieces())
         {
             RemoveAllSixes();
         }
@@ -248,7 +254,7 @@ public partial class Player
         {
             if (piece.MyState == PieceState.kMoving)
             {
-                piece.CheckAndMakeOpponentsNervous();
+                piece.MakeOpponentsNervous(nervousScratch);
             }
         }
     }

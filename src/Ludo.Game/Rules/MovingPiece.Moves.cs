@@ -7,6 +7,17 @@ public sealed partial class MovingPiece
     /// <summary>Draw order of a pawn on its way out of the yard.</summary>
     public const int LEAVING_YARD_SORTING_ORDER = 11;
 
+    // One hop is in the air at a time, so one callback, made once, lands every hop of the pawn.
+    private PieceHop hopInAir;
+    private bool hopUpdatesPlacements;
+    private Action? hopLanded;
+    private Action? onHopArrived;
+
+    // The hops left of the move under way and what runs when it ends.
+    private int placesLeft;
+    private Action? placesDone;
+    private Action? continueMove;
+
     /// <summary>
     /// A whole move of a pawn on the board: a double that may not move as one splits first, then
     /// the pawn hops <paramref name="placesToAdd"/> times; on the last square it captures, then
@@ -94,8 +105,10 @@ public sealed partial class MovingPiece
             isLastMovement,
             multiplier,
             victim);
-        var canUpdatePlacements = isLastMovement || leavingYard;
-        Presenter.Hop(hop, () => Arrive(hop, canUpdatePlacements, onMovementComplete));
+        hopInAir = hop;
+        hopUpdatesPlacements = isLastMovement || leavingYard;
+        hopLanded = onMovementComplete;
+        Presenter.Hop(hop, onHopArrived ??= OnHopArrived);
     }
 
     /// <summary>Puts the pawn on <paramref name="square"/> at once (a correction from another device): no capture, no animation.</summary>
@@ -153,9 +166,18 @@ public sealed partial class MovingPiece
     public IReadOnlyList<MovingPiece> CheckAndMakeOpponentsNervous()
     {
         var nervous = new List<MovingPiece>();
+        MakeOpponentsNervous(nervous);
+        return nervous;
+    }
+
+    /// <summary>As <see cref="CheckAndMakeOpponentsNervous"/>, gathering into <paramref name="nervous"/> (cleared first), which the caller reuses.</summary>
+    public void MakeOpponentsNervous(List<MovingPiece> nervous)
+    {
+        ArgumentNullException.ThrowIfNull(nervous);
+        nervous.Clear();
         if (myCurrentSquare is null)
         {
-            return nervous;
+            return;
         }
 
         for (var steps = 1; steps <= 6; steps++)
@@ -173,8 +195,6 @@ public sealed partial class MovingPiece
         {
             piece.PlayNervousAnim();
         }
-
-        return nervous;
     }
 
     private Square? NextHop(Square? at) =>
@@ -182,13 +202,33 @@ public sealed partial class MovingPiece
 
     private void MoveToPlaces(int placesToAdd, Action completionCallback)
     {
-        if (placesToAdd <= 0 || NextHop(myCurrentSquare) is not { } next)
+        placesLeft = placesToAdd;
+        placesDone = completionCallback;
+        ContinueMove();
+    }
+
+    // The next hop of the move under way, or its end.
+    private void ContinueMove()
+    {
+        if (placesLeft <= 0 || NextHop(myCurrentSquare) is not { } next)
         {
-            completionCallback();
+            var done = placesDone;
+            placesDone = null;
+            done?.Invoke();
             return;
         }
 
-        MoveToSquare(next, () => MoveToPlaces(placesToAdd - 1, completionCallback), placesToAdd - 1 == 0);
+        placesLeft--;
+        MoveToSquare(next, continueMove ??= ContinueMove, placesLeft == 0);
+    }
+
+    private void OnHopArrived()
+    {
+        var hop = hopInAir;
+        var landed = hopLanded;
+        hopInAir = default;
+        hopLanded = null;
+        Arrive(hop, hopUpdatesPlacements, landed);
     }
 
     private void Arrive(in PieceHop hop, bool canUpdatePlacements, Action? onMovementComplete)

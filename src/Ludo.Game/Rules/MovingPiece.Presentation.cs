@@ -47,16 +47,16 @@ public sealed partial class MovingPiece
     private void UpdateColldier()
     {
         ColliderData? chosen = null;
-        foreach (var data in collidersData)
+        for (var i = 0; i < collidersData.Count; i++)
         {
-            if (data.boardType == board.BoardType)
+            if (collidersData[i].boardType == board.BoardType)
             {
-                chosen = data;
+                chosen = collidersData[i];
                 break;
             }
         }
 
-        chosen ??= collidersData.Count > 1 ? collidersData[1] : collidersData.FirstOrDefault();
+        chosen ??= collidersData.Count > 1 ? collidersData[1] : collidersData.Count > 0 ? collidersData[0] : null;
         TapArea = chosen is null ? TapArea with { Size = default, Offset = default } : TapArea with { Size = chosen.colliderSize, Offset = chosen.colliderOffset };
     }
 }

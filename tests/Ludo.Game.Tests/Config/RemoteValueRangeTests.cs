@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ludo.Config;
-using Ludo.Tests.Rules.Figures;
+using Ludo.Tests.UI.Figures;
 using Ludo.Tests.TestSupport;
 using static Ludo.Config.RemoteConfigManager;
 
@@ -139,7 +139,7 @@ public class RemoteValueRangeTests
         // A hop plays at speed × hop factor: with 3e38 that was infinite and threw.
         var glides = 0;
         pawn.PlayJumpAnim(_ => glides++, 2f);
-        Assert.Equal(1.2f, pawn.myAnimator!.GetFloat(Ludo.Rules.Figures.PawnAnimations.SpeedParameter), 5);
+        Assert.Equal(1.2f, pawn.myAnimator!.GetFloat(Ludo.UI.Figures.PawnAnimations.SpeedParameter), 5);
         stage.Host.RunFor(3);
         Assert.Equal(1, glides);
     }

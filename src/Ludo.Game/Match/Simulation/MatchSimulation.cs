@@ -20,7 +20,7 @@ public static class MatchSimulation
     {
         var host = new HeadlessHost(new GameHostOptions { Seed = seed, Settings = new MemorySettingsStore(), Logging = logging, ProfileDirectory = profileDirectory });
         host.Services.Set<IRemoteConfigSource>(new LocalRemoteConfigSource(remoteValues));
-        RemoteConfigManager.Initialize(null);
+        RemoteConfig.Of(host).Initialize(null);
         host.Step();
         return host;
     }
@@ -103,7 +103,7 @@ public static class MatchSimulation
         TelemetryServices.Start(host);
         host.MakeCurrent();
         AnalyticsManager.MarkAnalyticsReady();
-        AttributionController.Initialize(RemoteConfigManager.AttributionDataJson);
+        AttributionController.Initialize(RemoteConfig.Of(host).Get(RemoteConfigKeys.AttributionDataJson));
         return AnalyticsMatchShell.Instance;
     }
 }

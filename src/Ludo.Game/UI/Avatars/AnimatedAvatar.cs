@@ -3,7 +3,7 @@ using Ludo.Platform.Animation;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Time;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.UI.Avatars;

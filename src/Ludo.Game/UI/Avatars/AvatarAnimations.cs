@@ -1,6 +1,6 @@
 using Ludo.Platform.Animation;
 using Ludo.Platform.Storage;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 
 namespace Ludo.UI.Avatars;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 
 namespace Ludo.UI.Avatars;
 

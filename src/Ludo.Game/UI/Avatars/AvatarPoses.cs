@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Ludo.Rules.Figures.Motion;
+using static Ludo.UI.Figures.Motion;
 
 namespace Ludo.UI.Avatars;
 

@@ -1,5 +1,5 @@
 using Ludo.Platform.Storage;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 
 namespace Ludo.UI.Avatars;
 

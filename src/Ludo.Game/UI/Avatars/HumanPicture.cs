@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ludo.Platform.Rendering;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 
 namespace Ludo.UI.Avatars;
 

@@ -1,4 +1,4 @@
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 
 namespace Ludo.UI.Avatars;
 

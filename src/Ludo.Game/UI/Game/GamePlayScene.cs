@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Config;
 using Ludo.Match;
 using Ludo.Platform.Rendering;
 using Ludo.Profile;
@@ -7,7 +8,7 @@ using Ludo.Platform.Services.HouseAds;
 using Ludo.Platform.Widgets;
 using Ludo.Platform.Time;
 using Ludo.Rules;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.UI.Avatars;
 using Ludo.UI.Common;
 using Ludo.UI.Screens;
@@ -92,7 +93,7 @@ public sealed class GamePlayScene : Screen
         controller.Events.RollReceived += (p, value, _) => log.LogInformation("Roll of {Color}: {Value}.", p.MyColor, value);
         controller.Events.MoveCompleted += m => log.LogInformation("Move done: {Move}.", m);
         Controller = controller;
-        controller.Setup(store.ReadMatchPlan(controller.Content, MatchTunables.FromRemote()));
+        controller.Setup(store.ReadMatchPlan(controller.Content, MatchTunables.FromRemote(RemoteConfig.Of(host))));
         if (controller.board is { } board)
         {
             fit ??= new BoardFit(board, BoardSide);

@@ -1,6 +1,6 @@
 using Ludo.Platform.Rendering;
 using Ludo.Rules;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 
 namespace Ludo.UI.Game;
 

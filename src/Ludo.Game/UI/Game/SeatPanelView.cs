@@ -3,7 +3,7 @@ using Ludo.Match;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
 using Ludo.Rules;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 
 namespace Ludo.UI.Game;
 

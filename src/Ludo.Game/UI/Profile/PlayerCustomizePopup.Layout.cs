@@ -2,7 +2,7 @@ using System.Numerics;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Widgets;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.UI.Common;
 using Ludo.UI.Popups;
 using Ludo.Util;

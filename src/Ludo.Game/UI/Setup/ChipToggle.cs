@@ -4,7 +4,7 @@ using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Widgets;
 using Ludo.Rules;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.UI.Common;
 using Ludo.UI.Game;
 

@@ -2,7 +2,7 @@ using Ludo.Platform.Scene;
 using Ludo.Platform.Widgets;
 using Ludo.Profile;
 using Ludo.Rules;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.UI.Setup;

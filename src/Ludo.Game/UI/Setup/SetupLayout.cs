@@ -60,7 +60,7 @@ internal static class SetupLayout
     public static List<ChooseColorPiece> ColorChips(Node parent, float y)
     {
         var group = new ToggleGroup();
-        var colors = Rules.Figures.ColorSymbols.SeatColors;
+        var colors = Figures.ColorSymbols.SeatColors;
         var chips = new List<ChooseColorPiece>();
         for (var i = 0; i < colors.Count; i++)
         {

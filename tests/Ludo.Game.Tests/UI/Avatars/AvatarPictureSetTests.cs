@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ludo.Platform;
 using Ludo.Platform.Rendering;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.Tests.TestSupport;
 using Ludo.UI.Avatars;
 

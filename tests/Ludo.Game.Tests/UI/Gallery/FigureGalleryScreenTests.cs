@@ -1,7 +1,7 @@
 using Ludo.Platform;
 using Ludo.Platform.Input;
 using Ludo.Platform.Rendering;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.UI.Avatars;
 using Ludo.UI.Gallery;
 

@@ -1,6 +1,6 @@
 using Ludo.Platform;
 using Ludo.Rules;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.Tests.TestSupport;
 using Ludo.UI.Avatars;
 using Ludo.UI.Game;

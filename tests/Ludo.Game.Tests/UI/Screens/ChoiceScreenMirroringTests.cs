@@ -1,7 +1,7 @@
 using Ludo.Match;
 using Ludo.Profile;
 using Ludo.Rules;
-using Ludo.Rules.Figures;
+using Ludo.UI.Figures;
 using Ludo.Tests.TestSupport;
 using Ludo.Tests.UI.Profile;
 using Ludo.UI.Screens;

@@ -1,6 +1,0 @@
-using Ludo.Platform.Rendering;
-
-namespace Ludo.Rules.Figures;
-
-/// <summary>How one colour's pawns look: body, outline and highlight colours and the colour's symbol.</summary>
-public sealed record PawnLook(PieceColor Color, Color Body, Color Dark, Color Light, ColorSymbol Symbol);
