@@ -18,7 +18,7 @@ public sealed partial record CommandLine
     /// <summary>What a match is: for simulate, or for the window with --play.</summary>
     private static readonly string[] MatchOptions = ["--seats", "--variant", "--board", "--rules", "--rolloff"];
 
-    private static readonly string[] WindowOptions = ["--screenshot", "--after", "--screen", "--popup", "--play", "--humans", "--strangers", "--measure", "--quit-after", "--speed"];
+    private static readonly string[] WindowOptions = ["--screenshot", "--after", "--screen", "--popup", "--play", "--humans", "--strangers", "--measure", "--quit-after", "--speed", "--link"];
 
     private static readonly Dictionary<string, GameMode> Modes = new(StringComparer.Ordinal)
     {
@@ -98,6 +98,16 @@ public sealed partial record CommandLine
         if (command == DesktopCommand.Simulate)
         {
             Refuse(seen, WindowOptions, option => $"{option} does not go with simulate");
+            return;
+        }
+
+        if (command == DesktopCommand.RegisterLinks)
+        {
+            foreach (var option in seen.Where(o => o is not ("--profile-dir" or "--help" or "-h")))
+            {
+                throw new CommandLineException($"{option} does not go with register-links");
+            }
+
             return;
         }
 

@@ -13,14 +13,15 @@ namespace Ludo.Desktop;
 public sealed partial record CommandLine
 {
     public const string Usage =
-        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--screen NAME | --strangers 2..4] [--popup NAME] [--screenshot FILE [--after SECONDS]]\n"
+        "usage: Ludo.Desktop [--seed N] [--profile-dir DIR] [--link URL] [--screen NAME | --strangers 2..4] [--popup NAME] [--screenshot FILE [--after SECONDS]]\n"
         + "           [--measure FILE] [--quit-after SECONDS] [--humans N] [--speed N]\n"
         + "       Ludo.Desktop --play computer|local|fakeonline [--seats 2..4] [--board mini|classic]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--humans N]\n"
         + "       Ludo.Desktop simulate [--matches N] [--seats 2..4] [--mode computer|local|fakeonline]\n"
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--board mini|classic]\n"
         + "           [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--seed S]\n"
-        + "           [--trace FILE] [--first-finish continue|finish] [--jobs N] [--profile-dir DIR]";
+        + "           [--trace FILE] [--first-finish continue|finish] [--jobs N] [--profile-dir DIR]\n"
+        + "       Ludo.Desktop register-links [--profile-dir DIR]";
 
     public const double DefaultScreenshotDelay = 2.0;
 
@@ -31,6 +32,7 @@ public sealed partial record CommandLine
     {
         ["window"] = DesktopCommand.Window,
         ["simulate"] = DesktopCommand.Simulate,
+        ["register-links"] = DesktopCommand.RegisterLinks,
     };
 
     public DesktopCommand Command { get; init; } = DesktopCommand.Window;
@@ -54,6 +56,15 @@ public sealed partial record CommandLine
     public string? Popup { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>An invite link to open (--link): "ludo://join?uniqueInviteId=CODE" or an invite page's address.</summary>
+    public string? Link { get; init; }
+
+    /// <summary>
+    /// A run for a tool or a test (a screenshot, a measurement, a timed quit): it stands alone,
+    /// neither handing over to a game already running for the profile nor taking links itself.
+    /// </summary>
+    public bool IsScripted => ScreenshotPath is not null || MeasurePath is not null || QuitAfter is not null;
 
     /// <summary>A match to open on the game-play screen (--play and the options that go with it).</summary>
     public PlayOptions? Play { get; init; }
@@ -158,6 +169,7 @@ public sealed partial record CommandLine
                 "--measure" => result with { MeasurePath = ParseOutputFile(name, Value()) },
                 "--quit-after" => result with { QuitAfter = ParseSeconds(name, Value()) },
                 "--speed" => result with { Speed = ParseSpeed(Value()) },
+                "--link" => result with { Link = ParseLink(Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
             };
         }
@@ -237,6 +249,11 @@ public sealed partial record CommandLine
 
         return value;
     }
+
+    private static string ParseLink(string value) =>
+        Online.InviteCodeText.CodeOfLink(value) is not null
+            ? value.Trim()
+            : throw new CommandLineException($"--link takes an invite link such as ludo://join?uniqueInviteId=12345, not '{(value.Length > 80 ? value[..80] + "..." : value)}'");
 
     private static GameMode ParseMode(string value) =>
         Modes.TryGetValue(value, out var mode) ? mode : throw new CommandLineException($"--play takes computer, local or fakeonline, not '{value}'");

@@ -8,4 +8,7 @@ public enum DesktopCommand
 
     /// <summary>Play headless matches and print their summary; no window is opened.</summary>
     Simulate = 1,
+
+    /// <summary>Install the desktop entry that opens "ludo://" invite links with this game.</summary>
+    RegisterLinks = 2,
 }

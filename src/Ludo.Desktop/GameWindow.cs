@@ -5,6 +5,7 @@ using Ludo.Desktop.Audio;
 using Ludo.Desktop.Server;
 using Ludo.Desktop.Diagnostics;
 using Ludo.Desktop.Input;
+using Ludo.Desktop.Links;
 using Ludo.Desktop.Logging;
 using Ludo.Desktop.Rendering;
 using Ludo.Desktop.Rendering.Fonts;
@@ -48,6 +49,10 @@ public static class GameWindow
         using var logging = new LoggerFactory([new ConsoleLineLoggerProvider()]);
         var log = logging.CreateLogger("Ludo.Desktop");
         NativeLog.Route(log);
+        if (DesktopLinks.HandOverToRunningGame(commandLine, log, out var handedOverExit))
+        {
+            return handedOverExit;
+        }
 
         GameHost? hostRef = null;
         var audio = RaylibAudioBackend.Open(log, () => hostRef?.Clock.RealTime ?? 0);
@@ -72,6 +77,7 @@ public static class GameWindow
         OnlineMatchMaker.PlugInto(host);
         host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
         DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
+        using var links = DesktopLinks.Attach(host, commandLine, log, Environment.GetEnvironmentVariable);
         RegisterScreens(host);
         commandLine.Play?.Apply();
         if (commandLine.StrangerSeats is { } strangers)
@@ -131,7 +137,7 @@ public static class GameWindow
             }
 
             var meter = commandLine.MeasurePath is null ? null : new FrameMeter();
-            exitCode = Loop(host, renderer, commandLine, sinceStart, signals, log, meter);
+            exitCode = Loop(host, renderer, commandLine, sinceStart, signals, links, log, meter);
             if (meter is not null && !meter.Write(commandLine.MeasurePath!, log))
             {
                 exitCode = 1;
@@ -150,7 +156,7 @@ public static class GameWindow
         return exitCode;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, ILogger log, FrameMeter? meter)
+    private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, DesktopLinks links, ILogger log, FrameMeter? meter)
     {
         var firstFrame = true;
         var app = GameApp.Of(host);
@@ -173,6 +179,17 @@ public static class GameWindow
                 {
                     log.LogInformation("{Signal} received: quitting; the settings are saved on the way out.", signal);
                     return 0;
+                }
+
+                if (links.TakeShowRequest())
+                {
+                    // A later start of the game (a link opened, or the game started again) wants it in front.
+                    if (Raylib.IsWindowMinimized())
+                    {
+                        Raylib.RestoreWindow();
+                    }
+
+                    Raylib.SetWindowFocused();
                 }
 
                 var frameSeconds = pacer.StartFrame();

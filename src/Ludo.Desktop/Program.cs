@@ -29,6 +29,7 @@ public static class Program
         {
             DesktopCommand.Window => GameWindow.Run(commandLine),
             DesktopCommand.Simulate => SimulateCommand.Run(commandLine, Console.Out, Console.Error),
+            DesktopCommand.RegisterLinks => Links.RegisterLinksCommand.Run(commandLine, Console.Out, Console.Error, Environment.GetEnvironmentVariable),
             _ => UsageError,
         };
     }

@@ -58,6 +58,7 @@ public sealed class GameApp
         GamePlayScene.Register(host.Screens);
         ScreenHooks.Of(host).TakeGameLeaveStatus ??= () => Match.GameController.TakeGameLeaveStatus(host);
         ScreenHooks.Of(host).InitializeRoomController ??= Online.RoomController.Initialize;
+        ScreenHooks.Of(host).StartInviteLinkReceiver ??= () => Online.DynamicLinksController.Initialize();
 
         PopupManager.RegisterTemplate(host, MessagePopup.TemplateName, MessagePopup.Build);
         PopupManager.RegisterTemplate(host, TwoButtonMessagePopup.TemplateName, TwoButtonMessagePopup.Build);

@@ -1,6 +1,7 @@
 using Ludo.Protocol;
 using Ludo.Server.Documents;
 using Ludo.Server.Identity;
+using Ludo.Server.Links;
 using Ludo.Server.Operations;
 using Ludo.Server.RemoteConfig;
 using Ludo.Server.Rooms;
@@ -21,14 +22,17 @@ public static class ServerApp
         builder.Services.AddDeviceIdentity(builder.Configuration, builder.Environment);
         builder.AddDocumentStore();
         builder.AddRemoteConfig();
+        builder.AddInviteLinks();
         builder.Services.AddRoomService(builder.Configuration);
         configure?.Invoke(builder);
         var app = builder.Build();
         app.MapDeviceIdentity();
+        app.UseRateLimiter();
         app.MapGet(RoomHubPaths.Health, () => Results.Ok("healthy"));
         app.MapServerOperations();
         app.MapDocuments();
         app.MapRemoteConfig();
+        app.MapInviteLinks();
         app.MapRoomService();
         return app;
     }

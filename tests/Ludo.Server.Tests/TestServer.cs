@@ -38,7 +38,8 @@ public sealed class TestServer : IAsyncDisposable
 
     public string DataDirectory { get; }
 
-    public static async Task<TestServer> StartAsync(string? dataDirectory = null, CapturedLogs? logs = null)
+    /// <param name="settings">Settings over the defaults, by configuration key.</param>
+    public static async Task<TestServer> StartAsync(string? dataDirectory = null, CapturedLogs? logs = null, IReadOnlyDictionary<string, string>? settings = null)
     {
         var owns = dataDirectory is null;
         dataDirectory ??= Directory.CreateTempSubdirectory("ludo-server-").FullName;
@@ -52,6 +53,11 @@ public sealed class TestServer : IAsyncDisposable
             {
                 b.Logging.SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Debug);
                 b.Logging.AddProvider(logs);
+            }
+
+            foreach (var (key, value) in settings ?? new Dictionary<string, string>())
+            {
+                b.Configuration[key] = value;
             }
         });
         await app.StartAsync();

@@ -1,4 +1,5 @@
 using Ludo.Config;
+using Ludo.Platform;
 using Ludo.Platform.Services;
 using Microsoft.Extensions.Logging;
 
@@ -23,20 +24,22 @@ public static class AppLinks
     /// <summary>Copies the invitation to the clipboard and logs the share; returns whether the clipboard took it.</summary>
     public static bool ShareApp()
     {
-        var host = TelemetryState.Host;
-        var text = ShareText();
-        var copied = false;
-        if (host.Services.Find<IDeviceServices>() is { } device)
-        {
-            copied = device.CopyToClipboard(text);
-        }
-        else
-        {
-            host.CreateLogger(nameof(AppLinks)).LogInformation("No device services run in this game; the invitation is not copied");
-        }
-
+        var copied = Share(TelemetryState.Host, ShareText());
         AnalyticsManager.LogUserSharedApp();
         return copied;
+    }
+
+    /// <summary>Hands <paramref name="text"/> to the device's share sheet, which on the desktop is the clipboard; false when nothing took it.</summary>
+    public static bool Share(GameHost host, string text)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<IDeviceServices>() is { } device)
+        {
+            return device.CopyToClipboard(text);
+        }
+
+        host.CreateLogger(nameof(AppLinks)).LogInformation("No device services run in this game; the invitation is not copied");
+        return false;
     }
 
     /// <summary>The more-games address of this platform (the Android one on the desktop).</summary>

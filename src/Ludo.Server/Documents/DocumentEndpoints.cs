@@ -157,7 +157,7 @@ public static class DocumentEndpoints
         {
             return Results.Problem(e.Message, statusCode: e.ConflictsWithStored ? StatusCodes.Status409Conflict : StatusCodes.Status400BadRequest);
         }
-        catch (BodyTooLargeException)
+        catch (RequestBody.TooLargeException)
         {
             return Results.Problem($"A document is at most {MaxBodyBytes / 1024} KiB of JSON.", statusCode: StatusCodes.Status413PayloadTooLarge);
         }
@@ -196,27 +196,10 @@ public static class DocumentEndpoints
 
     private static async Task<JsonObject> ReadObjectAsync(HttpRequest request, CancellationToken cancellationToken)
     {
-        if (request.ContentLength > MaxBodyBytes)
-        {
-            throw new BodyTooLargeException();
-        }
-
-        using var buffer = new MemoryStream();
-        var chunk = new byte[8192];
-        int read;
-        while ((read = await request.Body.ReadAsync(chunk, cancellationToken)) > 0)
-        {
-            if (buffer.Length + read > MaxBodyBytes)
-            {
-                throw new BodyTooLargeException();
-            }
-
-            buffer.Write(chunk, 0, read);
-        }
-
+        var body = await RequestBody.ReadAsync(request, MaxBodyBytes, cancellationToken);
         try
         {
-            return JsonNode.Parse(buffer.ToArray(), NodeOptions, BodyOptions) as JsonObject
+            return JsonNode.Parse(body, NodeOptions, BodyOptions) as JsonObject
                 ?? throw new DocumentRequestException("The body is not a JSON object.");
         }
         catch (JsonException)
@@ -224,6 +207,4 @@ public static class DocumentEndpoints
             throw new DocumentRequestException("The body is not JSON.");
         }
     }
-
-    private sealed class BodyTooLargeException : Exception;
 }

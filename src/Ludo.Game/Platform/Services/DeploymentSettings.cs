@@ -21,6 +21,15 @@ public sealed class DeploymentSettings
     /// <summary>The game's server (rooms, documents, remote values); without it, the local default address.</summary>
     public const string SERVER_URL = "LUDO_SERVER_URL";
 
+    /// <summary>The invite page's web address that invite links point to; without it, the server's own page.</summary>
+    public const string INVITE_WEB_URL = "LUDO_INVITE_WEB_URL";
+
+    /// <summary>The prefix of short invite links; without it, the server's own.</summary>
+    public const string INVITE_LINK_PREFIX = "LUDO_INVITE_LINK_PREFIX";
+
+    public const string IOS_BUNDLE_ID = "LUDO_IOS_BUNDLE_ID";
+    public const string ANDROID_BUNDLE_ID = "LUDO_ANDROID_BUNDLE_ID";
+
     /// <summary>The game's page in the store, opened by the store-review route.</summary>
     public const string STORE_PAGE_URL = "LUDO_STORE_PAGE_URL";
 

@@ -1,0 +1,3 @@
+namespace Ludo.Protocol.Links;
+
+public sealed record ShortLinkResponse(string ShortLink);
