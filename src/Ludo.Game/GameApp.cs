@@ -57,7 +57,14 @@ public sealed class GameApp
         Register(host.Screens, ModeSelectMenu.ScreenName, () => new ModeSelectScreen());
         GamePlayScene.Register(host.Screens);
         ScreenHooks.Of(host).TakeGameLeaveStatus ??= () => Match.GameController.TakeGameLeaveStatus(host);
-        ScreenHooks.Of(host).InitializeRoomController ??= Online.RoomController.Initialize;
+        ScreenHooks.Of(host).InitializeRoomController ??= () =>
+        {
+            Online.RoomController.Initialize();
+            if (host.Services.Find<Online.RoomCodes>() is null)
+            {
+                Online.Friends.FriendsServices.PlugInto(host);
+            }
+        };
         ScreenHooks.Of(host).StartInviteLinkReceiver ??= () => Online.DynamicLinksController.Initialize();
 
         PopupManager.RegisterTemplate(host, MessagePopup.TemplateName, MessagePopup.Build);

@@ -220,6 +220,9 @@ public sealed partial class InGameProfile
         }
     }
 
+    /// <summary>Stops the turn timer without its end action: the move has been chosen.</summary>
+    public void StopTimer() => fill.StopTimer();
+
     /// <summary>A remote seat's turn: the timer runs without an end action (its owner's device times it).</summary>
     public void StartTimerForNetwork(bool showDice)
     {

@@ -13,10 +13,11 @@ namespace Ludo.Online;
 public static class ServerServices
 {
     /// <param name="myId">The member id the server knows the player by; it changes when the player signs in.</param>
-    public static RoomCodes PlugInto(GameHost host, IAccessTokenProvider tokens, Func<string> myId, HttpMessageHandler? handler = null)
+    /// <param name="server">The game's server; the deployment's when not given.</param>
+    public static RoomCodes PlugInto(GameHost host, IAccessTokenProvider tokens, Func<string> myId, HttpMessageHandler? handler = null, Uri? server = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var server = GameServerAddress.Resolve(DeploymentSettings.Of(host), host.CreateLogger(nameof(ServerServices)));
+        server ??= GameServerAddress.Resolve(DeploymentSettings.Of(host), host.CreateLogger(nameof(ServerServices)));
         host.Services.Find<ServerCalls>()?.Dispose();
         var calls = new ServerCalls(server, tokens, host.MainThread, host.CreateLogger(nameof(ServerCalls)), handler);
         host.Services.Set(calls);
