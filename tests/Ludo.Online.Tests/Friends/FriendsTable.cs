@@ -66,7 +66,7 @@ public sealed class FriendsTable : IDisposable
 
     /// <summary>What each device saw last: its last boards and log lines.</summary>
     public string Describe() => string.Join("\n---\n", Devices.Select((d, i) =>
-        $"{d.Name} {d.Id}: {(i < Boards.Count ? Boards[i].Count : 0)} moves\n  {(i < Boards.Count && Boards[i].Count > 0 ? Boards[i][^1] : string.Empty)}\n  " + string.Join("\n  ", Logs[i].Lines.TakeLast(40).Select(l => l.ToString()))));
+        $"{d.Name} {d.Id}: {(i < Boards.Count ? Boards[i].Count : 0)} moves, {d.Match?.PendingMessages} waiting messages, frame {d.Host.Clock.FrameCount}\n  {(i < Boards.Count && Boards[i].Count > 0 ? Boards[i][^1] : string.Empty)}\n  " + string.Join("\n  ", Logs[i].Lines.Where(l => l.Category != "GamePlay" || !l.Message.StartsWith("Roll", StringComparison.Ordinal)).TakeLast(30).Select(l => l.ToString()))));
 
     /// <summary>The host opens its room, the others join it by its code; returns the code.</summary>
     public string OpenRoom()

@@ -20,7 +20,6 @@ public sealed class FriendsGameController : GameController
     private readonly Queue<(Player? TurnOf, Action Message)> inbox = new();
     private bool listening;
     private bool pumpScheduled;
-    private int movesInFlight;
     private Player? turnSeat;
 
     public FriendsGameController(GameHost host, IMatchDialogs dialogs, IMatchShell shell, MatchContent content, IMatchProfile profile)
@@ -48,6 +47,9 @@ public sealed class FriendsGameController : GameController
 
     /// <summary>Every endpoint of this match on this device, its own first.</summary>
     public IReadOnlyList<NetworkPlayer> Endpoints => endpoints;
+
+    /// <summary>Other members' messages waiting for this device to catch up.</summary>
+    public int PendingMessages => inbox.Count;
 
     public int MessagesSent => endpoints.Sum(e => e.MessagesSent);
 
@@ -219,7 +221,7 @@ public sealed class FriendsGameController : GameController
         endpoint.OnPlayerLeft += () => Deliver(null, seat.OnNetworkPlayerLeft);
         endpoint.OnDiceResultReceived += (result, isTimedOut) => Deliver(seat, () => seat.OnNetworkDiceResultReceived(result, isTimedOut));
         endpoint.OnRollStart += () => Deliver(seat, seat.OnNetworkRollStart);
-        endpoint.OnStartTimer += () => Deliver(seat, seat.OnNetworkStartTimer);
+        endpoint.OnStartTimer += () => ShowTimer(seat);
         endpoint.OnPlayAutoTurn += () => Deliver(seat, seat.OnNetworkPlayAutoTurn);
         endpoint.OnMovePieceToStartingPos += (index, isRandom) => Deliver(seat, () => seat.OnNetworkMovePieceToStartingPosition(index, isRandom));
         endpoint.OnMovePieceToPlaces += (index, places, isRandom) => Deliver(seat, () => seat.OnNetworkPieceMovePlaces(index, places, isRandom));
@@ -241,11 +243,32 @@ public sealed class FriendsGameController : GameController
         }
 
         inbox.Enqueue((turnOf, message));
+        log.LogDebug("A message for {Seat} waits ({Count} waiting): the turn is {Turn}'s, {Moving}", turnOf?.NetworkId, inbox.Count, turnSeat?.NetworkId, players.Any(p => p.IsMoving) ? "a pawn moves" : "no pawn moves");
         SchedulePump();
     }
 
+    // The owner starts its move timer even when the one playable pawn then moves by itself; by
+    // the time the timer's message is read here that move may be over and the turn gone on. The
+    // timer is only shown, so one that comes late is not shown.
+    private void ShowTimer(Player seat)
+    {
+        if (inbox.Count == 0 && IsReadyFor(seat))
+        {
+            seat.OnNetworkStartTimer();
+            return;
+        }
+
+        Deliver(null, () =>
+        {
+            if (seat == turnSeat && !players.Any(p => p.IsMoving))
+            {
+                seat.OnNetworkStartTimer();
+            }
+        });
+    }
+
     private bool IsReadyFor(Player? turnOf) =>
-        movesInFlight == 0 && (turnOf is null || !Context!.IsTurnBased || turnOf == turnSeat || !turnOf.IsPlaying);
+        !players.Any(p => p.IsMoving) && (turnOf is null || !Context!.IsTurnBased || turnOf == turnSeat || !turnOf.IsPlaying);
 
     private void SchedulePump()
     {
@@ -272,18 +295,9 @@ public sealed class FriendsGameController : GameController
             turnSeat = seat;
             SchedulePump();
         };
-        Events.MoveStarted += _ => movesInFlight++;
-        Events.MoveCompleted += _ =>
-        {
-            movesInFlight = Math.Max(0, movesInFlight - 1);
-            SchedulePump();
-        };
-        Events.SeatLeft += _ =>
-        {
-            // A seat that leaves mid-move never completes it.
-            movesInFlight = 0;
-            SchedulePump();
-        };
+        Events.MoveCompleted += _ => SchedulePump();
+        Events.TurnEnded += _ => SchedulePump();
+        Events.SeatLeft += _ => SchedulePump();
     }
 
     private void CloseLoading()
