@@ -47,7 +47,7 @@ public static class DemoTriggers
             var parts = away.Split(':');
             if (parts.Length == 2 && TryReadSeconds(parts[0], out var at) && TryReadSeconds(parts[1], out var length))
             {
-                var lifecycle = ApplicationLifecycle.Of(host);
+                var lifecycle = host.Services.Get<ApplicationLifecycle>();
                 host.Scheduler.Delay(at, () => lifecycle.ApplicationPaused(true), TimeKind.Real);
                 host.Scheduler.Delay(at + length, () => lifecycle.ApplicationPaused(false), TimeKind.Real);
             }

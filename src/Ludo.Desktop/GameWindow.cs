@@ -69,13 +69,11 @@ public static class GameWindow
         hostRef = host;
 
         // The window holds the clipboard itself; the outside tools are only a fallback.
-        host.Services.Set<IDeviceServices>(new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
-        TelemetryServices.Start(host);
-        ServerRemoteConfigSource.PlugInto(host);
+        HostComposition.ComposeDevice(
+            host,
+            new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))),
+            new DesktopDeviceServices(logging.CreateLogger(nameof(DesktopDeviceServices)), window: new RaylibClipboard()));
         using var server = GameServerStartup.PlugInto(host, logging);
-        TelemetryStartup.PlugInto(host);
-        OnlineMatchMaker.PlugInto(host);
-        host.Services.Set<IReachabilityService>(new NetworkInterfaceReachability(logging.CreateLogger(nameof(NetworkInterfaceReachability))));
         DemoTriggers.Schedule(host, Environment.GetEnvironmentVariable, log);
         using var links = DesktopLinks.Attach(host, commandLine, log, Environment.GetEnvironmentVariable);
         RegisterScreens(host);
@@ -159,8 +157,8 @@ public static class GameWindow
     private static int Loop(GameHost host, RaylibRenderer renderer, CommandLine commandLine, Stopwatch sinceStart, ShutdownSignals signals, DesktopLinks links, ILogger log, FrameMeter? meter)
     {
         var firstFrame = true;
-        var app = GameApp.Of(host);
-        var lifecycle = new WindowLifecycleWatch(ApplicationLifecycle.Of(host), log);
+        var app = host.Services.Get<GameApp>();
+        var lifecycle = new WindowLifecycleWatch(host.Services.Get<ApplicationLifecycle>(), log);
         var trace = UiTrace.IsWanted(Environment.GetEnvironmentVariable) ? new UiTrace(host, log) : null;
         var pacer = new FramePacer(FrameRate);
         var list = new DrawList(renderer);

@@ -23,27 +23,28 @@ public sealed class GameApp
 {
     public const string FirstScreen = SplashMenu.ScreenName;
 
-    private GameHost? host;
+    private readonly GameHost host;
+
+    internal GameApp(GameHost host)
+    {
+        this.host = host;
+    }
 
     /// <summary>Raised once, when the player has confirmed quitting.</summary>
     public event Action? QuitRequested;
 
     public bool IsQuitRequested { get; private set; }
 
-    /// <summary>The application of <paramref name="host"/>.</summary>
-    public static GameApp Of(GameHost host)
-    {
-        var app = HostState.Of<GameApp>(host);
-        app.host ??= host;
-        return app;
-    }
-
     /// <summary>Registers everything on <paramref name="host"/> and shows the splash screen.</summary>
     public static GameApp Start(GameHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
+
+        // Starting is a host's own work, whichever host the calling thread ran last.
+        using var current = host.Enter();
         Register(host);
         host.Screens.Load(FirstScreen);
-        return Of(host);
+        return host.Services.Get<GameApp>();
     }
 
     /// <summary>Registers the screens and the popup templates.</summary>
@@ -56,16 +57,6 @@ public sealed class GameApp
         Register(host.Screens, PlayersSelectMenu.ScreenName, () => new PlayersSelectScreen());
         Register(host.Screens, ModeSelectMenu.ScreenName, () => new ModeSelectScreen());
         GamePlayScene.Register(host.Screens);
-        ScreenHooks.Of(host).TakeGameLeaveStatus ??= () => Match.GameController.TakeGameLeaveStatus(host);
-        ScreenHooks.Of(host).InitializeRoomController ??= () =>
-        {
-            Online.RoomController.Initialize();
-            if (host.Services.Find<Online.RoomCodes>() is null)
-            {
-                Online.Friends.FriendsServices.PlugInto(host);
-            }
-        };
-        ScreenHooks.Of(host).StartInviteLinkReceiver ??= () => Online.DynamicLinksController.Initialize();
 
         PopupManager.RegisterTemplate(host, MessagePopup.TemplateName, MessagePopup.Build);
         PopupManager.RegisterTemplate(host, TwoButtonMessagePopup.TemplateName, TwoButtonMessagePopup.Build);
@@ -98,7 +89,7 @@ public sealed class GameApp
         }
 
         IsQuitRequested = true;
-        host?.CreateLogger(nameof(GameApp)).LogInformation("Quit requested.");
+        host.CreateLogger(nameof(GameApp)).LogInformation("Quit requested.");
         QuitRequested?.Invoke();
     }
 

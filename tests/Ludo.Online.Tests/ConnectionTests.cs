@@ -35,13 +35,14 @@ public sealed class ConnectionTests
             }
         });
 
+        Assert.Equal((!join, join), (h.Controller.WaitForMatchCreation, h.Controller.WaitForMatchJoining));
         h.Host.RunUntil(() => h.Host.Clock.Time - start >= 9.9);
         Assert.Empty(answers);
         h.Host.RunFor(0.2);
         var (text, at) = Assert.Single(answers);
         Assert.Equal("Server Timeout. Try again later", text);
         Assert.InRange(at, 10, 10.05);
-        Assert.False(h.Controller.WaitForMatchCreation);
+        Assert.False(h.Controller.WaitForMatchCreation || h.Controller.WaitForMatchJoining);
         Assert.False(h.Do(RoomController.IsInRoom));
 
         // A server that is not there is the ordinary case of an offline game: calm lines only.
@@ -66,7 +67,7 @@ public sealed class ConnectionTests
 
         // The server comes up while the game is away; coming back connects.
         using var server = StartAt(address);
-        var lifecycle = ApplicationLifecycle.Of(h.Host);
+        var lifecycle = h.Host.Services.Get<ApplicationLifecycle>();
         lifecycle.ApplicationPaused(true);
         h.Host.Step();
         Assert.Empty(h.Controller.NetworkWork);

@@ -182,6 +182,12 @@ public sealed class RoomControllerTests : IAsyncLifetime
         Assert.Empty(h.Do(RoomController.GetPlayers));
         Assert.Empty(h.Do(RoomController.GetOrderedPlayers));
         Assert.Null(h.Do(() => RoomController.InstantiatePlayerObject(h.Id)));
+
+        // One persistent controller per host: starting it again keeps the one there is.
+        var controller = h.Controller;
+        h.Do(RoomController.Initialize);
+        Assert.Same(controller, h.Controller);
+        Assert.Same(controller.Node, h.Host.PersistentRoot.Find(RoomController.ObjectName));
     }
 
     [Fact]
@@ -294,6 +300,33 @@ public sealed class RoomControllerTests : IAsyncLifetime
         Assert.Empty(a.Logs.Messages());
     }
 
+    [Fact]
+    public async Task AMembersValueOfTheWrongKindReadsAsItsDefaultWithOneLogLine()
+    {
+        using var h = Ready("Hana");
+        var room = Create(h);
+
+        // Another client, not this game, publishes what it likes.
+        var stranger = await new SignalRRoomConnector(fixture.Address).ConnectAsync(
+            new DeviceCredentials(Guid.NewGuid().ToString("N"), new string('7', 64)), new IgnoredEvents(), CancellationToken.None);
+        await using (stranger)
+        {
+            await stranger.InvokeAsync<string>(RoomHubMethods.JoinLobby, [], CancellationToken.None);
+            Assert.Equal(string.Empty, await stranger.InvokeAsync<string>(
+                RoomHubMethods.SetMemberProperties, [new Dictionary<string, object?> { ["coins"] = "lots", ["preferredColor"] = 9, ["playerName"] = "Zed" }], CancellationToken.None));
+            Assert.Equal(string.Empty, (await stranger.InvokeAsync<RoomResult>(RoomHubMethods.JoinRoom, [room], CancellationToken.None)).Error);
+            Network.Until("the stranger at the host", () => h.Do(RoomController.GetPlayers).Count == 2, h);
+            var zed = h.Do(RoomController.GetPlayers)[1];
+            _ = h.Do(RoomController.GetPlayers);
+
+            Assert.Equal(("Zed", 0, PieceColor.kNone), (zed.avatarName, zed.coins, zed.preferredColor));
+            var lines = h.Logs.Messages().ToList();
+            Assert.Equal(2, lines.Count);
+            Assert.Contains(lines, l => l.Contains("coins", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("preferredColor", StringComparison.Ordinal));
+        }
+    }
+
     // The host makes its player object before the other joins: the joiner finds it in the room as it
     // enters, or hears of it just after when the object reached the server later.
     private static (RoomObject Mine, RoomObject Copy) HostsObjectCopiedToJoiner(Device host, Device joiner)
@@ -330,5 +363,52 @@ public sealed class RoomControllerTests : IAsyncLifetime
         device.Do(() => RoomController.JoinMatch(room, answers.Add));
         Network.Until($"{device.Name} to join", () => answers.Count > 0, device);
         Assert.Equal([string.Empty], answers);
+    }
+
+    private sealed class IgnoredEvents : IRoomEventSink
+    {
+        public void MemberJoined(RoomMember member)
+        {
+        }
+
+        public void MemberLeft(int number, string id)
+        {
+        }
+
+        public void HostChanged(int number, string id)
+        {
+        }
+
+        public void MemberPropertiesChanged(int number, Dictionary<string, object?> changed)
+        {
+        }
+
+        public void RoomClosed()
+        {
+        }
+
+        public void ObjectCreated(NetworkObject created)
+        {
+        }
+
+        public void ObjectsDestroyed(int[] objectIds)
+        {
+        }
+
+        public void Called(int objectId, int senderNumber, string method, object?[] args)
+        {
+        }
+
+        public void CalledViaServer(long sequence, int objectId, int senderNumber, string method, object?[] args)
+        {
+        }
+
+        public void Refused(string method, string message)
+        {
+        }
+
+        public void Disconnected(Exception? cause)
+        {
+        }
     }
 }

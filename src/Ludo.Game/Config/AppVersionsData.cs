@@ -26,20 +26,6 @@ public sealed class AppVersionsData
     /// <summary>The app's version text on the running platform, or empty text when the record lists none.</summary>
     public static string GetAppVersion() => ForCurrentHost().GetVersion(RunningPlatform)?.version ?? string.Empty;
 
-    /// <summary>The record of <paramref name="host"/>, loaded from its content on first use.</summary>
-    public static AppVersionsData For(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<AppVersionsData>() is { } loaded)
-        {
-            return loaded;
-        }
-
-        var record = Load(host.Resources);
-        host.Services.Set(record);
-        return record;
-    }
-
     /// <summary>Reads the record from shipped content; a missing record is a content error.</summary>
     public static AppVersionsData Load(ResourceStore resources)
     {
@@ -54,5 +40,5 @@ public sealed class AppVersionsData
     public string GetRoomServiceVersion(OSType platform) => GetVersion(platform)?.photonVersion ?? string.Empty;
 
     private static AppVersionsData ForCurrentHost() =>
-        For(GameHost.Current ?? throw new InvalidOperationException("No game host is running."));
+        GameHost.Require("AppVersionsData").Services.Get<AppVersionsData>();
 }

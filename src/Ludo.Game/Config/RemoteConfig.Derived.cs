@@ -18,7 +18,7 @@ public sealed partial class RemoteConfig
     public bool IsGameUpdatePopupActive => gameUpdateInfo?.isActive ?? false;
 
     /// <summary>Whether the running app is older than the newest version and the update popup is active.</summary>
-    public bool ShouldUpdateGame => IsUpdateDue(gameUpdateInfo, AppVersionsData.For(host).GetVersion(AppVersionsData.RunningPlatform)?.version);
+    public bool ShouldUpdateGame => IsUpdateDue(gameUpdateInfo, host.Services.Get<AppVersionsData>().GetVersion(AppVersionsData.RunningPlatform)?.version);
 
     /// <summary>
     /// True when <paramref name="info"/> is active and <paramref name="appVersion"/> is lower than

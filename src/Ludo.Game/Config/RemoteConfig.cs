@@ -54,20 +54,6 @@ public sealed partial class RemoteConfig
         return key.ValueIn(slots);
     }
 
-    /// <summary>The remote configuration of <paramref name="host"/>, created on first use.</summary>
-    public static RemoteConfig Of(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<RemoteConfig>() is { } existing)
-        {
-            return existing;
-        }
-
-        var created = new RemoteConfig(host);
-        host.Services.Set(created);
-        return created;
-    }
-
     /// <summary>
     /// Registers the defaults, fetches and, when the fetch ends (on the main thread, failed or
     /// not), reads every key, sets <see cref="IsFetched"/>, calls <paramref name="onFetchComplete"/>
@@ -83,7 +69,7 @@ public sealed partial class RemoteConfig
         }
 
         isInitialized = true;
-        var active = host.Services.Find<IRemoteConfigSource>() ?? CreateLocalSource();
+        var active = host.Services.Get<IRemoteConfigSource>();
         source = active;
         active.SetDefaults(RemoteConfigKeys.Defaults);
         active.Fetch(MaxCacheAge, status => host.MainThread.Post(() => OnFetchEnded(active, status, onFetchComplete)));
@@ -109,12 +95,9 @@ public sealed partial class RemoteConfig
         return defaultValue;
     }
 
-    private IRemoteConfigSource CreateLocalSource()
-    {
-        var local = new LocalRemoteConfigSource(RemoteOverridesFile.ForHost(host, logger));
-        host.Services.Set<IRemoteConfigSource>(local);
-        return local;
-    }
+    /// <summary>The source a host has unless it is given another: the built-in values under the overrides file of its profile.</summary>
+    internal static IRemoteConfigSource OpenLocalSource(GameHost host) =>
+        new LocalRemoteConfigSource(RemoteOverridesFile.ForHost(host, host.CreateLogger("RemoteConfig")));
 
     private void OnFetchEnded(IRemoteConfigSource active, RemoteFetchStatus status, Action<bool>? onFetchComplete)
     {

@@ -44,7 +44,7 @@ public static partial class RemoteConfigManager
     public static bool ShouldUpdateGame => Config.ShouldUpdateGame;
 
     /// <summary>The current host's remote configuration.</summary>
-    public static RemoteConfig Config => RemoteConfig.Of(GameHost.Current ?? throw new InvalidOperationException("No game host is running."));
+    public static RemoteConfig Config => GameHost.Require("RemoteConfigManager").Services.Get<RemoteConfig>();
 
     /// <inheritdoc cref="RemoteConfig.Initialize"/>
     public static void Initialize(Action<bool>? OnFetchComplete) => Config.Initialize(OnFetchComplete);

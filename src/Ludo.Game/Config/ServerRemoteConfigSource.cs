@@ -75,7 +75,7 @@ public sealed class ServerRemoteConfigSource : IRemoteConfigSource
         }
 
         var logger = host.CreateLogger("RemoteConfig");
-        var server = GameServerAddress.Resolve(deployment ?? DeploymentSettings.Of(host), logger);
+        var server = GameServerAddress.Resolve(deployment ?? host.Services.Get<DeploymentSettings>(), logger);
         var source = new ServerRemoteConfigSource(server, host.Scheduler, host.MainThread, host.Settings, logger, RemoteOverridesFile.ForHost(host, logger));
         host.Services.Set<IRemoteConfigSource>(source);
         return source;

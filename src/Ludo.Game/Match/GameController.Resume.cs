@@ -25,8 +25,8 @@ public partial class GameController
     /// </summary>
     public static InActiveGameLeaveStatus gameLeaveStatus
     {
-        get => GameHost.Current is { } current ? LeaveStatusOf(current).Status : InActiveGameLeaveStatus.kNone;
-        set => LeaveStatusOf(GameHost.Current ?? throw new InvalidOperationException("No game host is running.")).Status = value;
+        get => LeaveStatusOf(GameHost.Require("GameController.inActiveGameLeaveStatus")).Status;
+        set => LeaveStatusOf(GameHost.Require("GameController.inActiveGameLeaveStatus")).Status = value;
     }
 
     /// <summary>The moment the app last went to the background; none before.</summary>
@@ -120,7 +120,7 @@ public partial class GameController
         }, owner: this);
     }
 
-    private static InGameLeaveStatusSlot LeaveStatusOf(GameHost host) => host.Services.GetOrAdd<InGameLeaveStatusSlot>();
+    private static InGameLeaveStatusSlot LeaveStatusOf(GameHost host) => host.Services.Get<InGameLeaveStatusSlot>();
 
     private void EndFastForward(GameState before)
     {
@@ -145,7 +145,7 @@ public partial class GameController
 
     private void WatchApplication()
     {
-        lifecycle = ApplicationLifecycle.Of(host);
+        lifecycle = host.Services.Get<ApplicationLifecycle>();
         lifecycle.WentAway += OnApplicationAway;
         lifecycle.CameBack += OnApplicationBack;
     }

@@ -58,7 +58,7 @@ public partial class GameController : ILifetime
     }
 
     /// <summary>The live controller of the running host, or none.</summary>
-    public static GameController? Instance => GameHost.Current?.Services.Find<GameControllerSlot>()?.Controller;
+    public static GameController? Instance => GameHost.Require("GameController.Instance").Services.Find<GameControllerSlot>()?.Controller;
 
     /// <summary>The four corner panel slots.</summary>
     public IReadOnlyList<InGameProfileData> inGameProfiles => inGameProfilesArray;

@@ -40,14 +40,7 @@ public sealed class MatchContent
     public static MatchContent Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<MatchContent>() is { } loaded)
-        {
-            return loaded;
-        }
-
-        var content = Load(host.Resources);
-        host.Services.Set(content);
-        return content;
+        return host.Services.Get<MatchContent>();
     }
 
     /// <summary>The first look for <paramref name="color"/>; none is a content error.</summary>

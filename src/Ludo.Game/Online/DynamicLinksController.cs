@@ -118,7 +118,7 @@ public sealed class DynamicLinksController : Singleton<DynamicLinksController>
     protected override void InternalInit()
     {
         logger = Host.CreateLogger(nameof(DynamicLinksController));
-        var config = RemoteConfig.Of(Host);
+        var config = Host.Services.Get<RemoteConfig>();
         if (Initializor.IsInitalized || config.IsFetched)
         {
             SetUp();
@@ -131,13 +131,13 @@ public sealed class DynamicLinksController : Singleton<DynamicLinksController>
 
     protected override void InternalOnDestroy()
     {
-        RemoteConfig.Of(Host).OnFetchedRemoteConfig -= OnFetched;
+        Host.Services.Get<RemoteConfig>().OnFetchedRemoteConfig -= OnFetched;
         InviteLinkInbox.Of(Host).StopListening(OnLinkReceived);
     }
 
     private void OnFetched()
     {
-        RemoteConfig.Of(Host).OnFetchedRemoteConfig -= OnFetched;
+        Host.Services.Get<RemoteConfig>().OnFetchedRemoteConfig -= OnFetched;
         SetUp();
     }
 
@@ -149,9 +149,9 @@ public sealed class DynamicLinksController : Singleton<DynamicLinksController>
         }
 
         isSetUp = true;
-        var deployment = DeploymentSettings.Of(Host);
+        var deployment = Host.Services.Get<DeploymentSettings>();
         var builtIn = DynamicLinksSetup.BuiltIn(deployment, GameServerAddress.Resolve(deployment, logger));
-        data = DynamicLinksSetup.Parse(RemoteConfig.Of(Host).Get(RemoteConfigKeys.DynamicLinksDataJson), builtIn, logger, out var error);
+        data = DynamicLinksSetup.Parse(Host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.DynamicLinksDataJson), builtIn, logger, out var error);
         if (error is not null)
         {
             AnalyticsManager.LogException(error);

@@ -45,16 +45,16 @@ public sealed partial class RoomController : Singleton<RoomController>
     {
         var host = Host;
         log = host.CreateLogger(nameof(RoomController));
-        service = RoomService.Of(host);
-        shared = SharedOf(host);
+        service = host.Services.Get<RoomService>();
+        shared = host.Services.Get<RoomControllerShared>();
         shared.sharedInstance = this;
-        dataStore = DataStore.Of(host);
+        dataStore = host.Services.Get<DataStore>();
         dataStore.OnUpdatedProfile += OnProfileChanged;
         dataStore.OnUpdatedChoosenColor += PublishProfile;
         dataStore.OnUpdatedCoins += OnCoinsChanged;
-        lifecycle = ApplicationLifecycle.Of(host);
+        lifecycle = host.Services.Get<ApplicationLifecycle>();
         lifecycle.CameBack += ConnectNow;
-        config = RemoteConfig.Of(host);
+        config = host.Services.Get<RemoteConfig>();
         if (config.IsFetched)
         {
             ConnectNow();

@@ -11,10 +11,11 @@ public sealed partial class RoomController
     private readonly HashSet<(int Number, string Key)> badValuesLogged = [];
     private RoomState? room;
     private ScheduledTask? readyWait;
+    private bool readyWaitJoins;
 
     private void CreateMatchNow(string uniqueMatchId, int betAmount, int boardType, bool nonHostCanChooseColors, Action<string>? callback)
     {
-        if (!PrepareRequest(() => CreateMatchNow(uniqueMatchId, betAmount, boardType, nonHostCanChooseColors, callback), callback))
+        if (!PrepareRequest(() => CreateMatchNow(uniqueMatchId, betAmount, boardType, nonHostCanChooseColors, callback), callback, joins: false))
         {
             return;
         }
@@ -32,7 +33,7 @@ public sealed partial class RoomController
 
     private void JoinMatchNow(string uniqueMatchId, Action<string>? callback)
     {
-        if (!PrepareRequest(() => JoinMatchNow(uniqueMatchId, callback), callback))
+        if (!PrepareRequest(() => JoinMatchNow(uniqueMatchId, callback), callback, joins: true))
         {
             return;
         }
@@ -46,7 +47,7 @@ public sealed partial class RoomController
     /// True when the request can go out now. Otherwise the connection is made ready and the
     /// request waits for it, for at most ten seconds of frame time.
     /// </summary>
-    private bool PrepareRequest(Action retry, Action<string>? callback)
+    private bool PrepareRequest(Action retry, Action<string>? callback, bool joins)
     {
         CancelWait();
         if (Ready)
@@ -64,6 +65,7 @@ public sealed partial class RoomController
         }
 
         ConnectNow();
+        readyWaitJoins = joins;
         readyWait = Host.Scheduler.Start(WaitForReady(retry, callback), this);
         return false;
     }
@@ -93,10 +95,11 @@ public sealed partial class RoomController
         }
     }
 
-    /// <summary>The creation wait (<see cref="WaitForMatchCreation"/>) and the joining wait are one routine.</summary>
-    public bool WaitForMatchCreation => readyWait is { IsActive: true };
+    /// <summary>A create waits for the connection to be ready (the creation wait runs).</summary>
+    public bool WaitForMatchCreation => readyWait is { IsActive: true } && !readyWaitJoins;
 
-    public bool WaitForMatchJoining => readyWait is { IsActive: true };
+    /// <summary>A join waits for the connection to be ready (the joining wait runs).</summary>
+    public bool WaitForMatchJoining => readyWait is { IsActive: true } && readyWaitJoins;
 
     private void CancelWait()
     {

@@ -33,7 +33,7 @@ public sealed partial class RoomController
     public const string BoardTypeKey = "boardType";
     public const string NonHostCanChooseColorsKey = "nonHostCanChooseColors";
 
-    public static RoomController? sharedInstance => SharedOf(CurrentHost()).sharedInstance;
+    public static RoomController? sharedInstance => Shared.sharedInstance;
 
     public static event Action<List<RoomMemberProfile>>? OnUpdatedPlayers
     {
@@ -82,7 +82,7 @@ public sealed partial class RoomController
     /// <summary>A leave is in progress (for one second of real time).</summary>
     public static bool isLeavingRoom => Shared.isLeavingRoom;
 
-    private static RoomControllerShared Shared => SharedOf(CurrentHost());
+    private static RoomControllerShared Shared => GameHost.Require("The room controller").Services.Get<RoomControllerShared>();
 
     /// <summary>Makes the persistent "RoomController" object unless the host has one.</summary>
     public static void Initialize() => _ = Instance;
@@ -139,28 +139,13 @@ public sealed partial class RoomController
     public static void SetMyProfile() => sharedInstance?.PublishProfile();
 
     /// <summary>The member id: the device id until sign-in is part of the game.</summary>
-    public static string MyId() => RoomService.Of(CurrentHost()).Identity.DeviceId;
+    public static string MyId() => GameHost.Require(nameof(MyId)).Services.Get<RoomService>().Identity.DeviceId;
 
     /// <summary>Creates this device's "NetworkPlayer" on every member, with [<paramref name="playerId"/>] as its data; null outside a room.</summary>
     public static RoomObject? InstantiatePlayerObject(string playerId) => sharedInstance?.Instantiate(NetworkPlayerObjectName, [playerId]);
 
     /// <summary>Loads <paramref name="scene"/> with the room's messages held until it is ready.</summary>
     public static void StartScene(string scene) => Require(nameof(StartScene)).StartSceneNow(scene);
-
-    /// <summary>The per-host state of <paramref name="host"/>, made on first use.</summary>
-    public static RoomControllerShared SharedOf(GameHost host)
-    {
-        if (host.Services.Find<RoomControllerShared>() is { } shared)
-        {
-            return shared;
-        }
-
-        shared = new RoomControllerShared();
-        host.Services.Set(shared);
-        return shared;
-    }
-
-    private static GameHost CurrentHost() => GameHost.Current ?? throw new InvalidOperationException("The room controller needs the game host of the calling thread, and none runs on it.");
 
     private static RoomController Require(string asking) =>
         sharedInstance ?? throw new InvalidOperationException($"{asking} needs the room controller; call RoomController.Initialize first.");

@@ -5,9 +5,9 @@ using Ludo.Platform.Storage;
 namespace Ludo.Online;
 
 /// <summary>
-/// How a host reaches the room service: the connector (the game's server named by the deployment,
-/// else the local default address) and the device's identity. The window puts its own in place
-/// when it starts a server of its own; tests put theirs.
+/// How a host reaches the room service: the connector and the device's identity. A host has none
+/// until the device's composition plugs in the game's server (<see cref="PlugInto"/>); the window
+/// puts its own in place when it starts a server of its own, and tests put theirs.
 /// </summary>
 public sealed class RoomService
 {
@@ -21,22 +21,21 @@ public sealed class RoomService
 
     public DeviceIdentity Identity { get; }
 
-    /// <summary>The host's room service, made from its deployment settings the first time.</summary>
-    public static RoomService Of(GameHost host)
+    /// <summary>A host without a network of its own (headless, a test, a simulation): the controller is told there is no service.</summary>
+    public static RoomService Offline(GameHost host) => new(new NoRoomService(), IdentityOf(host));
+
+    /// <summary>
+    /// Puts in place the room service of the game's server that the deployment names (else the
+    /// local default address), as a game on a real device has it.
+    /// </summary>
+    public static RoomService PlugInto(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<RoomService>() is { } service)
-        {
-            return service;
-        }
-
-        var logger = host.CreateLogger("RoomService");
-        service = new RoomService(new SignalRRoomConnector(GameServerAddress.Resolve(DeploymentSettings.Of(host), logger)), IdentityOf(host));
-        host.Services.Set(service);
-        return service;
+        var server = GameServerAddress.Resolve(host.Services.Get<DeploymentSettings>(), host.CreateLogger(nameof(RoomService)));
+        return Use(host, new SignalRRoomConnector(server));
     }
 
-    /// <summary>Puts a room service in place for <paramref name="host"/> over the one it would make.</summary>
+    /// <summary>Puts the room service reached through <paramref name="connector"/> in place for <paramref name="host"/>.</summary>
     public static RoomService Use(GameHost host, IRoomConnector connector)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -51,5 +50,11 @@ public sealed class RoomService
         ArgumentNullException.ThrowIfNull(host);
         var secretDirectory = host.Settings is IDurableSettingsStore ? UserFolders.Resolve(host.ProfileDirectory).ConfigDirectory : null;
         return new DeviceIdentity(host.Settings, secretDirectory, host.CreateLogger(nameof(DeviceIdentity)));
+    }
+
+    private sealed class NoRoomService : IRoomConnector
+    {
+        public Task<IRoomTransport> ConnectAsync(DeviceCredentials device, IRoomEventSink events, CancellationToken cancel) =>
+            Task.FromException<IRoomTransport>(new RoomConnectException("this game has no room service"));
     }
 }

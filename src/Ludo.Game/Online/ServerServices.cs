@@ -17,7 +17,7 @@ public static class ServerServices
     public static RoomCodes PlugInto(GameHost host, IAccessTokenProvider tokens, Func<string> myId, HttpMessageHandler? handler = null, Uri? server = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        server ??= GameServerAddress.Resolve(DeploymentSettings.Of(host), host.CreateLogger(nameof(ServerServices)));
+        server ??= GameServerAddress.Resolve(host.Services.Get<DeploymentSettings>(), host.CreateLogger(nameof(ServerServices)));
         host.Services.Find<ServerCalls>()?.Dispose();
         var calls = new ServerCalls(server, tokens, host.MainThread, host.CreateLogger(nameof(ServerCalls)), handler);
         host.Services.Set(calls);

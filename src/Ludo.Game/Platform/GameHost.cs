@@ -17,16 +17,19 @@ namespace Ludo.Platform;
 /// <summary>
 /// Owns everything one running game shares: clock, scheduler, tweens, random source, settings,
 /// services, screens and input. The static fronts of the game's managers reach it through
-/// <see cref="Current"/>. The desktop drives it from its window loop; tests drive a
-/// <see cref="HeadlessHost"/> frame by frame.
+/// <see cref="Current"/>, which is the host of the calling thread only: several hosts may run in
+/// one process (devices of one test, parallel simulations) and never see each other. The desktop
+/// drives it from its window loop; tests drive a <see cref="HeadlessHost"/> frame by frame.
 /// </summary>
 public class GameHost : IDisposable
 {
     [ThreadStatic]
     private static GameHost? threadCurrent;
 
-    private static volatile GameHost? processCurrent;
-
+    // The host that was current on the building thread; it is current there again once this one
+    // is disposed (on that thread: another thread's host never becomes a thread's current).
+    private readonly GameHost? builtOver;
+    private readonly int builtOnThread;
     private Vector2 windowSize;
 
     public GameHost(GameHostOptions? options = null)
@@ -52,12 +55,21 @@ public class GameHost : IDisposable
         PersistentRoot = new Node("Persistent") { Rect = RectLayout.Stretch() };
         PersistentRoot.AttachTo(this);
         Pointer = new PointerDispatcher(this);
-        SettingsAutoSave.Attach(this);
+        HostComposition.Compose(this);
+
+        // The building thread's static fronts reach the new host, between its frames too, until
+        // it is disposed: then the host it was built beside has the place again.
+        builtOver = threadCurrent;
+        builtOnThread = Environment.CurrentManagedThreadId;
         MakeCurrent();
     }
 
-    /// <summary>The host of this thread, else the last one made current anywhere.</summary>
-    public static GameHost? Current => threadCurrent ?? processCurrent;
+    /// <summary>
+    /// The host of the calling thread: the one running a frame on it, else the one last built or
+    /// made current on it; null on a thread no host runs on (a network or worker thread). There
+    /// is no process-wide fallback, so a call from such a thread never reaches a stranger's host.
+    /// </summary>
+    public static GameHost? Current => threadCurrent;
 
     public int Seed { get; }
 
@@ -123,19 +135,47 @@ public class GameHost : IDisposable
 
     public bool IsDisposed { get; private set; }
 
-    /// <summary>Makes this host the one static fronts reach, on this thread and as the process default.</summary>
+    /// <summary>
+    /// The host of the calling thread, for a static front; <paramref name="asking"/> names what
+    /// was asked, so that a call from the wrong thread says what it wanted.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No host runs on the calling thread.</exception>
+    public static GameHost Require(string asking) =>
+        threadCurrent ?? throw new InvalidOperationException(
+            $"{asking} needs the game host of the calling thread, and no host runs on thread {Environment.CurrentManagedThreadId}. "
+            + "Static fronts reach only the host that runs its frames (or was built) on the calling thread; "
+            + "from another thread, post the work to that host with GameHost.Post.");
+
+    /// <summary>Makes this host the one static fronts reach on the calling thread.</summary>
     public void MakeCurrent()
     {
         threadCurrent = this;
-        processCurrent = this;
     }
+
+    /// <summary>
+    /// Makes this host current on the calling thread until the answer is disposed, which puts
+    /// back the host that was current before (so hosts stepped in turn on one thread, such as two
+    /// devices of one test, each see only themselves while they run).
+    /// </summary>
+    public CurrentScope Enter()
+    {
+        var previous = threadCurrent;
+        MakeCurrent();
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>
+    /// Hands <paramref name="action"/> to this host's main thread, to run at the start of its next
+    /// frame with this host current. Safe to call from any thread (network answers, timers).
+    /// </summary>
+    public void Post(Action action) => MainThread.Post(action);
 
     public ILogger CreateLogger(string category) => Logging.CreateLogger(category);
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds.</summary>
     public virtual void Tick(double realSeconds)
     {
-        MakeCurrent();
+        using var current = Enter();
         Input.BeginFrame();
         InputSource?.Poll(Input);
         Clock.Advance(realSeconds);
@@ -154,6 +194,7 @@ public class GameHost : IDisposable
     public virtual void Draw(IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
+        using var current = Enter();
         var canvas = CanvasMatrix;
         Screens.Current?.DrawTree(renderer, canvas, 1f);
         PersistentRoot.DrawTree(renderer, canvas, 1f);
@@ -178,6 +219,8 @@ public class GameHost : IDisposable
         IsDisposed = true;
         if (disposing)
         {
+            // What the screens do as they go (saving, unsubscribing) reaches this host.
+            using var current = Enter();
             Scheduler.CancelAll();
             Screens.DestroyAll();
             PersistentRoot.Destroy();
@@ -188,12 +231,13 @@ public class GameHost : IDisposable
 
         if (ReferenceEquals(threadCurrent, this))
         {
-            threadCurrent = null;
+            threadCurrent = builtOver is { IsDisposed: false } && Environment.CurrentManagedThreadId == builtOnThread ? builtOver : null;
         }
+    }
 
-        if (ReferenceEquals(processCurrent, this))
-        {
-            processCurrent = null;
-        }
+    /// <summary>Puts back the host that was current on the thread before <see cref="Enter"/>.</summary>
+    public readonly struct CurrentScope(GameHost? previous) : IDisposable
+    {
+        public void Dispose() => threadCurrent = previous;
     }
 }

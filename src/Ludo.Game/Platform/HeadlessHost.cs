@@ -24,6 +24,7 @@ public class HeadlessHost : GameHost
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
+        using var current = Enter();
         for (var i = 0; i < frames; i++)
         {
             Tick(FrameStep);
@@ -33,6 +34,7 @@ public class HeadlessHost : GameHost
     /// <summary>Runs frames until <paramref name="realSeconds"/> of real time have passed.</summary>
     public void RunFor(double realSeconds)
     {
+        using var current = Enter();
         var end = Clock.RealTime + realSeconds - (FrameStep / 2);
         while (Clock.RealTime < end)
         {
@@ -42,11 +44,13 @@ public class HeadlessHost : GameHost
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds; false if <paramref name="maxRealSeconds"/>
-    /// of real time pass first.
+    /// of real time pass first. The condition is asked with this host current, so that what it
+    /// reads through the static fronts is this game's, whichever host the thread ran before.
     /// </summary>
     public bool RunUntil(Func<bool> condition, double maxRealSeconds = 600)
     {
         ArgumentNullException.ThrowIfNull(condition);
+        using var current = Enter();
         var end = Clock.RealTime + maxRealSeconds;
         while (!condition())
         {

@@ -53,7 +53,7 @@ public static partial class DataManager
     }
 
     /// <summary>The current host's store, created on first use.</summary>
-    public static DataStore Store => DataStore.Of(GameHost.Current ?? throw new InvalidOperationException("No game host is running."));
+    public static DataStore Store => GameHost.Require("DataManager").Services.Get<DataStore>();
 
     /// <summary>The coin balance.</summary>
     public static int Coins => Store.GetCoins();

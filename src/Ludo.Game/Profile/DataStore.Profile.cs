@@ -131,10 +131,10 @@ public sealed partial class DataStore
     }
 
     /// <summary>The app's version text.</summary>
-    public string GetVersion() => AppVersionsData.For(host).GetVersion(AppVersionsData.RunningPlatform)?.version ?? string.Empty;
+    public string GetVersion() => host.Services.Get<AppVersionsData>().GetVersion(AppVersionsData.RunningPlatform)?.version ?? string.Empty;
 
     /// <summary>The room-service version text; only players with equal texts meet.</summary>
-    public string RoomServiceVersion => AppVersionsData.For(host).GetRoomServiceVersion(AppVersionsData.RunningPlatform);
+    public string RoomServiceVersion => host.Services.Get<AppVersionsData>().GetRoomServiceVersion(AppVersionsData.RunningPlatform);
 
     // A stored choice out of range reads as its default; nothing stored is overwritten.
     private int ReadChoice(string key, int absent, Func<int, bool> isValid)

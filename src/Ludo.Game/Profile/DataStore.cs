@@ -24,7 +24,7 @@ public sealed partial class DataStore
     // A bad stored value is reported once, not at every read.
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
 
-    private DataStore(GameHost host)
+    internal DataStore(GameHost host)
     {
         this.host = host;
         settings = host.Settings;
@@ -59,15 +59,6 @@ public sealed partial class DataStore
     public Node Node { get; }
 
     public bool IsDestroyed { get; private set; }
-
-    /// <summary>The store of <paramref name="host"/>, created (and the launch counted) on first use.</summary>
-    public static DataStore Of(GameHost host) => Find(host) ?? Create(host);
-
-    public static DataStore? Find(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        return host.Services.Find<DataStore>();
-    }
 
     public int GetCoins() => settings.GetInt(COINS_KEY, 0);
 
@@ -113,14 +104,7 @@ public sealed partial class DataStore
     /// <summary>The ad scheduler's notice that an interstitial was shown.</summary>
     public void OnInterstitialShown() => settings.Add(NUMBER_OF_INTERSTITIALS_SHOWN_KEY, 1, logger);
 
-    private static DataStore Create(GameHost host)
-    {
-        var store = new DataStore(host);
-        host.Services.Set(store);
-        return store;
-    }
-
-    private RemoteConfig Remote => RemoteConfig.Of(host);
+    private RemoteConfig Remote => host.Services.Get<RemoteConfig>();
 
     private void OnDestroyed()
     {

@@ -40,7 +40,7 @@ public sealed partial class AdsManager
             return elapsed > timeBetweenInterstitials;
         }
 
-        var launch = DataStore.Of(Host).GetLaunchCount();
+        var launch = Host.Services.Get<DataStore>().GetLaunchCount();
         var row = timeData.FirstOrDefault(r => r.minLaunchCount <= launch && launch <= r.maxLaunchCount)
             ?? timeData.FirstOrDefault(r => r.maxLaunchCount == -1);
         if (row is null)
@@ -74,7 +74,7 @@ public sealed partial class AdsManager
         }
         catch (Exception e)
         {
-            AnalyticsReporter.Of(Host).LogException(e, "interstitial checks");
+            Host.Services.Get<AnalyticsReporter>().LogException(e, "interstitial checks");
             open = true;
             ready = SafeIsReady();
         }

@@ -93,9 +93,9 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     /// <summary>The ad service the manager drives.</summary>
     public IAdService Service => service;
 
-    private static AdsShared Shared => AdsShared.Of(TelemetryState.Host);
+    private static AdsShared Shared => TelemetryState.Host.Services.Get<AdsShared>();
 
-    private AdsShared HostShared => AdsShared.Of(Host);
+    private AdsShared HostShared => Host.Services.Get<AdsShared>();
 
     /// <summary>
     /// Creates the manager once per run (later calls are ignored), starts the ad service and, with
@@ -116,11 +116,11 @@ public sealed partial class AdsManager : Singleton<AdsManager>
         var host = Host;
         logger = host.CreateLogger(nameof(AdsManager));
         var shared = HostShared;
-        var store = DataStore.Of(host);
+        var store = host.Services.Get<DataStore>();
         shared.OnInterstitialShown += store.OnInterstitialShown;
-        timeBetweenInterstitials = RemoteConfig.Of(host).Get(RemoteConfigKeys.TimeBetweenInterstitials);
+        timeBetweenInterstitials = host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.TimeBetweenInterstitials);
 
-        var deployment = DeploymentSettings.Of(host);
+        var deployment = host.Services.Get<DeploymentSettings>();
         var sdkKey = Identifier(deployment, DeploymentSettings.ADS_SDK_KEY, IsSdkKey);
         interstitialUnit = Identifier(deployment, DeploymentSettings.ADS_INTERSTITIAL_UNIT, IsAdUnit);
         rewardedUnit = Identifier(deployment, DeploymentSettings.ADS_REWARDED_UNIT, IsAdUnit);
@@ -202,7 +202,7 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     private HouseAdService CreateHouseAds(DeploymentSettings deployment)
     {
         var host = Host;
-        var creatives = HouseAdsData.Choose(RemoteConfig.Of(host).Get(RemoteConfigKeys.HouseAdsDataJson), host.Resources, host.CreateLogger(nameof(HouseAdService)));
+        var creatives = HouseAdsData.Choose(host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.HouseAdsDataJson), host.Resources, host.CreateLogger(nameof(HouseAdService)));
         var options = host.Services.Find<HouseAdOptions>() ?? new HouseAdOptions();
         options.FailLoads |= deployment.GetFlag(DeploymentSettings.HOUSE_ADS_FAIL_LOADS);
         var houseAds = new HouseAdService(host, creatives, options);

@@ -34,13 +34,6 @@ public sealed class AdsShared : IAdEvents
     /// <summary>What the rewarded video now showing pays out.</summary>
     public Action<AdReward>? OnRewardedVideoReceivedAward { get; internal set; }
 
-    public static AdsShared Of(GameHost host) => TelemetryState.Of(host, static h =>
-    {
-        var created = new AdsShared();
-        h.Services.Set<IAdEvents>(created);
-        return created;
-    });
-
     internal void RaiseInterstitialShown() => OnInterstitialShown?.Invoke();
 
     internal void RaiseInterstitialDismissed() => OnInterstitialDismissed?.Invoke();

@@ -16,7 +16,7 @@ public static partial class AnalyticsManager
     public const string STARS_PARAMETER = "stars";
 
     /// <summary>The current host's reporter.</summary>
-    public static AnalyticsReporter Reporter => AnalyticsReporter.Of(TelemetryState.Host);
+    public static AnalyticsReporter Reporter => TelemetryState.Host.Services.Get<AnalyticsReporter>();
 
     /// <inheritdoc cref="AnalyticsReporter.isAnalyticsReady"/>
     public static bool isAnalyticsReady

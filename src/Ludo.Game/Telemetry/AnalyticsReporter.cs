@@ -16,7 +16,7 @@ public sealed class AnalyticsReporter : ISoundAnalytics
     private readonly ILogger logger;
     private bool reportedNoService;
 
-    private AnalyticsReporter(GameHost host)
+    internal AnalyticsReporter(GameHost host)
     {
         this.host = host;
         logger = host.CreateLogger(nameof(AnalyticsManager));
@@ -24,14 +24,6 @@ public sealed class AnalyticsReporter : ISoundAnalytics
 
     /// <summary>Set by the start-up sequence once the hosted services have answered; until then every event is dropped.</summary>
     public bool isAnalyticsReady { get; set; }
-
-    /// <summary>The reporter of <paramref name="host"/>, created (and registered as its sound analytics) on first use.</summary>
-    public static AnalyticsReporter Of(GameHost host) => TelemetryState.Of(host, static h =>
-    {
-        var created = new AnalyticsReporter(h);
-        h.Services.Set<ISoundAnalytics>(created);
-        return created;
-    });
 
     /// <summary>
     /// Sends an event: nothing (false) before analytics is ready; the parameters' values as
@@ -79,7 +71,7 @@ public sealed class AnalyticsReporter : ISoundAnalytics
         LogEvent(eventName, parameters);
         if (attributionEvent is { } forwarded)
         {
-            AttributionReporter.Of(host).LogEvent(forwarded);
+            host.Services.Get<AttributionReporter>().LogEvent(forwarded);
         }
     }
 

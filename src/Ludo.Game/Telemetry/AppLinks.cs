@@ -18,7 +18,7 @@ public static class AppLinks
     public static string ShareText()
     {
         var host = TelemetryState.Host;
-        return host.Localization.Get(SharingMessageTerm) + " " + RemoteConfig.Of(host).Get(RemoteConfigKeys.ShareURL);
+        return host.Localization.Get(SharingMessageTerm) + " " + host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.ShareURL);
     }
 
     /// <summary>Copies the invitation to the clipboard and logs the share; returns whether the clipboard took it.</summary>
@@ -46,7 +46,7 @@ public static class AppLinks
     public static string MoreGamesUrl()
     {
         var host = TelemetryState.Host;
-        var config = RemoteConfig.Of(host);
+        var config = host.Services.Get<RemoteConfig>();
         return DevicePlatforms.ReadsIOSEntries(DevicePlatforms.Of(host)) ? config.moreGamesData?.iOS ?? string.Empty : config.MoreGamesURL;
     }
 
@@ -65,7 +65,7 @@ public static class AppLinks
     {
         var host = TelemetryState.Host;
         var logger = host.CreateLogger(nameof(AppLinks));
-        var page = DeploymentSettings.Of(host).GetOrEmpty(DeploymentSettings.STORE_PAGE_URL);
+        var page = host.Services.Get<DeploymentSettings>().GetOrEmpty(DeploymentSettings.STORE_PAGE_URL);
         if (page.Length == 0)
         {
             logger.LogInformation("No store page is set ({Setting}); nothing opens", DeploymentSettings.STORE_PAGE_URL);
@@ -81,7 +81,7 @@ public static class AppLinks
         return device.OpenUrl(page);
     }
 
-    public static bool OpenPrivacyPolicy() => Open(RemoteConfig.Of(TelemetryState.Host).Get(RemoteConfigKeys.PrivacyPolicyURL), "privacy-policy");
+    public static bool OpenPrivacyPolicy() => Open(TelemetryState.Host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.PrivacyPolicyURL), "privacy-policy");
 
     private static bool Open(string url, string what)
     {

@@ -10,7 +10,7 @@ namespace Ludo.Telemetry;
 public static partial class AttributionController
 {
     /// <summary>The current host's reporter.</summary>
-    public static AttributionReporter Reporter => AttributionReporter.Of(TelemetryState.Host);
+    public static AttributionReporter Reporter => TelemetryState.Host.Services.Get<AttributionReporter>();
 
     public static bool showCustomEventsLogs => Reporter.showCustomEventsLogs;
 

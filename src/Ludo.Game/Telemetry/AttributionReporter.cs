@@ -18,7 +18,7 @@ public sealed class AttributionReporter
     private IAttributionService? service;
     private Action<string>? pendingTokenHandler;
 
-    private AttributionReporter(GameHost host)
+    internal AttributionReporter(GameHost host)
     {
         this.host = host;
         logger = host.CreateLogger(nameof(AttributionController));
@@ -34,8 +34,6 @@ public sealed class AttributionReporter
     public AttributionEnvironment Environment { get; private set; } = AttributionEnvironment.kTest;
 
     public AttributionTokens Tokens { get; private set; } = new();
-
-    public static AttributionReporter Of(GameHost host) => TelemetryState.Of(host, static h => new AttributionReporter(h));
 
     /// <summary>
     /// Production when the record's version for this platform is at least the installed app's
@@ -60,13 +58,13 @@ public sealed class AttributionReporter
 
         Data = Parse(json);
         var ios = DevicePlatforms.ReadsIOSEntries(DevicePlatforms.Of(host));
-        var installed = AppVersionsData.For(host).GetVersion(ios ? OSType.iOS : OSType.Android)?.version;
+        var installed = host.Services.Get<AppVersionsData>().GetVersion(ios ? OSType.iOS : OSType.Android)?.version;
         Environment = EnvironmentFor(ios ? Data.iOSVersion : Data.googlePlayVersion, installed);
         var test = Environment == AttributionEnvironment.kTest;
         logger.LogInformation("Attribution environment: {Environment}", test ? "test" : "production");
         showCustomEventsLogs = test;
 
-        var deployment = DeploymentSettings.Of(host);
+        var deployment = host.Services.Get<DeploymentSettings>();
         Tokens = AttributionTokens.Read(deployment, logger);
         var appToken = deployment.GetOrEmpty(DeploymentSettings.ATTRIBUTION_APP_TOKEN);
         if (appToken.Length > 0 && !AttributionTokens.IsWellFormed(appToken, AttributionTokens.AppTokenLength))

@@ -56,7 +56,7 @@ public static class EmailSender
             return;
         }
 
-        var password = DeploymentSettings.Of(host).GetOrEmpty(DeploymentSettings.FEEDBACK_SMTP_PASSWORD);
+        var password = host.Services.Get<DeploymentSettings>().GetOrEmpty(DeploymentSettings.FEEDBACK_SMTP_PASSWORD);
         if (password.Length == 0)
         {
             logger.LogInformation("{Setting} is not set; feedback mail is off", DeploymentSettings.FEEDBACK_SMTP_PASSWORD);

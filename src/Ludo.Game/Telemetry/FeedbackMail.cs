@@ -26,7 +26,7 @@ public static class FeedbackMail
         var device = host.Services.Find<IDeviceServices>();
         var body = ComposeBody(
             text!,
-            DataStore.Of(host).GetVersion(),
+            host.Services.Get<DataStore>().GetVersion(),
             device?.PlatformName ?? "Desktop",
             device?.DeviceModel ?? "PC",
             device?.OperatingSystem ?? System.Runtime.InteropServices.RuntimeInformation.OSDescription);

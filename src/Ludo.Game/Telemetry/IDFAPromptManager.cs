@@ -29,7 +29,7 @@ public static class IDFAPromptManager
     /// <summary>The record in force: built-in (inactive on every platform) until <see cref="Initialize"/>.</summary>
     public static IDFAPromptSettings Settings => State.Settings;
 
-    private static IDFAPromptState State => TelemetryState.Of<IDFAPromptState>(TelemetryState.Host);
+    private static IDFAPromptState State => TelemetryState.Host.Services.Get<IDFAPromptState>();
 
     private static ISettingsStore Stored => TelemetryState.Host.Settings;
 
@@ -82,7 +82,7 @@ public static class IDFAPromptManager
             var due = promptLocation switch
             {
                 LocationType.launch => true,
-                LocationType.beforeAds or LocationType.afterAds => DataStore.Of(host).GetNumberOfInterstitialShown() >= settings.adAppearCount,
+                LocationType.beforeAds or LocationType.afterAds => host.Services.Get<DataStore>().GetNumberOfInterstitialShown() >= settings.adAppearCount,
                 _ => false,
             };
 
@@ -169,7 +169,7 @@ public static class IDFAPromptManager
             settings.includeRocketAnimation,
             TermsFolder + settings.messageKey,
             TermsFolder + settings.titleKey,
-            RemoteConfig.Of(host).Get(RemoteConfigKeys.PrivacyPolicyURL),
+            host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.PrivacyPolicyURL),
             completion));
     }
 }

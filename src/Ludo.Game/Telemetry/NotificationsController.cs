@@ -43,9 +43,9 @@ public sealed class NotificationsController : Singleton<NotificationsController>
         }
     }
 
-    internal static void SubscribeToToken(GameHost host, Action<string>? handler) => TelemetryState.Of<NotificationsShared>(host).OnNotificationTokenReceived += handler;
+    internal static void SubscribeToToken(GameHost host, Action<string>? handler) => host.Services.Get<NotificationsShared>().OnNotificationTokenReceived += handler;
 
-    internal static void UnsubscribeFromToken(GameHost host, Action<string>? handler) => TelemetryState.Of<NotificationsShared>(host).OnNotificationTokenReceived -= handler;
+    internal static void UnsubscribeFromToken(GameHost host, Action<string>? handler) => host.Services.Get<NotificationsShared>().OnNotificationTokenReceived -= handler;
 
     protected override void InternalInit()
     {
@@ -73,7 +73,7 @@ public sealed class NotificationsController : Singleton<NotificationsController>
 
         if (isInitialized)
         {
-            TelemetryState.Of<NotificationsShared>(Host).Clear();
+            Host.Services.Get<NotificationsShared>().Clear();
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class NotificationsController : Singleton<NotificationsController>
     private void OnTokenReceived(string token)
     {
         logger?.LogInformation("Push token received: {Start}… ({Length} characters)", token.Length > 6 ? token[..6] : token, token.Length);
-        TelemetryState.Of<NotificationsShared>(Host).Raise(token);
+        Host.Services.Get<NotificationsShared>().Raise(token);
     }
 
     private void OnMessageReceived(PushMessage message)

@@ -22,9 +22,9 @@ public static class RatePopupController
 
     /// <summary>The receiver of feedback mail: the record's, else the deployment setting's.</summary>
     public static string SupportEmail =>
-        Data?.supportEmail is { Length: > 0 } fromRecord ? fromRecord : DeploymentSettings.Of(TelemetryState.Host).GetOrEmpty(DeploymentSettings.SUPPORT_EMAIL);
+        Data?.supportEmail is { Length: > 0 } fromRecord ? fromRecord : TelemetryState.Host.Services.Get<DeploymentSettings>().GetOrEmpty(DeploymentSettings.SUPPORT_EMAIL);
 
-    private static RatePopupState State => TelemetryState.Of<RatePopupState>(TelemetryState.Host);
+    private static RatePopupState State => TelemetryState.Host.Services.Get<RatePopupState>();
 
     private static ILogger Logger => TelemetryState.Host.CreateLogger(nameof(RatePopupController));
 

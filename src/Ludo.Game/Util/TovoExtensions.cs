@@ -11,7 +11,7 @@ public static class TovoExtensions
     /// source, so a seeded game shuffles the same way every time.
     /// </summary>
     public static void Shuffle<T>(this IList<T> list) =>
-        Shuffle(list, (GameHost.Current ?? throw new InvalidOperationException("No game host is running; pass a random source.")).Random);
+        Shuffle(list, GameHost.Require("Shuffle without a random source").Random);
 
     /// <summary>
     /// Shuffles <paramref name="list"/> in place: for n from the count down to 2, draws k in

@@ -3,23 +3,25 @@ using Ludo.Config;
 using Ludo.Desktop.Server;
 using Ludo.Online;
 using Ludo.Platform;
+using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
 using Ludo.Profile;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Ludo.Desktop.Tests.Server;
 
-/// <summary>Two windows on one machine with no server configured: the first starts one, the second finds it, and they meet in a room.</summary>
+/// <summary>Two windows on one machine with no server configured: the first starts one, the second finds it, and they meet in a room; the second starts its own once the first has gone.</summary>
 public sealed class GameServerStartupTests
 {
     [Fact]
-    public void TwoWindowsWithoutAConfiguredServerMeetInARoomOfTheFirstOnesServer()
+    public void TwoWindowsWithoutAConfiguredServerMeetOnTheFirstOnesServerAndTheSecondStartsItsOwnWhenThatGoes()
     {
         var address = new Uri(FormattableString.Invariant($"http://127.0.0.1:{FreePort()}"));
         var profiles = new[] { Directory.CreateTempSubdirectory("ludo-window-1-").FullName, Directory.CreateTempSubdirectory("ludo-window-2-").FullName };
+        Window? first = null;
         try
         {
-            using var first = new Window(profiles[0], "Hana", address);
+            first = new Window(profiles[0], "Hana", address);
             first.StepUntil("the first window in the lobby", () => first.Do(RoomController.IsReady));
             Assert.True(first.Server!.StartedHere);
             Assert.True(File.Exists(Path.Combine(UserFolders.Resolve(profiles[0]).DataDirectory, "server", "ludo.db")));
@@ -36,9 +38,22 @@ public sealed class GameServerStartupTests
             second.StepUntil("the join", () => answers.Count == 2);
             first.StepUntil("Abel at the host", () => first.Do(RoomController.GetPlayers).Any(p => p.avatarName == "Abel"));
             Assert.Equal([string.Empty, string.Empty], answers);
+
+            // The first window closes and its server with it: the second loses the room, and
+            // coming back to the game it starts a server of its own.
+            var left = 0;
+            second.Do(() => RoomController.OnLocalPlayerLeftRoom += () => left++);
+            first.Dispose();
+            second.StepUntil("the room to be lost", () => left == 1);
+            var lifecycle = second.Host.Services.Get<ApplicationLifecycle>();
+            lifecycle.ApplicationPaused(true);
+            lifecycle.ApplicationPaused(false);
+            second.StepUntil("the lobby of the second window's own server", () => second.Do(RoomController.IsReady));
+            Assert.True(second.Server.StartedHere);
         }
         finally
         {
+            first?.Dispose();
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             foreach (var profile in profiles)
             {
@@ -60,6 +75,7 @@ public sealed class GameServerStartupTests
     private sealed class Window : IDisposable
     {
         private readonly HeadlessHost host;
+        private bool disposed;
 
         public Window(string profile, string name, Uri address)
         {
@@ -75,6 +91,8 @@ public sealed class GameServerStartupTests
         }
 
         public GameServerStartup? Server { get; }
+
+        public GameHost Host => host;
 
         public T Do<T>(Func<T> query)
         {
@@ -103,8 +121,12 @@ public sealed class GameServerStartupTests
 
         public void Dispose()
         {
-            host.Dispose();
-            Server?.Dispose();
+            if (!disposed)
+            {
+                disposed = true;
+                host.Dispose();
+                Server?.Dispose();
+            }
         }
     }
 }

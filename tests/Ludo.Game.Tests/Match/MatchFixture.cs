@@ -77,7 +77,7 @@ internal sealed class MatchFixture : IDisposable
     public Board Board => Controller.board ?? throw new InvalidOperationException("The match has no board.");
 
     /// <summary>Sets the match up from the data store, as the game-play screen does.</summary>
-    public void Setup() => Controller.Setup(DataStore.Of(Host).ReadMatchPlan(Controller.Content, MatchTunables.FromRemote(RemoteConfig.Of(Host))));
+    public void Setup() => Controller.Setup(Host.Services.Get<DataStore>().ReadMatchPlan(Controller.Content, MatchTunables.FromRemote(Host.Services.Get<RemoteConfig>())));
 
     public static MatchFixture Start(MatchSetup? setup = null) => new(setup ?? new MatchSetup());
 

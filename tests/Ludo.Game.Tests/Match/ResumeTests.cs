@@ -59,7 +59,7 @@ public sealed class ResumeTests
 
         Away(match, time, LeaveAfterSeconds + 1);
 
-        var take = ScreenHooks.Of(match.Host).TakeGameLeaveStatus!;
+        var take = match.Host.Services.Get<ScreenHooks>().TakeGameLeaveStatus!;
         Assert.Equal(InActiveGameLeaveStatus.kLeft, take());
         Assert.Equal(InActiveGameLeaveStatus.kNone, take());
     }
@@ -71,7 +71,7 @@ public sealed class ResumeTests
         using var match = FakeOnline(time);
         var host = match.Host;
         var clock = host.Clock;
-        var lifecycle = ApplicationLifecycle.Of(host);
+        var lifecycle = host.Services.Get<ApplicationLifecycle>();
         host.RunFor(3);
 
         // Away: the match is held still while the app is in the background.
@@ -108,7 +108,7 @@ public sealed class ResumeTests
     {
         var time = new ClockTimeProvider();
         using var match = FakeOnline(time);
-        var lifecycle = ApplicationLifecycle.Of(match.Host);
+        var lifecycle = match.Host.Services.Get<ApplicationLifecycle>();
 
         lifecycle.ApplicationFocus(false);
         lifecycle.ApplicationPaused(true);
@@ -174,7 +174,7 @@ public sealed class ResumeTests
         var time = new ClockTimeProvider();
         using var match = MatchFixture.Start(new MatchSetup { Mode = mode, Seats = MatchSetup.HumanAnd(PieceColor.kRed, PieceColor.kGreen, PieceColor.kYellow), Remote = Strangers.Remote(), Time = time });
         var clock = match.Host.Clock;
-        var lifecycle = ApplicationLifecycle.Of(match.Host);
+        var lifecycle = match.Host.Services.Get<ApplicationLifecycle>();
 
         lifecycle.ApplicationPaused(true);
         var before = clock.Time;

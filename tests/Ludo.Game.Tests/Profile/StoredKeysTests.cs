@@ -51,7 +51,7 @@ public class StoredKeysTests
     {
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1 });
         Assert.False(host.Settings.HasKey(key.Split(' ')[0]));
-        Assert.Equal(expected, read(DataStore.Of(host)));
+        Assert.Equal(expected, read(host.Services.Get<DataStore>()));
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public class StoredKeysTests
     {
         var settings = new MemorySettingsStore();
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1, Settings = settings });
-        write(DataStore.Of(host));
+        write(host.Services.Get<DataStore>());
 
         Assert.True(settings.HasKey(key), operation);
         object stored = expected is int ? settings.GetInt(key, int.MinValue) : settings.GetString(key, "<not a text>");
@@ -88,7 +88,7 @@ public class StoredKeysTests
 
         // Creating the store counts a launch.
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1, Settings = settings, Logging = logs });
-        change(DataStore.Of(host));
+        change(host.Services.Get<DataStore>());
 
         Assert.Equal(expected, settings.GetInt(key));
         var line = Assert.Single(logs.Messages());
@@ -114,7 +114,7 @@ public class StoredKeysTests
     {
         var settings = new MemorySettingsStore();
         using var host = RemoteTestHost.Create(settings: settings);
-        var store = DataStore.Of(host);
+        var store = host.Services.Get<DataStore>();
 
         settings.SetInt("firstLaunch", 0);
         Assert.False(store.IsFirstLaunch);
@@ -133,7 +133,7 @@ public class StoredKeysTests
     {
         var settings = new MemorySettingsStore();
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1, Settings = settings });
-        var store = DataStore.Of(host);
+        var store = host.Services.Get<DataStore>();
         store.UpdateCoins(10);
         var events = 0;
         store.OnUpdatedCoins += _ => events++;
@@ -162,7 +162,7 @@ public class StoredKeysTests
         settings.SetInt(key, stored);
         var logs = new RecordingLoggerFactory();
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1, Settings = settings, Logging = logs });
-        var store = DataStore.Of(host);
+        var store = host.Services.Get<DataStore>();
 
         var row = AbsentValues.Single(r => (string)r[0] == key);
         var read = (Func<DataStore, object>)row[1];

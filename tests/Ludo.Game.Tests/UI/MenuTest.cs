@@ -13,7 +13,7 @@ public abstract class MenuTest : ShellTest
     protected MenuTest()
     {
         GameApp.Register(Host);
-        var hooks = ScreenHooks.Of(Host);
+        var hooks = Host.Services.Get<ScreenHooks>();
         hooks.StartInviteLinkReceiver = () => { };
         hooks.InitializeRoomController = () => { };
         hooks.ShowBannerAd = () => { };

@@ -16,11 +16,12 @@ namespace Ludo.Tests.UI;
 public abstract class ShellTest : IDisposable
 {
     /// <param name="time">The device's date and time; the system's when left out.</param>
-    protected ShellTest(TimeProvider? time = null)
+    /// <param name="seed">Seeds the game's random source.</param>
+    protected ShellTest(TimeProvider? time = null, int seed = 1)
     {
         Input = new ScriptedInput();
         Logs = new RecordingLoggerFactory();
-        Host = new HeadlessHost(new GameHostOptions { Seed = 1, Input = Input, Logging = Logs, WindowSize = new Vector2(1280, 720), Time = time });
+        Host = new HeadlessHost(new GameHostOptions { Seed = seed, Input = Input, Logging = Logs, WindowSize = new Vector2(1280, 720), Time = time });
 
         // The built-in defaults only: no overrides file of the machine running the tests.
         Remote = new ControlledRemoteSource();

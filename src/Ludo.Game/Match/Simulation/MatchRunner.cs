@@ -52,8 +52,8 @@ public sealed class MatchRunner
         ArgumentNullException.ThrowIfNull(request);
         request.Validate();
         host.MakeCurrent();
-        var store = DataStore.Of(host);
-        var tunables = Tunables ?? MatchTunables.FromRemote(RemoteConfig.Of(host));
+        var store = host.Services.Get<DataStore>();
+        var tunables = Tunables ?? MatchTunables.FromRemote(host.Services.Get<RemoteConfig>());
         var plan = request.ToPlan(Content.ludoTypes, tunables, store.LastChosenBetIndex);
 
         var dialogs = new AutoMatchDialogs(host, request.FirstFinish);

@@ -3,6 +3,7 @@ using Ludo.Platform;
 using Ludo.Platform.Services;
 using Ludo.Platform.Storage;
 using Ludo.Telemetry;
+using Microsoft.Extensions.Logging;
 
 namespace Ludo.Match.Simulation;
 
@@ -16,11 +17,11 @@ namespace Ludo.Match.Simulation;
 public static class MatchSimulation
 {
     /// <summary>A headless host for matches: seeded, with the built-in remote values (and <paramref name="remoteValues"/> over them) already read.</summary>
-    public static HeadlessHost CreateHost(int seed, IReadOnlyDictionary<string, string>? remoteValues = null, Microsoft.Extensions.Logging.ILoggerFactory? logging = null, string? profileDirectory = null)
+    public static HeadlessHost CreateHost(int seed, IReadOnlyDictionary<string, string>? remoteValues = null, ILoggerFactory? logging = null, string? profileDirectory = null)
     {
         var host = new HeadlessHost(new GameHostOptions { Seed = seed, Settings = new MemorySettingsStore(), Logging = logging, ProfileDirectory = profileDirectory });
         host.Services.Set<IRemoteConfigSource>(new LocalRemoteConfigSource(remoteValues));
-        RemoteConfig.Of(host).Initialize(null);
+        host.Services.Get<RemoteConfig>().Initialize(null);
         host.Step();
         return host;
     }
@@ -62,7 +63,8 @@ public static class MatchSimulation
         using var telemetryHost = options.RecordTelemetry ? CreateHost(options.Seed, options.RemoteValues, options.Logging, options.ProfileDirectory) : null;
         var telemetry = telemetryHost is null ? null : StartTelemetry(telemetryHost);
         var content = MatchContent.Load(new ResourceStore());
-        using var pipeline = new MatchPipeline(options.Matches, options.Jobs, index => PlayOne(options, content, index, trace?.NewLine, telemetry is not null));
+        var logging = options.Logging is null ? null : new RunLoggerFactory(options.Logging);
+        using var pipeline = new MatchPipeline(options.Matches, options.Jobs, index => PlayOne(options, content, logging, index, trace?.NewLine, telemetry is not null));
         for (var i = 0; i < options.Matches; i++)
         {
             var played = pipeline.Take(i);
@@ -83,9 +85,9 @@ public static class MatchSimulation
         return summary;
     }
 
-    private static PlayedMatch PlayOne(SimulationOptions options, MatchContent content, int index, string? traceNewLine, bool recorded)
+    private static PlayedMatch PlayOne(SimulationOptions options, MatchContent content, ILoggerFactory? logging, int index, string? traceNewLine, bool recorded)
     {
-        using var host = CreateHost(MatchSeed(options.Seed, index), options.RemoteValues, options.Logging);
+        using var host = CreateHost(MatchSeed(options.Seed, index), options.RemoteValues, logging);
         var shell = recorded ? new DeferredMatchShell() : null;
         var runner = new MatchRunner(host, content) { MaxFrames = options.MaxFramesPerMatch, Shell = shell ?? (IMatchShell)NullMatchShell.Instance };
         var lines = traceNewLine is null ? null : new StringWriter(System.Globalization.CultureInfo.InvariantCulture) { NewLine = traceNewLine };
@@ -103,7 +105,7 @@ public static class MatchSimulation
         TelemetryServices.Start(host);
         host.MakeCurrent();
         AnalyticsManager.MarkAnalyticsReady();
-        AttributionController.Initialize(RemoteConfig.Of(host).Get(RemoteConfigKeys.AttributionDataJson));
+        AttributionController.Initialize(host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.AttributionDataJson));
         return AnalyticsMatchShell.Instance;
     }
 }

@@ -105,7 +105,7 @@ public sealed class FriendsGameController : GameController
         }
 
         WatchTurns();
-        RoomController.SharedOf(host).OnNetworkObjectCreated += OnNetworkObjectCreated;
+        host.Services.Get<RoomControllerShared>().OnNetworkObjectCreated += OnNetworkObjectCreated;
         listening = true;
         foreach (var copy in RoomController.GetRemoteObjects())
         {
@@ -122,7 +122,7 @@ public sealed class FriendsGameController : GameController
         if (listening)
         {
             listening = false;
-            RoomController.SharedOf(host).OnNetworkObjectCreated -= OnNetworkObjectCreated;
+            host.Services.Get<RoomControllerShared>().OnNetworkObjectCreated -= OnNetworkObjectCreated;
         }
 
         foreach (var endpoint in endpoints)

@@ -15,9 +15,9 @@ public static class FriendsServices
     public static RoomCodes PlugInto(GameHost host, Uri? server = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var rooms = RoomService.Of(host);
+        var rooms = host.Services.Get<RoomService>();
         server ??= (rooms.Connector as SignalRRoomConnector)?.Server
-            ?? GameServerAddress.Resolve(DeploymentSettings.Of(host), host.CreateLogger(nameof(FriendsServices)));
+            ?? GameServerAddress.Resolve(host.Services.Get<DeploymentSettings>(), host.CreateLogger(nameof(FriendsServices)));
         host.Services.Find<DeviceAccessTokens>()?.Dispose();
         var tokens = new DeviceAccessTokens(server, rooms.Identity.Credentials());
         host.Services.Set(tokens);

@@ -17,7 +17,7 @@ public abstract class Component : ILifetime
     public Node Node { get; internal set; } = null!;
 
     /// <summary>The host its node belongs to, or the current one while the node is detached.</summary>
-    public GameHost Host => Node?.Host ?? GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+    public GameHost Host => Node?.Host ?? GameHost.Require($"{GetType().Name}.Host (its node is not in a host)");
 
     public bool IsAlive => !IsDestroyed && Node is { IsAlive: true };
 

@@ -25,13 +25,6 @@ public sealed class ApplicationLifecycle
     /// <summary>The app gained (true) or lost (false) the focus; raised on each change.</summary>
     public event Action<bool>? FocusChanged;
 
-    /// <summary>The lifecycle of <paramref name="host"/>, created on first use.</summary>
-    public static ApplicationLifecycle Of(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        return host.Services.GetOrAdd<ApplicationLifecycle>();
-    }
-
     /// <summary>
     /// Calls <paramref name="onPause"/> and <paramref name="onFocus"/> on each change, the way a
     /// component hears of the app going away and coming back, until the answer is disposed.

@@ -62,20 +62,6 @@ public sealed class DeploymentSettings
         this.environment = environment ?? (static _ => null);
     }
 
-    /// <summary>The host's settings, read from the process environment and the deployment file on first use.</summary>
-    public static DeploymentSettings Of(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<DeploymentSettings>() is { } existing)
-        {
-            return existing;
-        }
-
-        var loaded = Load(host.ProfileDirectory, host.CreateLogger(nameof(DeploymentSettings)));
-        host.Services.Set(loaded);
-        return loaded;
-    }
-
     /// <summary>The environment over the deployment file of <paramref name="profileDirectory"/>'s config folder.</summary>
     public static DeploymentSettings Load(string? profileDirectory, ILogger logger, Func<string, string?>? environment = null)
     {

@@ -35,7 +35,7 @@ public sealed class TelemetryServices
             return started;
         }
 
-        deployment ??= DeploymentSettings.Of(host);
+        deployment ??= host.Services.Get<DeploymentSettings>();
         var logger = host.CreateLogger(ObjectName);
         var folders = UserFolders.Resolve(host.ProfileDirectory);
         var (sink, destination) = OpenSink(host, deployment, folders, logger);

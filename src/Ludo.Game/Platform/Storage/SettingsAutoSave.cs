@@ -44,16 +44,6 @@ public sealed class SettingsAutoSave : IDisposable
             });
     }
 
-    /// <summary>Saves the settings of <paramref name="host"/> as they change, when they reach a disk at all.</summary>
-    public static void Attach(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        if (host.Settings is IDurableSettingsStore durable && host.Services.Find<SettingsAutoSave>() is null)
-        {
-            host.Services.Set(new SettingsAutoSave(durable, host.Scheduler, ApplicationLifecycle.Of(host)));
-        }
-    }
-
     /// <summary>Writes what changed now, instead of when the delay is over.</summary>
     public void SaveNow()
     {

@@ -49,7 +49,7 @@ public static class NodeTweenExtensions
     private static TweenManager TweensOf(Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        return node.Host?.Tweens ?? GameHost.Current?.Tweens ?? throw new InvalidOperationException("No game host is running.");
+        return node.Host?.Tweens ?? GameHost.Require($"A tween of the detached node {node.Name}").Tweens;
     }
 
     private static void RequireRect(Node node)

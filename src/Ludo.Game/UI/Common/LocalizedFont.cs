@@ -77,7 +77,7 @@ public sealed class LocalizedFont : LanguageAdapter
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        lifecycle = ApplicationLifecycle.Of(Host).Listen(OnApplicationPause, OnApplicationFocus);
+        lifecycle = Host.Services.Get<ApplicationLifecycle>().Listen(OnApplicationPause, OnApplicationFocus);
     }
 
     protected internal override void OnDisable()

@@ -83,7 +83,7 @@ public sealed partial class AnimatedPawn : Component
     public event Action<string>? AnimationPlayed;
 
     /// <summary>Sets the figure up for <paramref name="pieceColor"/> at the remote "default_pawn_anim_speed".</summary>
-    public void Setup(PieceColor pieceColor) => Setup(pieceColor, RemoteConfig.Of(Host).Get(RemoteConfigKeys.DefaultPawnAnimSpeed));
+    public void Setup(PieceColor pieceColor) => Setup(pieceColor, Host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.DefaultPawnAnimSpeed));
 
     /// <summary>
     /// Takes the first clip set of <paramref name="pieceColor"/>, plays it at

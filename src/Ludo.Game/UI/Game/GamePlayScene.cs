@@ -85,8 +85,8 @@ public sealed class GamePlayScene : Screen
         var host = Host!;
         var log = host.CreateLogger("GamePlay");
         Dialogs = new WindowMatchDialogs(host, () => Controller?.players.All(p => p.PlayerType != PlayerType.kLocalHuman) == true);
-        var store = DataStore.Of(host);
-        var controller = DataManager.GameMode == GameMode.kFriends
+        var store = host.Services.Get<DataStore>();
+        var controller = store.Match.GameMode == GameMode.kFriends
             ? new Online.Friends.FriendsGameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store)
             : new GameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store);
         controller.PiecePresenterFactory = CreatePresenter;
@@ -95,7 +95,7 @@ public sealed class GamePlayScene : Screen
         controller.Events.RollReceived += (p, value, _) => log.LogInformation("Roll of {Color}: {Value}.", p.MyColor, value);
         controller.Events.MoveCompleted += m => log.LogInformation("Move done: {Move}.", m);
         Controller = controller;
-        controller.Setup(store.ReadMatchPlan(controller.Content, MatchTunables.FromRemote(RemoteConfig.Of(host))));
+        controller.Setup(store.ReadMatchPlan(controller.Content, MatchTunables.FromRemote(host.Services.Get<RemoteConfig>())));
         if (controller.board is { } board)
         {
             fit ??= new BoardFit(board, BoardSide);

@@ -102,7 +102,7 @@ public sealed record PlayOptions
 
     private static void DressComputersAsStrangers()
     {
-        var random = Platform.GameHost.Current?.Random ?? throw new InvalidOperationException("No game host is running.");
+        var random = Platform.GameHost.Require("PlayOptions").Random;
         var seats = DataManager.playersData.ToList();
         DataManager.ClearPlayersData();
         foreach (var seat in seats)

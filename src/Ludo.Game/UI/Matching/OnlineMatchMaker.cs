@@ -30,7 +30,7 @@ public static class OnlineMatchMaker
     public static void PlugInto(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        StartupSteps.Of(host).InitializeOnlineMatchMaker = json => Initialize(host, json);
+        host.Services.Get<StartupSteps>().InitializeOnlineMatchMaker = json => Initialize(host, json);
     }
 
     /// <summary>Reads the table from the remote text, for the running game.</summary>
@@ -45,7 +45,7 @@ public static class OnlineMatchMaker
     {
         ArgumentNullException.ThrowIfNull(host);
         var log = host.CreateLogger(nameof(OnlineMatchMaker));
-        var state = HostState.Of<OnlineMatchMakerState>(host);
+        var state = host.Services.Get<OnlineMatchMakerState>();
         if (string.IsNullOrWhiteSpace(json))
         {
             log.LogInformation("The remote \"online_match_making\" is empty; the built-in matching table is used.");
@@ -177,14 +177,14 @@ public static class OnlineMatchMaker
 
     private static MatchMakingData DataOf(GameHost host)
     {
-        var state = HostState.Of<OnlineMatchMakerState>(host);
+        var state = host.Services.Get<OnlineMatchMakerState>();
         if (state.Data is null)
         {
-            Initialize(host, RemoteConfig.Of(host).Get(RemoteConfigKeys.OnlineMatchMakingJson));
+            Initialize(host, host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.OnlineMatchMakingJson));
         }
 
         return state.Data!;
     }
 
-    private static GameHost RunningHost() => GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+    private static GameHost RunningHost() => GameHost.Require("OnlineMatchMaker");
 }

@@ -20,7 +20,7 @@ public sealed partial class PlayerMatchingPopup
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        lifecycle = ApplicationLifecycle.Of(Host).Listen(OnApplicationPause, OnApplicationFocus);
+        lifecycle = Host.Services.Get<ApplicationLifecycle>().Listen(OnApplicationPause, OnApplicationFocus);
     }
 
     protected internal override void OnDisable()
@@ -73,7 +73,7 @@ public sealed partial class PlayerMatchingPopup
 
         var away = (Host.Time.GetUtcNow() - leaveTime).TotalSeconds;
         leaveTime = DateTimeOffset.MinValue;
-        var limit = RemoteConfig.Of(Host).Get(RemoteConfigKeys.PlayerMatchingPopupTimeout);
+        var limit = Host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.PlayerMatchingPopupTimeout);
         if (away < limit)
         {
             return;

@@ -24,7 +24,7 @@ public static class StrangerSearchLauncher
         ArgumentNullException.ThrowIfNull(host);
         ArgumentOutOfRangeException.ThrowIfLessThan(players, 2);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(players, MatchSettings.MaxSeats);
-        var config = RemoteConfig.Of(host);
+        var config = host.Services.Get<RemoteConfig>();
         if (!config.isInitialized)
         {
             config.Initialize(null);

@@ -52,19 +52,19 @@ public partial class Popup : Component
     /// <summary>Raised (for every popup that counts) three frames after it starts showing, with its name.</summary>
     public static event Action<string>? OnPopupShown
     {
-        add => HostState.Current<PopupShared>().PopupShown += value;
-        remove => HostState.Current<PopupShared>().PopupShown -= value;
+        add => Platform.GameHost.Require("Popup").Services.Get<PopupShared>().PopupShown += value;
+        remove => Platform.GameHost.Require("Popup").Services.Get<PopupShared>().PopupShown -= value;
     }
 
     /// <summary>Raised with its name when the last counted popup has closed, unless a screen switch is under way.</summary>
     public static event Action<string>? OnPopupsRemoved
     {
-        add => HostState.Current<PopupShared>().PopupsRemoved += value;
-        remove => HostState.Current<PopupShared>().PopupsRemoved -= value;
+        add => Platform.GameHost.Require("Popup").Services.Get<PopupShared>().PopupsRemoved += value;
+        remove => Platform.GameHost.Require("Popup").Services.Get<PopupShared>().PopupsRemoved -= value;
     }
 
     /// <summary>How many counted popups are open.</summary>
-    public static int visiblePopupCount => HostState.Current<PopupShared>().VisiblePopupCount;
+    public static int visiblePopupCount => Platform.GameHost.Require("Popup").Services.Get<PopupShared>().VisiblePopupCount;
 
     /// <summary>Whether this popup counts as visible and makes the screen's items step aside.</summary>
     public bool CanTriggerPopupShowAndDismiss { get; set; } = true;
@@ -75,7 +75,7 @@ public partial class Popup : Component
     /// <summary>True from the moment it starts closing.</summary>
     public bool IsClosing => isClosing;
 
-    internal PopupShared Shared => HostState.Of<PopupShared>(Host);
+    internal PopupShared Shared => Host.Services.Get<PopupShared>();
 
     public void SetDismissCallback(Action? callback) => DismissCallback = callback;
 

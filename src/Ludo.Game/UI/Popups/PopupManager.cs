@@ -19,7 +19,7 @@ public static class PopupManager
     public const string NoPopupsParentError = "There is no PopupsParent present in Scene. Please add one.";
 
     /// <summary>Popups created and not shown yet, first in first out.</summary>
-    public static Queue<Popup> popups => HostState.Current<PopupShared>().Queue;
+    public static Queue<Popup> popups => GameHost.Require("PopupManager").Services.Get<PopupShared>().Queue;
 
     /// <summary>Makes <paramref name="build"/> the template opened by <paramref name="popupName"/> in <paramref name="host"/>.</summary>
     public static void RegisterTemplate(GameHost host, string popupName, Action<Node> build)
@@ -65,7 +65,7 @@ public static class PopupManager
         popup.OnDestroyCallback += OnPopupDestroyed;
         node.SetActive(false);
 
-        var queue = HostState.Of<PopupShared>(host).Queue;
+        var queue = host.Services.Get<PopupShared>().Queue;
         queue.Enqueue(popup);
         if (queue.Count == 1)
         {
@@ -142,7 +142,7 @@ public static class PopupManager
         return popup;
     }
 
-    private static GameHost RunningHost() => GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+    private static GameHost RunningHost() => GameHost.Require("PopupManager");
 
     private static void ShowNextPopup(Queue<Popup> queue)
     {

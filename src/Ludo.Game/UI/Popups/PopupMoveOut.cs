@@ -31,10 +31,10 @@ public sealed class PopupMoveOut : Component
     protected internal override void OnEnable()
     {
         FindAnimations();
-        popupsHeard = HostState.Of<PopupShared>(Host);
+        popupsHeard = Host.Services.Get<PopupShared>();
         popupsHeard.PopupShown += HandlePopupShown;
         popupsHeard.PopupsRemoved += HandlePopupsRemoved;
-        scenesHeard = HostState.Of<SceneShared>(Host);
+        scenesHeard = Host.Services.Get<SceneShared>();
         scenesHeard.LoadNewScene += HideItem;
     }
 

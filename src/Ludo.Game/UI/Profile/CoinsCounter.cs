@@ -35,7 +35,7 @@ public sealed class CoinsCounter : Component
 
     protected internal override void OnEnable()
     {
-        listeningTo = DataStore.Of(Host);
+        listeningTo = Host.Services.Get<DataStore>();
         listeningTo.OnUpdatedCoins += Show;
         Show(listeningTo.GetCoins());
     }

@@ -47,7 +47,7 @@ public sealed class ProfileButton : TovoButton
     /// <summary>Shows the stored profile.</summary>
     public void Refresh()
     {
-        var store = DataStore.Of(Host);
+        var store = Host.Services.Get<DataStore>();
         Show(store.HasSetAvatar() ? store.CurrentAvatarData : null, store.CurrentAvatarName);
     }
 
@@ -55,7 +55,7 @@ public sealed class ProfileButton : TovoButton
 
     protected internal override void OnEnable()
     {
-        listeningTo = DataStore.Of(Host);
+        listeningTo = Host.Services.Get<DataStore>();
         listeningTo.OnUpdatedProfile += OnProfileUpdated;
         Refresh();
     }

@@ -27,13 +27,13 @@ public sealed class Initializor : Singleton<Initializor>
     public static Initializor? sharedInstance => HasInstance ? Instance : null;
 
     /// <summary>Set once the whole start-up sequence has finished.</summary>
-    public static bool IsInitalized => HostState.Current<InitializorShared>().IsInitalized;
+    public static bool IsInitalized => GameHost.Require("Initializor").Services.Get<InitializorShared>().IsInitalized;
 
     /// <summary>Raised with the progress of the start-up sequence, 0 to 1.</summary>
     public static event Action<float>? OnUpdateProgress
     {
-        add => HostState.Current<InitializorShared>().UpdateProgress += value;
-        remove => HostState.Current<InitializorShared>().UpdateProgress -= value;
+        add => GameHost.Require("Initializor").Services.Get<InitializorShared>().UpdateProgress += value;
+        remove => GameHost.Require("Initializor").Services.Get<InitializorShared>().UpdateProgress -= value;
     }
 
     /// <summary>
@@ -51,16 +51,16 @@ public sealed class Initializor : Singleton<Initializor>
         Instance.Run(completion);
     }
 
-    protected override void InternalOnDestroy() => HostState.Of<InitializorShared>(Host).ClearEvents();
+    protected override void InternalOnDestroy() => Host.Services.Get<InitializorShared>().ClearEvents();
 
-    private InitializorShared Shared => HostState.Of<InitializorShared>(Host);
+    private InitializorShared Shared => Host.Services.Get<InitializorShared>();
 
     private ILogger Logger => logger ??= Host.CreateLogger(nameof(Initializor));
 
     private void Run(Action? onDone)
     {
         completion = onDone;
-        steps = StartupSteps.Of(Host);
+        steps = Host.Services.Get<StartupSteps>();
         Logger.LogInformation("Start-up sequence begins.");
         Call(steps.InitializeFacebook, "The Facebook client", () => OnMainThread(OnFacebookReady));
         Call(steps.InitializeLeaderboards, "The leaderboards client");
@@ -97,7 +97,7 @@ public sealed class Initializor : Singleton<Initializor>
     // The remote configuration answers once per run; when it was started elsewhere, wait for its values.
     private void InitializeRemoteConfig()
     {
-        var config = RemoteConfig.Of(Host);
+        var config = Host.Services.Get<RemoteConfig>();
         if (!config.isInitialized)
         {
             config.Initialize(_ => OnRemoteConfigActive());
@@ -125,7 +125,7 @@ public sealed class Initializor : Singleton<Initializor>
             return;
         }
 
-        var config = RemoteConfig.Of(Host);
+        var config = Host.Services.Get<RemoteConfig>();
         DataManager.SetStartingCoins(config.Get(RemoteConfigKeys.StartingCoins));
         Call(steps.InitializeRatePopup, "The rating question", config.Get(RemoteConfigKeys.RatePopupDataJson));
         Call(steps.InitializeEmailSender, "The feedback mail", config.Get(RemoteConfigKeys.SenderEmailInfoJson));

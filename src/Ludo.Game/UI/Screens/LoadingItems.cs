@@ -94,7 +94,7 @@ public sealed class LoadingItems : Component
 
     protected internal override void OnEnable()
     {
-        var remote = RemoteConfig.Of(Host);
+        var remote = Host.Services.Get<RemoteConfig>();
         if (remote.IsFetched)
         {
             SetUpTips();
@@ -108,7 +108,7 @@ public sealed class LoadingItems : Component
             remote.OnFetchedRemoteConfig += SetUpTips;
         }
 
-        progressHeard = HostState.Of<InitializorShared>(Host);
+        progressHeard = Host.Services.Get<InitializorShared>();
         progressHeard.UpdateProgress += UpdateProgress;
     }
 
@@ -135,7 +135,7 @@ public sealed class LoadingItems : Component
     private void SetUpTips()
     {
         hasFetchedTipDelayFromRemoteConfig = true;
-        tipDelay = ValidDelay(RemoteConfig.Of(Host).Get(RemoteConfigKeys.TipsUpdateTime), "The remote tip time");
+        tipDelay = ValidDelay(Host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.TipsUpdateTime), "The remote tip time");
         Host.Settings.SetInt(TIP_TIME_KEY, tipDelay);
         RestartTips(Math.Max(0f, tipShowTime + tipDelay - Now));
     }

@@ -70,7 +70,7 @@ public sealed class LoadingMenu : TovoMenu
                 return;
             }
 
-            ScreenHooks.Of(Host).LogLogin?.Invoke(provider);
+            Host.Services.Get<ScreenHooks>().LogLogin(provider);
             SceneSwitcher.LoadScene(SceneSwitcher.MainMenuScene, 0);
         }));
     }
@@ -100,7 +100,7 @@ public sealed class LoadingMenu : TovoMenu
         }
 
         SceneSwitcher.PreloadScene(SceneSwitcher.MainMenuScene);
-        ScreenHooks.Of(Host).LoadingScreenStarted?.Invoke(this);
+        Host.Services.Get<ScreenHooks>().LoadingScreenStarted(this);
     }
 
     protected internal override void OnDestroy()
@@ -111,7 +111,7 @@ public sealed class LoadingMenu : TovoMenu
             isSubscribed = false;
         }
 
-        ScreenHooks.Of(Host).LoadingScreenDestroyed?.Invoke(this);
+        Host.Services.Get<ScreenHooks>().LoadingScreenDestroyed(this);
     }
 
     /// <summary>Nothing: the loading screen cannot be left by the back key.</summary>
@@ -122,7 +122,7 @@ public sealed class LoadingMenu : TovoMenu
     private void OnLoadingComplete()
     {
         HasCompletedLoading = true;
-        if (ScreenHooks.Of(Host).IsSignedIn?.Invoke() == true)
+        if (Host.Services.Get<ScreenHooks>().IsSignedIn())
         {
             if (logo is null)
             {

@@ -29,7 +29,7 @@ public sealed class MainMenu : TovoMenu
 
     private ILogger Logger => logger ??= Host.CreateLogger(nameof(MainMenu));
 
-    private ScreenHooks Hooks => ScreenHooks.Of(Host);
+    private ScreenHooks Hooks => Host.Services.Get<ScreenHooks>();
 
     /// <summary>Shows every item of the menu.</summary>
     public void ShowMenuItems()
@@ -52,7 +52,7 @@ public sealed class MainMenu : TovoMenu
         Host.Clock.TimeScale = GameClock.Normal;
         if (DataManager.IsFirstLaunch)
         {
-            Hooks.LogFirstOpen?.Invoke();
+            Hooks.LogFirstOpen();
             DataManager.IsFirstLaunch = false;
         }
 
@@ -62,7 +62,7 @@ public sealed class MainMenu : TovoMenu
     protected override void OnInitialized()
     {
         CheckProfile();
-        Hooks.ShowBannerAd?.Invoke();
+        Hooks.ShowBannerAd();
         ShowInactivityMessage();
         if (DataManager.CheckForUpdateReward())
         {
@@ -91,13 +91,13 @@ public sealed class MainMenu : TovoMenu
 
     private void StartOnlineServices()
     {
-        Hooks.StartInviteLinkReceiver?.Invoke();
-        Hooks.InitializeRoomController?.Invoke();
+        Hooks.StartInviteLinkReceiver();
+        Hooks.InitializeRoomController();
     }
 
     private void ShowInactivityMessage()
     {
-        var status = Hooks.TakeGameLeaveStatus?.Invoke() ?? InActiveGameLeaveStatus.kNone;
+        var status = Hooks.TakeGameLeaveStatus();
         if (status == InActiveGameLeaveStatus.kNone)
         {
             return;
@@ -105,7 +105,7 @@ public sealed class MainMenu : TovoMenu
 
         var localization = Host.Localization;
         var term = status == InActiveGameLeaveStatus.kLeftAfterWinning ? MatchLeftInactivityAfterWinningTerm : MatchLeftInactivityTerm;
-        var message = localization.Get(term, Placeholders.Xx, RemoteConfig.Of(Host).Get(RemoteConfigKeys.OnlineModeMissedTurnsForLeaving));
+        var message = localization.Get(term, Placeholders.Xx, Host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.OnlineModeMissedTurnsForLeaving));
         var popup = PopupManager.ShowMessagePopup(localization.Get(MatchLeftTitleTerm), message);
         popup.HideOtherItems(false);
     }

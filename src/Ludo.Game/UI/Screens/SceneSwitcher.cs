@@ -39,17 +39,17 @@ public sealed class SceneSwitcher : Singleton<SceneSwitcher>
     public static SceneSwitcher? sharedInstance => HasInstance ? Instance : null;
 
     /// <summary>True from the start of a switch until the new screen has been asked to show.</summary>
-    public static bool IsChangingScene => HostState.Current<SceneShared>().IsChangingScene;
+    public static bool IsChangingScene => Platform.GameHost.Require("SceneSwitcher").Services.Get<SceneShared>().IsChangingScene;
 
     /// <summary>Raised at the start of each switch.</summary>
     public static event Action? OnLoadNewScene
     {
-        add => HostState.Current<SceneShared>().LoadNewScene += value;
-        remove => HostState.Current<SceneShared>().LoadNewScene -= value;
+        add => Platform.GameHost.Require("SceneSwitcher").Services.Get<SceneShared>().LoadNewScene += value;
+        remove => Platform.GameHost.Require("SceneSwitcher").Services.Get<SceneShared>().LoadNewScene -= value;
     }
 
     /// <summary>The name of the screen showing now.</summary>
-    public static string CurrentScene => Platform.GameHost.Current?.Screens.CurrentName ?? string.Empty;
+    public static string CurrentScene => Platform.GameHost.Require("SceneSwitcher.CurrentScene").Screens.CurrentName ?? string.Empty;
 
     /// <summary>Makes the switcher if there is none.</summary>
     public static void Initialize() => _ = Instance;
@@ -69,7 +69,7 @@ public sealed class SceneSwitcher : Singleton<SceneSwitcher>
     /// </summary>
     public static SceneSwitchingCanvas LoadSceneFaded(string sceneName, Action? completion = null)
     {
-        var host = Platform.GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+        var host = Platform.GameHost.Require("SceneSwitcher.LoadSceneFaded");
         var canvas = SceneSwitchingCanvas.Create(host);
         canvas.Fade(sceneName, completion);
         return canvas;
@@ -84,13 +84,13 @@ public sealed class SceneSwitcher : Singleton<SceneSwitcher>
 
         preloadedScenes.Clear();
         settling.Clear();
-        HostState.Of<SceneShared>(Host).IsChangingScene = false;
+        Host.Services.Get<SceneShared>().IsChangingScene = false;
     }
 
     private void Switch(string sceneName, float maxDelay)
     {
         ArgumentException.ThrowIfNullOrEmpty(sceneName);
-        var shared = HostState.Of<SceneShared>(Host);
+        var shared = Host.Services.Get<SceneShared>();
         if (shared.IsChangingScene)
         {
             Host.CreateLogger(nameof(SceneSwitcher)).LogDebug("Switch to {Screen} ignored: another switch is under way.", sceneName);

@@ -1,6 +1,3 @@
-using Ludo.Platform;
-using Ludo.UI.Common;
-
 namespace Ludo.UI.Screens;
 
 /// <summary>
@@ -45,6 +42,4 @@ public sealed class StartupSteps
 
     /// <summary>The server profile's sign-in check; calls its argument once done.</summary>
     public Action<Action>? InitializeServer { get; set; }
-
-    public static StartupSteps Of(GameHost host) => HostState.Of<StartupSteps>(host);
 }

@@ -5,13 +5,13 @@ using Ludo.UI.Rating;
 
 namespace Ludo.UI.Screens;
 
-/// <summary>Plugs analytics, push messages, rating (and its popups), feedback mail, tracking consent (and its pages), attribution, ads and the menu banner into the start-up sequence.</summary>
+/// <summary>Plugs analytics, push messages, rating (and its popups), feedback mail, tracking consent (and its pages), attribution and ads into the start-up sequence.</summary>
 public static class TelemetryStartup
 {
     public static void PlugInto(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var steps = StartupSteps.Of(host);
+        var steps = host.Services.Get<StartupSteps>();
         steps.InitializeLeaderboards = LeaderboardsController.Initialize;
         steps.MarkAnalyticsUsable = AnalyticsManager.MarkAnalyticsReady;
         steps.InitializeNotifications = NotificationsController.Initialize;
@@ -23,6 +23,5 @@ public static class TelemetryStartup
         steps.InitializeAds = AdsManager.Initialize;
         RatePopupPresenter.PlugInto(host);
         IDFAPromptPages.PlugInto(host);
-        ScreenHooks.Of(host).ShowBannerAd = AdsManager.ShowBanner;
     }
 }

@@ -47,7 +47,6 @@ public abstract class TovoMenu : Component
             InitializeSDKs();
         }
 
-        ScreenHooks.Of(Host).EnsureSoundManager?.Invoke();
         SceneSwitcher.Initialize();
         CreateSafeAreaHelper();
     }
@@ -68,5 +67,5 @@ public abstract class TovoMenu : Component
     }
 
     /// <summary>The back key: by default, the quit popup, whose quit button ends the game.</summary>
-    protected virtual void OnBackButtonPressed() => PopupManager.ShowQuitPopup(GameApp.Of(Host).Quit);
+    protected virtual void OnBackButtonPressed() => PopupManager.ShowQuitPopup(Host.Services.Get<GameApp>().Quit);
 }

@@ -36,7 +36,7 @@ public sealed class GameUpdateStatus : Component
     {
         if (IsAlive)
         {
-            Node.SetActive(RemoteConfig.Of(Host).ShouldUpdateGame);
+            Node.SetActive(Host.Services.Get<RemoteConfig>().ShouldUpdateGame);
         }
     }
 

@@ -82,7 +82,7 @@ public sealed partial class SettingsPopup : Popup
     {
         if (panelTransform?.Rect is { } rect)
         {
-            var rows = languages || RemoteConfig.Of(Host).ShouldUpdateGame ? 5 : 4;
+            var rows = languages || Host.Services.Get<RemoteConfig>().ShouldUpdateGame ? 5 : 4;
             rect.SizeDelta = rect.SizeDelta with { Y = CardHeight(rows) };
         }
     }

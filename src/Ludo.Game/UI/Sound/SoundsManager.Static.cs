@@ -6,7 +6,7 @@ namespace Ludo.UI.Sound;
 public sealed partial class SoundsManager
 {
     /// <summary>The current host's manager, or null when it has none (yet).</summary>
-    public static SoundsManager? sharedInstance => GameHost.Current?.Services.Find<SoundsManager>() is { IsAlive: true } manager ? manager : null;
+    public static SoundsManager? sharedInstance => GameHost.Require("SoundsManager.sharedInstance").Services.Find<SoundsManager>() is { IsAlive: true } manager ? manager : null;
 
     /// <summary>The stored track index, 0 for the first track.</summary>
     public static int BackgroundClipIndex
@@ -70,7 +70,7 @@ public sealed partial class SoundsManager
 
     private static SoundsManager Ensure()
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+        var host = GameHost.Require("SoundsManager");
         if (host.Services.Find<SoundsManager>() is { IsAlive: true } manager)
         {
             return manager;

@@ -55,7 +55,7 @@ public abstract class Singleton<T> : Component
         }
     }
 
-    /// <summary>Whether the running game has a live instance (without making one).</summary>
+    /// <summary>Whether the calling thread's game has a live instance (without making one); no host, no instance.</summary>
     public static bool HasInstance => GameHost.Current is { } host && SlotOf(host).Instance is { IsAlive: true };
 
     public bool IsInitialized => isInitialized;
@@ -114,7 +114,7 @@ public abstract class Singleton<T> : Component
         }
     }
 
-    private static GameHost RunningHost() => GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+    private static GameHost RunningHost() => GameHost.Require($"{typeof(T).Name}.Instance");
 
     private static SingletonSlot<T> SlotOf(GameHost host)
     {

@@ -62,6 +62,65 @@ public class FriendsLoopbackTests
         }
     }
 
+    [Theory]
+    [InlineData(3, 600)]
+    [InlineData(4, 2500)]
+    public void AMemberWhoLeavesMidMatchLeavesOnEveryOtherDeviceOnceAndTheRestPlayOnAlike(int members, int leaveAtFrame)
+    {
+        var room = new LoopbackRoom();
+        var devices = Enumerable.Range(0, members).Select(d => new Device(room, d, members, GameType.kClassicLudo, LudoType.kSimple)).ToList();
+        foreach (var device in devices)
+        {
+            device.BindEndpoints(room);
+        }
+
+        // The last member's device goes away during its own turn; the room service removes its
+        // endpoint everywhere else.
+        var leaver = devices[^1];
+        var staying = devices[..^1];
+        var leavingSeat = staying[0].Controller.players.Single(p => p.PlayerNumber == members);
+        var frames = 0;
+        var leftAt = -1;
+        while (staying.Any(d => d.Dialogs.Ranking is null) && frames < 2_000_000)
+        {
+            if (leftAt < 0 && frames >= leaveAtFrame && leavingSeat.IsTakingTurn)
+            {
+                leftAt = frames;
+                room.Leave(members - 1);
+                foreach (var device in staying)
+                {
+                    var seat = device.Controller.players.Single(p => p.PlayerNumber == members);
+                    device.Host.MainThread.Post(seat.OnNetworkPlayerLeft);
+                }
+            }
+
+            foreach (var device in leftAt < 0 ? devices : staying)
+            {
+                device.Host.Step();
+            }
+
+            frames++;
+        }
+
+        Assert.True(leftAt >= 0 && staying.All(d => d.Dialogs.Ranking is not null), $"left at {leftAt}, no ranking after {frames} frames");
+        var leftColor = leaver.Controller.players.Single(p => p.PlayerNumber == members).MyColor;
+        foreach (var device in staying)
+        {
+            Assert.Equal([leftColor], device.Left);
+            Assert.DoesNotContain(leftColor, device.Dialogs.Ranking!.Select(p => p.MyColor));
+        }
+
+        foreach (var other in staying.Skip(1))
+        {
+            Assert.Equal(staying[0].Play, other.Play);
+        }
+
+        foreach (var device in devices)
+        {
+            device.Dispose();
+        }
+    }
+
     private sealed class Device : IDisposable
     {
         private readonly int member;
@@ -74,8 +133,9 @@ public class FriendsLoopbackTests
             Host = RemoteTestHost.Create(seed: 100 + member);
             Dialogs = new AutoMatchDialogs(Host);
             var content = MatchContent.Of(Host);
-            Controller = new RoomGameController(Host, Dialogs, content, DataStore.Of(Host));
+            Controller = new RoomGameController(Host, Dialogs, content, Host.Services.Get<DataStore>());
             _ = new MatchTraceWriter(Trace, Controller);
+            Controller.Events.SeatLeft += seat => Left.Add(seat.MyColor);
 
             room.Join(Host, Controller);
             var colors = MatchRequest.SeatColorsFor(members);
@@ -103,6 +163,9 @@ public class FriendsLoopbackTests
         public AutoMatchDialogs Dialogs { get; }
 
         public StringWriter Trace { get; } = new();
+
+        /// <summary>The seats that left this device's match, in order.</summary>
+        public List<PieceColor> Left { get; } = [];
 
         // Everything after the board line, which lists the seats in this device's seating order
         // (its own seat first), as does each position line: its seats are put in colour order.

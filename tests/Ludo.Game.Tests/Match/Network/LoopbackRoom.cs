@@ -13,11 +13,15 @@ namespace Ludo.Tests.Match.Network;
 internal sealed class LoopbackRoom
 {
     private readonly List<Device> devices = [];
+    private readonly HashSet<int> gone = [];
 
     /// <summary>The calls made, as "color call args", in the order sent.</summary>
     public List<string> Sent { get; } = [];
 
     public void Join(GameHost host, GameController controller) => devices.Add(new Device(host, controller));
+
+    /// <summary>Member <paramref name="member"/>'s device is gone: nothing reaches it any more.</summary>
+    public void Leave(int member) => gone.Add(member);
 
     /// <summary>The endpoint of the seat <paramref name="color"/>, owned by member <paramref name="owner"/>, on member <paramref name="device"/>'s device.</summary>
     public INetworkSeat Endpoint(int owner, int device, PieceColor color) => new LoopbackEndpoint(this, owner, device, color);
@@ -31,7 +35,7 @@ internal sealed class LoopbackRoom
         for (var d = 0; d < devices.Count; d++)
         {
             var isSender = d == from.Device;
-            if (isSender && !toSender)
+            if ((isSender && !toSender) || gone.Contains(d))
             {
                 continue;
             }

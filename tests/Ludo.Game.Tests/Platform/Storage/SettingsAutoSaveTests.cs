@@ -32,9 +32,9 @@ public sealed class SettingsAutoSaveTests : IDisposable
         host.Step();
         host.RunFor(SettingsAutoSave.SaveDelay + 0.1);
         host.Clock.TimeScale = GameClock.Frozen;
-        DataStore.Of(host).UpdateCoins(1200);
+        host.Services.Get<DataStore>().UpdateCoins(1200);
         host.RunFor(0.5);
-        DataStore.Of(host).IncrementGamesWon();
+        host.Services.Get<DataStore>().IncrementGamesWon();
         Assert.Equal(0, OnDisk().GetInt("coins"));
 
         // The first change's second is over: both changes are saved together.
@@ -56,7 +56,7 @@ public sealed class SettingsAutoSaveTests : IDisposable
     public void AWindowGoingAwaySavesAtOnce(string what, Action<ApplicationLifecycle> goAway)
     {
         host.Settings.SetString("currentAvatarName", "Ana");
-        goAway(ApplicationLifecycle.Of(host));
+        goAway(host.Services.Get<ApplicationLifecycle>());
 
         Assert.True(OnDisk().GetString("currentAvatarName") == "Ana", $"{what}: not saved");
         Assert.Equal(0, host.Scheduler.ActiveCount);

@@ -36,7 +36,7 @@ public sealed class FakeOnlineSceneTests
         Assert.Contains($"{leaver.MyData.PlayerName} left the game", Drawn(host));
 
         // Away for six seconds and back: the banner is drawn while the match catches up, then goes.
-        var lifecycle = ApplicationLifecycle.Of(host);
+        var lifecycle = host.Services.Get<ApplicationLifecycle>();
         lifecycle.ApplicationPaused(true);
         host.RunFor(6);
         lifecycle.ApplicationPaused(false);

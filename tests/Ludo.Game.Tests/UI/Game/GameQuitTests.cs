@@ -96,7 +96,7 @@ public sealed class GameQuitTests : MatchScreenTest
 
         WaitForScreen(SceneSwitcher.MainMenuScene, 2);
         Assert.DoesNotContain(AnalyticsNames, n => n.StartsWith("Interstitial_", StringComparison.Ordinal));
-        Assert.False(GameApp.Of(Host).IsQuitRequested);
+        Assert.False(Host.Services.Get<GameApp>().IsQuitRequested);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class MatchingBackgroundTests : MatchingTest
     [InlineData(9.9, true, false)]
     public void A_trip_to_the_background_as_long_as_the_remote_limit_closes_the_search_on_return(double secondsAway, bool byFocus, bool closes)
     {
-        Assert.Equal(10, RemoteConfig.Of(Host).Get(RemoteConfigKeys.PlayerMatchingPopupTimeout));
+        Assert.Equal(10, Host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.PlayerMatchingPopupTimeout));
         UseTable(30, (false, 1, 1, 1f));
         var dismissed = 0;
         var popup = OpenSearch(3);
@@ -83,7 +83,7 @@ public sealed class MatchingBackgroundTests : MatchingTest
     private DateTimeOffset Away(PlayerMatchingPopup popup, double seconds, bool byFocus = false)
     {
         // Through the app's lifecycle, as the window reports it.
-        var lifecycle = ApplicationLifecycle.Of(Host);
+        var lifecycle = Host.Services.Get<ApplicationLifecycle>();
         void Signal(bool leaving)
         {
             if (byFocus)

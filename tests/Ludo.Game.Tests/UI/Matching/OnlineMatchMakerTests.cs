@@ -130,8 +130,8 @@ public sealed class OnlineMatchMakerTests : ShellTest
     [Fact]
     public void Without_start_up_the_matchmaker_reads_the_remote_value_itself()
     {
-        RemoteConfig.Of(Host).Initialize(null);
-        WaitUntil(() => RemoteConfig.Of(Host).IsFetched, "the remote values", 5);
+        Host.Services.Get<RemoteConfig>().Initialize(null);
+        WaitUntil(() => Host.Services.Get<RemoteConfig>().IsFetched, "the remote values", 5);
 
         Assert.Equal(RemoteDefault.profiles.Select(p => (p.name, p.canMatch, p.rangeStart, p.rangeEnd, p.probability)), OnlineMatchMaker.data.profiles.Select(p => (p.name, p.canMatch, p.rangeStart, p.rangeEnd, p.probability)));
         Assert.Equal(30, OnlineMatchMaker.GetMaxMatchMakingTime());

@@ -72,10 +72,10 @@ public sealed class BackKeyTests : ShellTest
         PressBack();
         WaitForPopupsShown();
         Assert.IsType<QuitPopup>(Assert.Single(Popups));
-        Assert.False(GameApp.Of(Host).IsQuitRequested);
+        Assert.False(Host.Services.Get<GameApp>().IsQuitRequested);
 
         Press("QuitButton");
-        Assert.True(GameApp.Of(Host).IsQuitRequested);
+        Assert.True(Host.Services.Get<GameApp>().IsQuitRequested);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class BackKeyTests : ShellTest
 
         Assert.Empty(Popups);
         Assert.Equal(SceneSwitcher.MainMenuScene, ScreenName);
-        Assert.False(GameApp.Of(Host).IsQuitRequested);
+        Assert.False(Host.Services.Get<GameApp>().IsQuitRequested);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class BackKeyTests : ShellTest
 
         Press("QuitButton");
         WaitForScreen(SceneSwitcher.MainMenuScene, 2);
-        Assert.False(GameApp.Of(Host).IsQuitRequested);
+        Assert.False(Host.Services.Get<GameApp>().IsQuitRequested);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class InitializorTests : ShellTest
     public void AStepThatAnswersLaterHoldsTheSequenceUntilItDoes()
     {
         Action? facebookReady = null;
-        StartupSteps.Of(Host).InitializeFacebook = ready => facebookReady = ready;
+        Host.Services.Get<StartupSteps>().InitializeFacebook = ready => facebookReady = ready;
 
         Initializor.Inititalize(() => order.Add("done"));
         Host.RunFor(2.0);
@@ -74,7 +74,7 @@ public sealed class InitializorTests : ShellTest
     [Fact]
     public void UnavailableServicesOrAFailedFetchDoNotStopTheStart()
     {
-        StartupSteps.Of(Host).CheckDependencies = answer => answer(false);
+        Host.Services.Get<StartupSteps>().CheckDependencies = answer => answer(false);
         Remote.HoldFetch = true;
 
         Initializor.Inititalize(null);
@@ -84,14 +84,14 @@ public sealed class InitializorTests : ShellTest
         WaitUntil(() => Initializor.IsInitalized, "the start-up sequence", 1);
 
         Assert.Contains(LogMessages, m => m.StartsWith("The hosted services' dependencies are not available", StringComparison.Ordinal));
-        Assert.Equal(RemoteConfig.Of(Host).Get(RemoteConfigKeys.StartingCoins), DataManager.GetCoins());
+        Assert.Equal(Host.Services.Get<RemoteConfig>().Get(RemoteConfigKeys.StartingCoins), DataManager.GetCoins());
     }
 
     [Fact]
     public void ARemoteConfigurationStartedElsewhereIsWaitedForNotStartedAgain()
     {
         Remote.HoldFetch = true;
-        RemoteConfig.Of(Host).Initialize(null);
+        Host.Services.Get<RemoteConfig>().Initialize(null);
 
         Initializor.Inititalize(null);
         Host.RunFor(0.5);
@@ -106,7 +106,7 @@ public sealed class InitializorTests : ShellTest
     {
         Initializor.Inititalize(null);
         Initializor.sharedInstance!.Node.Destroy();
-        Ludo.UI.Common.HostState.Current<InitializorShared>().RaiseProgress(0.5f);
+        Host.Services.Get<InitializorShared>().RaiseProgress(0.5f);
 
         Assert.Equal(["progress 0.25"], order);
         Assert.Null(Initializor.sharedInstance);
@@ -114,7 +114,7 @@ public sealed class InitializorTests : ShellTest
 
     private void PlugEveryStep()
     {
-        var steps = StartupSteps.Of(Host);
+        var steps = Host.Services.Get<StartupSteps>();
         steps.InitializeFacebook = ready =>
         {
             order.Add("facebook");

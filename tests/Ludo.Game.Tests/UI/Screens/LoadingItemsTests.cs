@@ -44,7 +44,7 @@ public sealed class LoadingItemsTests : ShellTest
     {
         Remote.HoldFetch = true;
         Remote.Set(RemoteConfigManager.TIP_UPDATE_TIME_KEY, "8");
-        RemoteConfig.Of(Host).Initialize(null);
+        Host.Services.Get<RemoteConfig>().Initialize(null);
         var items = Show();
         var firstTip = tips[0].At;
 
@@ -70,7 +70,7 @@ public sealed class LoadingItemsTests : ShellTest
         Host.Settings.SetInt(LoadingItems.TIP_TIME_KEY, 20);
         Remote.HoldFetch = true;
         Remote.Set(RemoteConfigManager.TIP_UPDATE_TIME_KEY, "8");
-        RemoteConfig.Of(Host).Initialize(null);
+        Host.Services.Get<RemoteConfig>().Initialize(null);
         Show();
 
         Host.RunFor(12.0);
@@ -85,7 +85,7 @@ public sealed class LoadingItemsTests : ShellTest
     public void TipsFollowTheRemoteDelayAtOnceWhenItWasFetchedBeforeTheScreen()
     {
         Remote.Set(RemoteConfigManager.TIP_UPDATE_TIME_KEY, "6");
-        RemoteConfig.Of(Host).Initialize(null);
+        Host.Services.Get<RemoteConfig>().Initialize(null);
         Host.RunFor(30);
         var items = Show();
 
@@ -149,7 +149,7 @@ public sealed class LoadingItemsTests : ShellTest
         Assert.Equal(0f, items.currentLoading);
     }
 
-    private static void Report(float progress) => Ludo.UI.Common.HostState.Current<InitializorShared>().RaiseProgress(progress);
+    private static void Report(float progress) => Ludo.Platform.GameHost.Require("A test step").Services.Get<InitializorShared>().RaiseProgress(progress);
 
     private LoadingItems Show()
     {

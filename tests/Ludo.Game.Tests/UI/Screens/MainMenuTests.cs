@@ -17,7 +17,7 @@ public sealed class MainMenuTests : ShellTest
     public MainMenuTests()
     {
         GameApp.Register(Host);
-        var hooks = ScreenHooks.Of(Host);
+        var hooks = Host.Services.Get<ScreenHooks>();
         hooks.StartInviteLinkReceiver = () => calls.Add("invite links");
         hooks.InitializeRoomController = () => calls.Add("rooms");
         hooks.ShowBannerAd = () => calls.Add("banner");

@@ -105,7 +105,7 @@ public sealed class StartupFlowTests : ShellTest
     [Fact]
     public void APlayerAlreadySignedInGoesOnToTheMainMenuOnceTheEmblemHasHidden()
     {
-        ScreenHooks.Of(Host).IsSignedIn = () => true;
+        Host.Services.Get<ScreenHooks>().IsSignedIn = () => true;
         GameApp.Register(Host);
         Host.Screens.Load(SceneSwitcher.LoadingAndLoginScene);
 
@@ -134,7 +134,7 @@ public sealed class StartupFlowTests : ShellTest
     public void ASignInThatSucceedsIsLoggedForItsProviderAndGoesToTheMainMenu()
     {
         var logins = new List<string>();
-        ScreenHooks.Of(Host).LogLogin = logins.Add;
+        Host.Services.Get<ScreenHooks>().LogLogin = logins.Add;
         var menu = AtTheLoadingButtons();
 
         menu.Login(done => done(string.Empty), "Apple");

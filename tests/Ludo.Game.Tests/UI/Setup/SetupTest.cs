@@ -13,7 +13,8 @@ public abstract class SetupTest : ShellTest
     public const string ProfileName = "Ravi";
     public static readonly AvatarData ProfileAvatar = new(true, 3);
 
-    protected SetupTest()
+    protected SetupTest(int seed = 1)
+        : base(seed: seed)
     {
         GameApp.Register(Host);
     }

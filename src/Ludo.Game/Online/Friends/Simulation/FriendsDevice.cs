@@ -70,7 +70,7 @@ public sealed class FriendsDevice : IDisposable
     {
         get
         {
-            if (RoomController.SharedOf(Host).sharedInstance is { } rooms)
+            if (Host.Services.Get<RoomControllerShared>().sharedInstance is { } rooms)
             {
                 foreach (var work in rooms.NetworkWork)
                 {
