@@ -26,7 +26,9 @@ public sealed class FriendsTable : IDisposable
         {
             var folder = new TempFolder("ludo-friends-");
             folders.Add(folder);
-            var device = new FriendsDevice(names[i], server, folder.Path, seed: 11 + i, remoteValues ?? new Dictionary<string, string> { ["turn_time"] = "2" }, Logs[i], frameStep: 1.0 / 60);
+            var connector = new DroppableConnector(new SignalRRoomConnector(server));
+            Connectors.Add(connector);
+            var device = new FriendsDevice(names[i], server, folder.Path, seed: 11 + i, remoteValues ?? new Dictionary<string, string> { ["turn_time"] = "2" }, Logs[i], frameStep: 1.0 / 60, connector);
             var start = coins?[i] ?? StartingCoins;
             device.Do(() =>
             {
@@ -38,6 +40,9 @@ public sealed class FriendsTable : IDisposable
     }
 
     public List<FriendsDevice> Devices { get; } = [];
+
+    /// <summary>Per device: its connection to the room service, which a test may drop.</summary>
+    public List<DroppableConnector> Connectors { get; } = [];
 
     public FriendsDevice Host => Devices[0];
 

@@ -21,13 +21,14 @@ public sealed class FriendsDevice : IDisposable
 {
     public const string LobbyScreenName = "FriendsLobby";
 
-    public FriendsDevice(string name, Uri server, string profileDirectory, int seed, IReadOnlyDictionary<string, string>? remoteValues = null, ILoggerFactory? logging = null, double frameStep = 0.1)
+    /// <param name="connector">How the device reaches the room service; the server's SignalR hub when not given.</param>
+    public FriendsDevice(string name, Uri server, string profileDirectory, int seed, IReadOnlyDictionary<string, string>? remoteValues = null, ILoggerFactory? logging = null, double frameStep = 0.1, IRoomConnector? connector = null)
     {
         ArgumentNullException.ThrowIfNull(server);
         Name = name;
         Host = new HeadlessHost(new GameHostOptions { Seed = seed, Logging = logging, ProfileDirectory = profileDirectory }, frameStep);
         Host.Services.Set<IRemoteConfigSource>(new LocalRemoteConfigSource(remoteValues));
-        RoomService.Use(Host, new SignalRRoomConnector(server));
+        RoomService.Use(Host, connector ?? new SignalRRoomConnector(server));
         Do(() =>
         {
             GameApp.Register(Host);
