@@ -31,6 +31,14 @@ public sealed class FriendsMatchTests : IAsyncLifetime
             Assert.Equal(table.Rankings[0], table.Rankings[d]);
         }
 
+        // Nobody taps: every roll and every choice was the timer's, and the automatic track moves went round the server.
+        foreach (var own in table.Devices.Select(d => d.Match!.Endpoints[0]))
+        {
+            Assert.True(own.RollsSent > 0 && own.TimedOutRollsSent == own.RollsSent, $"{own.TimedOutRollsSent} of {own.RollsSent} rolls by the timer");
+        }
+
+        Assert.True(table.Devices.Sum(d => d.Match!.Endpoints[0].MessagesSentViaServer) > 0);
+
         // The stake was taken once on every device, and only the winner's device paid the pot, once.
         var winner = table.Rankings[0]![0];
         foreach (var device in table.Devices)
@@ -38,5 +46,28 @@ public sealed class FriendsMatchTests : IAsyncLifetime
             var expected = FriendsTable.StartingCoins - FriendsTable.Bet + (device.Id == winner ? FriendsTable.Bet * members : 0);
             Assert.Equal(expected, device.Do(Ludo.Profile.DataManager.GetCoins));
         }
+    }
+
+    [Fact]
+    public async Task AMemberWhoseConnectionDropsLeavesOnEveryOtherDeviceOnceAndTheMatchGoesOn()
+    {
+        using var table = new FriendsTable(fixture.Address, 3);
+        table.OpenRoom();
+        table.Start();
+        table.Until("a few moves on the device that will go", () => table.Boards[2].Count >= 6);
+        var goneId = table.Devices[2].Id;
+        await table.Connectors[2].DropAsync();
+
+        var rest = table.Devices.Take(2).ToList();
+        table.PlayToTheEnd(rest);
+        for (var d = 0; d < 2; d++)
+        {
+            Assert.Single(table.Boards[d], b => b.StartsWith("left ", StringComparison.Ordinal));
+            Assert.DoesNotContain(goneId, table.Rankings[d]!);
+            Assert.True(table.Boards[d].Count > table.Boards[2].Count, "the match goes on without the member who went");
+        }
+
+        FriendsTable.AssertSameBoards(table.Boards[0], table.Boards[1]);
+        Assert.Equal(table.Rankings[0], table.Rankings[1]);
     }
 }

@@ -26,7 +26,8 @@ public sealed class NetworkStrategy : SeatStrategy
         ArgumentNullException.ThrowIfNull(panel);
         if (Own is { } own)
         {
-            panel.TurnStart(own.SendDiceResult, isTimedOut);
+            // The others are told when the roll was the timer's rather than the player's.
+            panel.TurnStart((result, timedOut) => own.SendDiceResult(result, timedOut || panel.RolledByTimer), isTimedOut);
         }
         else if (Seat.NetworkPlayer is not null)
         {

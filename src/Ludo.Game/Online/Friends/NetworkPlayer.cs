@@ -70,10 +70,23 @@ public sealed class NetworkPlayer : INetworkSeat
     /// <summary>Remote calls this endpoint made.</summary>
     public int MessagesSent { get; private set; }
 
+    /// <summary>Rolls this endpoint sent, and of them those its roll timer made.</summary>
+    public int RollsSent { get; private set; }
+
+    public int TimedOutRollsSent { get; private set; }
+
+    /// <summary>Of <see cref="MessagesSent"/>, the calls sent round the service (automatic track moves).</summary>
+    public int MessagesSentViaServer { get; private set; }
+
     /// <summary>Remote calls that reached this endpoint (the owner's own copies included).</summary>
     public int MessagesReceived { get; private set; }
 
-    public void SendDiceResult(int result, bool isTimedOut) => Call(() => roomObject.CallAll(SendDiceResultRPC, result, isTimedOut));
+    public void SendDiceResult(int result, bool isTimedOut) => Call(() =>
+    {
+        RollsSent++;
+        TimedOutRollsSent += isTimedOut ? 1 : 0;
+        roomObject.CallAll(SendDiceResultRPC, result, isTimedOut);
+    });
 
     public void SendRollStart() => Call(() => roomObject.CallOthers(RollStartRPC));
 
@@ -88,6 +101,7 @@ public sealed class NetworkPlayer : INetworkSeat
     {
         if (isRandom)
         {
+            MessagesSentViaServer++;
             roomObject.CallAllViaServer(MovePieceToPlacesRPC, index, places, isRandom);
         }
         else

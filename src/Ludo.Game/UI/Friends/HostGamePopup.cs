@@ -92,15 +92,5 @@ public sealed class HostGamePopup : Popup
         }
     }
 
-    private void OnUpdatedBet(bool isValidBet)
-    {
-        if (continueButton?.Node.GetComponent<NetworkDependentButton>() is { } network)
-        {
-            network.SetInteractable(isValidBet);
-        }
-        else if (continueButton is not null)
-        {
-            continueButton.Interactable = isValidBet;
-        }
-    }
+    private void OnUpdatedBet(bool isValidBet) => NetworkDependentButton.SetUsable(continueButton, isValidBet);
 }

@@ -110,15 +110,5 @@ public sealed class JoinGamePopup : Popup
 
     private void OnCodeChanged(string text) => SetContinue(!string.IsNullOrWhiteSpace(text));
 
-    private void SetContinue(bool usable)
-    {
-        if (continueButton?.Node.GetComponent<NetworkDependentButton>() is { } network)
-        {
-            network.SetInteractable(usable);
-        }
-        else if (continueButton is not null)
-        {
-            continueButton.Interactable = usable;
-        }
-    }
+    private void SetContinue(bool usable) => NetworkDependentButton.SetUsable(continueButton, usable);
 }

@@ -26,6 +26,19 @@ public sealed class NetworkDependentButton : Component
 
     private Button? Button => Node.GetComponent<Button>();
 
+    /// <summary>Sets <paramref name="button"/>'s own state, through its network dependence when it has one.</summary>
+    public static void SetUsable(Button? button, bool usable)
+    {
+        if (button?.Node.GetComponent<NetworkDependentButton>() is { } network)
+        {
+            network.SetInteractable(usable);
+        }
+        else if (button is not null)
+        {
+            button.Interactable = usable;
+        }
+    }
+
     /// <summary>Sets the button's own state; it is usable when that allows it and the network is there.</summary>
     public void SetInteractable(bool interactable)
     {
