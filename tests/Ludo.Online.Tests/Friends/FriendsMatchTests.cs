@@ -70,4 +70,34 @@ public sealed class FriendsMatchTests : IAsyncLifetime
         FriendsTable.AssertSameBoards(table.Boards[0], table.Boards[1]);
         Assert.Equal(table.Rankings[0], table.Rankings[1]);
     }
+
+    [Fact]
+    public void TheHostsReplayLeavesTheOldRoomAndOpensANewOneWhoseMatchStartsOverTheOldScreen()
+    {
+        using var table = new FriendsTable(fixture.Address, 2);
+        var oldCode = table.OpenRoom();
+        table.Start();
+        table.PlayToTheEnd();
+        var (host, friend) = (table.Devices[0], table.Devices[1]);
+        table.Until("the game-over popups", () => table.Devices.All(d => GameOver(d) is not null));
+        Assert.True(GameOver(host)!.IsReplayEnabled);
+        Assert.False(GameOver(friend)!.IsReplayEnabled, "only the host arranges a rematch");
+
+        host.Do(() => GameOver(host)!.OnReplayPressed());
+        table.Until("the host's new room", () => host.WaitingRoom is { joinCode.Length: > 0, amIHost: true } room && room.joinCode != oldCode && host.Do(RoomController.GetCurrentRoomName) == room.joinCode);
+        Assert.True(host.Match!.IsRematching);
+        var newCode = host.WaitingRoom!.joinCode;
+
+        // The friend leaves the old screen for the new room.
+        friend.Do(() => friend.Match!.Close());
+        table.Until("the friend to be out of the old room", () => !friend.Do(RoomController.IsInRoom), [friend]);
+        friend.OpenWaitingRoom(asHost: false, newCode);
+        table.Until("the friend in the new room", () => host.WaitingRoom!.ShownOpponents.Count == 1);
+        host.Do(() => host.WaitingRoom!.OnHostPlayPressed());
+        table.Until("both devices' new match to bind its endpoints", () => table.Devices.All(d => d.Match is { } m && m.IsAlive && !m.IsRematching && m.networkPlayerSetup == 1));
+        Assert.Equal(newCode, host.Do(RoomController.GetCurrentRoomName));
+    }
+
+    private static Ludo.UI.GameOver.GameOverPopup? GameOver(Ludo.Online.Friends.Simulation.FriendsDevice device) =>
+        device.Host.Screens.Current?.GetComponentsInChildren<Ludo.UI.GameOver.GameOverPopup>().Find(p => p.IsAlive);
 }
