@@ -3,12 +3,12 @@
 # without a display, input tools for the window tests, the fonts for every script the game
 # writes in (Noto for Latin, Cyrillic, Greek, Arabic and Thai; Droid Sans Fallback for
 # Chinese and Japanese; Nanum for Korean), the GL and audio libraries the window loads, and
-# PostgreSQL for the server's document tests (scripts/test-services.sh runs an instance of its
-# own; the package's cluster is not used).
+# PostgreSQL and Redis for the server's tests (scripts/test-services.sh runs instances of its
+# own; the packages' own services are not used).
 # Does nothing when all are there.
 set -euo pipefail
 
-packages=(xvfb xauth xdotool x11-utils fontconfig fonts-noto-core fonts-droid-fallback fonts-nanum libgl1 libglx-mesa0 libgl1-mesa-dri libasound2 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 imagemagick postgresql)
+packages=(xvfb xauth xdotool x11-utils fontconfig fonts-noto-core fonts-droid-fallback fonts-nanum libgl1 libglx-mesa0 libgl1-mesa-dri libasound2 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 imagemagick postgresql redis-server)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

@@ -9,7 +9,8 @@ using Ludo.Server.Identity;
 namespace Ludo.RoomLoad;
 
 /// <summary>
-/// The process under load: the real server (rooms) or the bare hub (bare), on a loopback port, with
+/// The process under load: the real server (rooms; shared, one of several nodes whose Redis and
+/// signing key come from the environment) or the bare hub (bare), on a loopback port, with
 /// two endpoints of its own for the driver: its memory, and (rooms) tokens without the PBKDF2 step.
 /// </summary>
 public static class BenchServer
@@ -23,7 +24,7 @@ public static class BenchServer
     {
         string[] args = ["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning", $"--{ServerStorage.SqliteSetting}={Path.Combine(dataDirectory, "ludo.db")}"];
         WebApplication app;
-        if (kind == "rooms")
+        if (kind is "rooms" or "shared")
         {
             app = ServerApp.Build(args);
             app.MapGet(TokenPath + "/{id}", (string id, AccessTokenIssuer issuer) => issuer.Issue(id, AccessTokenIssuer.DeviceKind));
@@ -50,7 +51,7 @@ public static class BenchServer
         });
         await app.StartAsync();
         var address = app.Urls.First();
-        Console.WriteLine($"listening {address}{(kind == "rooms" ? RoomHubPaths.Rooms : BarePath)}");
+        Console.WriteLine($"listening {address}{(kind == "bare" ? BarePath : RoomHubPaths.Rooms)}");
         // The driver ends this process by closing its input.
         await Console.In.ReadToEndAsync();
         await app.StopAsync();

@@ -13,4 +13,8 @@ public sealed record LoadResult(
     long Samples,
     double ServerCpuMicrosecondsPerDelivery,
     double ManagedKiBPerConnection,
-    double WorkingSetKiBPerConnection);
+    double WorkingSetKiBPerConnection,
+    int Nodes = 1,
+    int Lost = 0,
+    double RedisCommandsPerMessage = double.NaN,
+    string NodeWorkingSetsMiB = "");

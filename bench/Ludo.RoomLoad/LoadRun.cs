@@ -4,22 +4,30 @@ using Microsoft.AspNetCore.SignalR.Client;
 namespace Ludo.RoomLoad;
 
 /// <summary>
-/// One measured load: a fresh server process, <c>rooms</c> rooms of four connected members, each room
+/// One measured load: fresh server processes (one, or for "shared" several nodes on one Redis, the
+/// seats of each room spread over them), <c>rooms</c> rooms of four connected members, each room
 /// playing a seat's turn (four messages) every <c>turnInterval</c>, the seat going round; latencies
-/// of the relayed copies are taken after a warm-up, the server's memory with every member connected.
+/// of the relayed copies are taken after a warm-up, the servers' memory with every member connected.
 /// </summary>
 public static class LoadRun
 {
     public const int MembersPerRoom = 4;
 
-    public static async Task<LoadResult> RunAsync(string kind, int rooms, TimeSpan warmUp, TimeSpan measure, TimeSpan turnInterval)
+    public static async Task<LoadResult> RunAsync(string kind, int rooms, TimeSpan warmUp, TimeSpan measure, TimeSpan turnInterval, SharedRooms? shared = null, int nodes = 1)
     {
-        await using var server = await ServerProcess.StartAsync(kind);
+        nodes = kind == "shared" ? nodes : 1;
+        var servers = new ServerProcess[nodes];
+        for (var n = 0; n < nodes; n++)
+        {
+            servers[n] = await ServerProcess.StartAsync(kind, kind == "shared" ? shared!.NodeEnvironment : null);
+        }
+        await using var stopAll = new Stopping(servers);
+        var run = Guid.NewGuid().ToString("N")[..8];
         // One room comes and goes first, so that what the first connection sets up once is not counted per connection.
         var warm = new LoadClient[MembersPerRoom];
         for (var seat = 0; seat < MembersPerRoom; seat++)
         {
-            warm[seat] = await EnterAsync(server, kind, "warm", seat);
+            warm[seat] = await EnterAsync(servers[seat % nodes], kind, run + "warm", seat);
         }
         await warm[0].PlayTurnAsync();
         foreach (var client in warm)
@@ -27,7 +35,7 @@ public static class LoadRun
             await client.DisposeAsync();
         }
         await Task.Delay(TimeSpan.FromSeconds(1));
-        var idle = await server.MemoryAsync();
+        var idle = await MemoryAsync(servers);
         var clients = new LoadClient[rooms * MembersPerRoom];
         using (var gate = new SemaphoreSlim(32))
         {
@@ -38,7 +46,7 @@ public static class LoadRun
                 {
                     for (var seat = 0; seat < MembersPerRoom; seat++)
                     {
-                        clients[room * MembersPerRoom + seat] = await EnterAsync(server, kind, $"{room:D5}", seat);
+                        clients[room * MembersPerRoom + seat] = await EnterAsync(servers[seat % nodes], kind, $"{run}{room:D5}", seat);
                     }
                 }
                 finally
@@ -47,7 +55,16 @@ public static class LoadRun
                 }
             }));
         }
-        var connected = await server.MemoryAsync();
+        var connected = await MemoryAsync(servers);
+        var lost = 0;
+        foreach (var client in clients)
+        {
+            client.Connection.Closed += _ =>
+            {
+                Interlocked.Increment(ref lost);
+                return Task.CompletedTask;
+            };
+        }
 
         using var stop = new CancellationTokenSource();
         var random = new Random(1234);
@@ -77,15 +94,19 @@ public static class LoadRun
         })).ToArray();
 
         await Task.Delay(warmUp);
-        var cpuBefore = await server.CpuMillisecondsAsync();
+        var cpuBefore = await CpuMillisecondsAsync(servers);
+        var commandsBefore = shared is null || kind != "shared" ? 0 : await shared.CommandsAsync();
         LoadClient.Recording = true;
         var watch = Stopwatch.StartNew();
         await Task.Delay(measure);
         LoadClient.Recording = false;
         var seconds = watch.Elapsed.TotalSeconds;
-        var cpu = await server.CpuMillisecondsAsync() - cpuBefore;
+        var cpu = await CpuMillisecondsAsync(servers) - cpuBefore;
+        var commands = shared is null || kind != "shared" ? double.NaN : await shared.CommandsAsync() - commandsBefore;
+        var nodeMemory = string.Join("/", (await Task.WhenAll(servers.Select(s => s.MemoryAsync()))).Select(m => (m.WorkingSetBytes / 1024 / 1024).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         await stop.CancelAsync();
         await Task.WhenAll(players);
+        var lostInRun = Volatile.Read(ref lost);
 
         var all = clients.SelectMany(c => c.Latencies).ToArray();
         Array.Sort(all);
@@ -100,15 +121,37 @@ public static class LoadRun
             sent / seconds, all.Length / seconds, At(0.50), At(0.99), all.Length == 0 ? double.NaN : Ms(all[^1]), all.Length,
             all.Length == 0 ? double.NaN : cpu * 1000 / all.Length,
             (connected.ManagedBytes - idle.ManagedBytes) / 1024.0 / connections,
-            (connected.WorkingSetBytes - idle.WorkingSetBytes) / 1024.0 / connections);
+            (connected.WorkingSetBytes - idle.WorkingSetBytes) / 1024.0 / connections,
+            nodes, lostInRun, sent == 0 ? double.NaN : commands / sent, nodeMemory);
+    }
+
+    private static async Task<MemoryReading> MemoryAsync(ServerProcess[] servers)
+    {
+        var readings = await Task.WhenAll(servers.Select(s => s.MemoryAsync()));
+        return new MemoryReading(readings.Sum(r => r.ManagedBytes), readings.Sum(r => r.WorkingSetBytes));
+    }
+
+    private static async Task<double> CpuMillisecondsAsync(ServerProcess[] servers) =>
+        (await Task.WhenAll(servers.Select(s => s.CpuMillisecondsAsync()))).Sum();
+
+    /// <summary>Stops every server of the run, whatever happened.</summary>
+    private sealed class Stopping(ServerProcess[] servers) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            foreach (var server in servers.Where(s => s is not null))
+            {
+                await server.DisposeAsync();
+            }
+        }
     }
 
     private static async Task<LoadClient> EnterAsync(ServerProcess server, string kind, string room, int seat)
     {
         var id = Guid.NewGuid().ToString("N");
-        var client = new LoadClient(server.Hub, kind == "rooms" ? await server.TokenAsync(id) : null);
+        var client = new LoadClient(server.Hub, kind == "bare" ? null : await server.TokenAsync(id));
         await client.Connection.StartAsync();
-        if (kind != "rooms")
+        if (kind == "bare")
         {
             await client.Connection.InvokeAsync<object?>("JoinRoom", room);
             return client;

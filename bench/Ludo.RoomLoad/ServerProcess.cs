@@ -21,7 +21,7 @@ public sealed class ServerProcess : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<ServerProcess> StartAsync(string kind)
+    public static async Task<ServerProcess> StartAsync(string kind, IReadOnlyDictionary<string, string>? environment = null)
     {
         var data = Directory.CreateTempSubdirectory("ludo-roomload-").FullName;
         // Run as "dotnet Ludo.RoomLoad.dll" or as its own executable: the server starts the same way.
@@ -38,6 +38,10 @@ public sealed class ServerProcess : IAsyncDisposable
             // whose short pauses disturb the timing less.
             Environment = { ["DOTNET_gcServer"] = "1" },
         };
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[key] = value;
+        }
         var process = Process.Start(start)!;
         while (await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)) is { } line)
         {

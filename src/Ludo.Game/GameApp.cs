@@ -70,6 +70,7 @@ public sealed class GameApp
         PlayerMatchingPopup.Register(host);
         UI.Friends.FriendsPopups.Register(host);
         PopupManager.RegisterTemplate(host, SetProfilePopup.TemplateName, SetProfilePopup.Build);
+        PopupManager.RegisterTemplate(host, ProfileSelectPopup.TemplateName, ProfileSelectPopup.Build);
         PopupManager.RegisterTemplate(host, SelectAvatarPopup.TemplateName, SelectAvatarPopup.Build);
         PopupManager.RegisterTemplate(host, PlayerCustomizePopup.TemplateName, PlayerCustomizePopup.Build);
         PopupManager.RegisterTemplate(host, SetupPopups.PickBoardPopupName, PickBoardPopup.Build);

@@ -52,6 +52,8 @@ public static class HostComposition
         // The room service: none until the device's composition plugs in the game's server.
         services.Register(() => RoomService.Offline(host));
         services.Register(() => new RoomControllerShared());
+        services.Register<IFriendsRoomEntry>(() => new Online.Friends.FriendsRoomEntry(host));
+        services.Register(() => new Profile.Server.ServerControllerShared());
 
         // The shell: screens, popups, start-up and the stranger search.
         services.Register(() => new SceneShared());
@@ -59,6 +61,7 @@ public static class HostComposition
         services.Register(() => new InitializorShared());
         services.Register(() => new StartupSteps());
         services.Register(() => new OnlineMatchMakerState());
+        services.Register(() => new Online.InviteLinkInbox(host.CreateLogger(nameof(Online.InviteLinkInbox))));
         services.Register(() => new GameApp(host));
         services.Register(() => ForGame(host));
 
@@ -96,17 +99,18 @@ public static class HostComposition
 
         TelemetryServices.Start(host);
         ServerRemoteConfigSource.PlugInto(host);
+
+        // Sign-in first: the room service connects as the signed-in player, else as the device.
+        Profile.Server.ServerSignIn.PlugInto(host);
         RoomService.PlugInto(host);
         TelemetryStartup.PlugInto(host);
         OnlineMatchMaker.PlugInto(host);
         host.Services.Set(network);
     }
 
-    // What the screens call on: this build signs in as a guest only, and its invite links are
-    // plugged in by the part that brings them (the log says when they are asked for before that).
+    // What the screens call on: this build signs in as a guest only.
     private static ScreenHooks ForGame(GameHost host)
     {
-        var log = host.CreateLogger(nameof(ScreenHooks));
         return new ScreenHooks
         {
             IsSignedIn = static () => false,
@@ -114,15 +118,8 @@ public static class HostComposition
             LoadingScreenStarted = static _ => { },
             LoadingScreenDestroyed = static _ => { },
             LogFirstOpen = AttributionController.LogFirstOpen,
-            StartInviteLinkReceiver = () => DynamicLinksController.Initialize(),
-            InitializeRoomController = () =>
-            {
-                RoomController.Initialize();
-                if (host.Services.Find<RoomCodes>() is null)
-                {
-                    Online.Friends.FriendsServices.PlugInto(host);
-                }
-            },
+            StartInviteLinkReceiver = () => Online.DynamicLinksController.Initialize(),
+            InitializeRoomController = RoomController.Initialize,
             ShowBannerAd = AdsManager.ShowBanner,
             TakeGameLeaveStatus = () => GameController.TakeGameLeaveStatus(host),
         };

@@ -5,6 +5,7 @@ using Ludo.Server.Links;
 using Ludo.Server.Operations;
 using Ludo.Server.RemoteConfig;
 using Ludo.Server.Rooms;
+using Ludo.Server.SignIn;
 
 namespace Ludo.Server;
 
@@ -20,6 +21,7 @@ public static class ServerApp
         var builder = WebApplication.CreateSlimBuilder(args);
         builder.AddServerOperations();
         builder.Services.AddDeviceIdentity(builder.Configuration, builder.Environment);
+        builder.Services.AddSignIn(builder.Configuration, builder.Environment);
         builder.AddDocumentStore();
         builder.AddRemoteConfig();
         builder.AddInviteLinks();
@@ -27,7 +29,7 @@ public static class ServerApp
         configure?.Invoke(builder);
         var app = builder.Build();
         app.MapDeviceIdentity();
-        app.UseRateLimiter();
+        app.MapSignIn();
         app.MapGet(RoomHubPaths.Health, () => Results.Ok("healthy"));
         app.MapServerOperations();
         app.MapDocuments();

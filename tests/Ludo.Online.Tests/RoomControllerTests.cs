@@ -329,6 +329,25 @@ public sealed class RoomControllerTests : IAsyncLifetime
 
     // The host makes its player object before the other joins: the joiner finds it in the room as it
     // enters, or hears of it just after when the object reached the server later.
+    [Fact]
+    public void AGameThatClosesLeavesItsRoomSoTheOthersDoNotWaitOutTheServersGracePeriod()
+    {
+        var h = Ready("Hana");
+        using var a = Ready("Abel");
+        var room = Create(h);
+        Join(a, room);
+        var left = new List<string>();
+        a.Do(() => RoomController.OnPlayerLeft += left.Add);
+        var hanaId = h.Id;
+
+        // The server keeps a dropped member's seat for 20 s; the patience here is shorter than that.
+        h.Dispose();
+        Network.Until("the closed game's leave to reach the others", () => left.Count > 0, a);
+
+        Assert.Equal([hanaId], left);
+        Assert.True(a.Do(RoomController.AmIMasterClient));
+    }
+
     private static (RoomObject Mine, RoomObject Copy) HostsObjectCopiedToJoiner(Device host, Device joiner)
     {
         var room = Create(host);

@@ -44,6 +44,15 @@ public sealed class TestMember : IAsyncDisposable
         {
             hub.On(name, types, (args, _) =>
             {
+                if (name == RoomHubEvents.CalledViaServer)
+                {
+                    LastSequence = Values.Long(args[0]);
+                    ReceivedAfter = 0;
+                }
+                else if (name != RoomHubEvents.Refused)
+                {
+                    ReceivedAfter++;
+                }
                 inbox.Writer.TryWrite(new Received(name, args));
                 return Task.CompletedTask;
             }, this);
@@ -61,6 +70,12 @@ public sealed class TestMember : IAsyncDisposable
 
     /// <summary>The device secret it registered, to connect the same device again.</summary>
     public string Secret { get; }
+
+    /// <summary>The number of the last call through the server it received: what it gives when it resumes.</summary>
+    public long LastSequence { get; private set; }
+
+    /// <summary>Room events it received after that call: what it also gives when it resumes.</summary>
+    public long ReceivedAfter { get; private set; }
 
     /// <summary>Completes when the connection ends, with its error if any.</summary>
     public Task<Exception?> Closed => closed.Task;
@@ -92,11 +107,20 @@ public sealed class TestMember : IAsyncDisposable
 
     public bool HasPending => inbox.Reader.TryPeek(out _);
 
+    /// <summary>The next event if one has arrived.</summary>
+    public bool TryTake(out Received received) => inbox.Reader.TryRead(out received!);
+
     public Task<RoomResult> CreateAsync(string name, Dictionary<string, object?>? properties = null) =>
         Hub.InvokeAsync<RoomResult>(RoomHubMethods.CreateRoom, name, properties ?? []).WaitAsync(Patience);
 
     public Task<RoomResult> JoinAsync(string name) =>
         Hub.InvokeAsync<RoomResult>(RoomHubMethods.JoinRoom, name).WaitAsync(Patience);
+
+    /// <summary>Takes the seat of <paramref name="lost"/> (the same device's lost connection) back, saying what that connection had.</summary>
+    public Task<RoomResult> ResumeAsync(string name, TestMember lost) => ResumeAsync(name, lost.LastSequence, lost.ReceivedAfter);
+
+    public Task<RoomResult> ResumeAsync(string name, long lastSequence, long receivedAfter) =>
+        Hub.InvokeAsync<RoomResult>(RoomHubMethods.ResumeRoom, name, lastSequence, receivedAfter).WaitAsync(Patience);
 
     public Task<string> InvokeTextAsync(string method, params object?[] args) =>
         Hub.InvokeCoreAsync<string>(method, args).WaitAsync(Patience);

@@ -39,7 +39,8 @@ public sealed class TestServer : IAsyncDisposable
     public string DataDirectory { get; }
 
     /// <param name="settings">Settings over the defaults, by configuration key.</param>
-    public static async Task<TestServer> StartAsync(string? dataDirectory = null, CapturedLogs? logs = null, IReadOnlyDictionary<string, string>? settings = null)
+    /// <param name="rooms">Changes to the room service's options, after the test clock is set.</param>
+    public static async Task<TestServer> StartAsync(string? dataDirectory = null, CapturedLogs? logs = null, IReadOnlyDictionary<string, string>? settings = null, Action<RoomServiceOptions>? rooms = null)
     {
         var owns = dataDirectory is null;
         dataDirectory ??= Directory.CreateTempSubdirectory("ludo-server-").FullName;
@@ -48,7 +49,13 @@ public sealed class TestServer : IAsyncDisposable
         {
             b.WebHost.UseUrls("http://127.0.0.1:0");
             b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(dataDirectory, "ludo.db");
-            b.Services.Configure<RoomServiceOptions>(o => o.Clock = clock);
+            b.Services.Configure<RoomServiceOptions>(o =>
+            {
+                o.Clock = clock;
+                // Seats whose time ran out are looked for often; the manual clock decides when that is.
+                o.SweepInterval = TimeSpan.FromMilliseconds(50);
+                rooms?.Invoke(o);
+            });
             if (logs is not null)
             {
                 b.Logging.SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Debug);
@@ -64,8 +71,33 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(app, dataDirectory, owns, clock);
     }
 
-    /// <summary>The clock the room hub's rate limit reads.</summary>
+    /// <summary>The clock the room hub's rate limit and grace periods read.</summary>
     public ManualClock RateClock { get; }
+
+    public IServiceProvider Services => app.Services;
+
+    /// <summary>Waits until the server has seen the member's connection go and keeps its seat for it.</summary>
+    public Task WaitAwayAsync(string room, string memberId) => WaitAwayAsync(Services.GetRequiredService<IRoomStore>(), room, memberId);
+
+    /// <summary>Waits until <paramref name="store"/> keeps the member's seat in <paramref name="room"/> for it while it is away.</summary>
+    public static async Task WaitAwayAsync(IRoomStore store, string room, string memberId)
+    {
+        var deadline = DateTime.UtcNow + TestMember.Patience;
+        while (true)
+        {
+            await using (var lease = await store.LeaseAsync(room, CancellationToken.None))
+            {
+                if (lease.Room?.FindById(memberId) is { IsAway: true })
+                {
+                    return;
+                }
+            }
+            Assert.True(DateTime.UtcNow < deadline, $"{memberId[..6]} was not seen to go");
+            await Task.Delay(20);
+        }
+    }
+
+    public TimeSpan GracePeriod => Services.GetRequiredService<Microsoft.Extensions.Options.IOptions<RoomServiceOptions>>().Value.GracePeriod;
 
     public static string NewDeviceId() => Guid.NewGuid().ToString("N");
 
@@ -81,9 +113,11 @@ public sealed class TestServer : IAsyncDisposable
         return (await response.Content.ReadFromJsonAsync<AccessTokenResponse>())!.AccessToken;
     }
 
-    public HubConnection NewConnection(string token, string protocol)
+    public HubConnection NewConnection(string token, string protocol) => NewConnection(Address, token, protocol);
+
+    public static HubConnection NewConnection(Uri address, string token, string protocol)
     {
-        var builder = new HubConnectionBuilder().WithUrl(new Uri(Address, RoomHubPaths.Rooms), o =>
+        var builder = new HubConnectionBuilder().WithUrl(new Uri(address, RoomHubPaths.Rooms), o =>
         {
             o.Transports = HttpTransportType.WebSockets;
             o.SkipNegotiation = true;
@@ -101,14 +135,29 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>A device that registers itself and connects, its events recorded.</summary>
-    public async Task<TestMember> ConnectAsync(string protocol = RoomProtocols.MessagePack, TestMember? sameDeviceAs = null)
+    public Task<TestMember> ConnectAsync(string protocol = RoomProtocols.MessagePack, TestMember? sameDeviceAs = null) =>
+        sameDeviceAs is null
+            ? ConnectAsync(Address, NewDeviceId(), NewSecret(), protocol)
+            : ConnectAsync(Address, sameDeviceAs.Id, sameDeviceAs.Secret, protocol);
+
+    /// <summary>
+    /// The device (registered on first use) connects to the server at <paramref name="server"/>,
+    /// through <paramref name="via"/> when given (a link the test can cut).
+    /// </summary>
+    public static async Task<TestMember> ConnectAsync(Uri server, string deviceId, string secret, string protocol = RoomProtocols.MessagePack, Uri? via = null)
     {
-        var (deviceId, secret) = sameDeviceAs is null ? (NewDeviceId(), NewSecret()) : (sameDeviceAs.Id, sameDeviceAs.Secret);
-        var token = await TokenAsync(deviceId, secret);
-        var member = new TestMember(NewConnection(token, protocol), deviceId, secret);
+        using var http = new HttpClient { BaseAddress = server };
+        using var response = await http.PostAsJsonAsync(IdentityPaths.DeviceToken, new DeviceTokenRequest(deviceId, secret)).WaitAsync(TestMember.Patience);
+        response.EnsureSuccessStatusCode();
+        var token = (await response.Content.ReadFromJsonAsync<AccessTokenResponse>())!.AccessToken;
+        var member = new TestMember(NewConnection(via ?? server, token, protocol), deviceId, secret);
         await member.Hub.StartAsync().WaitAsync(TestMember.Patience);
         return member;
     }
+
+    /// <summary>The same device again on a new connection, as a client does after a lost one.</summary>
+    public static Task<TestMember> ReconnectAsync(Uri server, TestMember device, string protocol = RoomProtocols.MessagePack, Uri? via = null) =>
+        ConnectAsync(server, device.Id, device.Secret, protocol, via);
 
     public Task StopAsync() => app.StopAsync();
 

@@ -108,7 +108,8 @@ public static class DesktopEntry
     {
         ArgumentNullException.ThrowIfNull(settings);
         const string InstalledKey = "desktopEntryInstalled";
-        if (settings.HasKey(InstalledKey))
+        // Desktop entries are the XDG desktops' way; elsewhere the system registers links otherwise.
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || settings.HasKey(InstalledKey))
         {
             return;
         }

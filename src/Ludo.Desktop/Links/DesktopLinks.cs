@@ -64,7 +64,7 @@ public sealed class DesktopLinks : IDisposable
             return links;
         }
 
-        if (commandLine.ProfileDirectory is null)
+        if (commandLine.ProfileDirectory is null && string.IsNullOrEmpty(environment(UserFolders.ProfileDirectoryVariable)))
         {
             DesktopEntry.InstallOnFirstLaunch(host.Settings, logger, environment);
         }
@@ -76,7 +76,7 @@ public sealed class DesktopLinks : IDisposable
                 received => host.MainThread.Post(() => InviteLinkInbox.Of(host).Receive(received)),
                 () => Interlocked.Exchange(ref links.showRequested, 1),
                 logger);
-            if (links.channel is null)
+            if (links.channel is null && InstanceChannel.FitsSocketAddress(SocketPath(commandLine)))
             {
                 logger.LogWarning("Another start of the game took this profile at the same moment; this one does not take invite links");
             }

@@ -62,6 +62,12 @@ public sealed class InstanceChannel : IDisposable
             return HandOff.NoneRunning;
         }
 
+        if (!FitsSocketAddress(socketPath))
+        {
+            logger.LogWarning("The profile's folder is too deep for a local socket ({Length} bytes); each start of the game runs alone", Encoding.UTF8.GetByteCount(socketPath));
+            return HandOff.NoneRunning;
+        }
+
         using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
@@ -117,6 +123,12 @@ public sealed class InstanceChannel : IDisposable
             throw new PlatformNotSupportedException("One game per profile is kept over a Unix socket, which this system's file rights do not guard.");
         }
 
+        if (!FitsSocketAddress(socketPath))
+        {
+            logger.LogWarning("The profile's folder is too deep for a local socket ({Length} bytes); each start of the game runs alone", Encoding.UTF8.GetByteCount(socketPath));
+            return null;
+        }
+
         var folder = Path.GetDirectoryName(socketPath) ?? throw new ArgumentException("The socket path names no folder.", nameof(socketPath));
         Directory.CreateDirectory(folder, FolderMode);
         // A folder made earlier with wider rights is narrowed: the socket's rights are not enough on every system.
@@ -148,6 +160,10 @@ public sealed class InstanceChannel : IDisposable
         logger.LogInformation("Listening for invite links from later starts of the game at {Path}", socketPath);
         return new InstanceChannel(listener, socketPath, onLink, onShow, logger);
     }
+
+    /// <summary>Whether the path fits a local socket's address (108 bytes with its end on Linux, 104 on others).</summary>
+    public static bool FitsSocketAddress(string socketPath) =>
+        Encoding.UTF8.GetByteCount(socketPath) < (OperatingSystem.IsLinux() ? 108 : 104);
 
     /// <summary>What a peer's line asks for: a link, a call to the front, or a refusal with its reason.</summary>
     public static (string? Link, bool Show, string? Refusal) Read(string? line)
@@ -261,7 +277,15 @@ public sealed class InstanceChannel : IDisposable
 
             using (peer)
             {
-                Serve(peer);
+                try
+                {
+                    Serve(peer);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // One bad exchange must not end the listening for good.
+                    logger.LogWarning("A hand-over from a later start failed ({Kind})", e.GetType().Name);
+                }
             }
         }
     }
@@ -328,7 +352,15 @@ public sealed class InstanceChannel : IDisposable
         }
 
         var uid = MemoryMarshal.Read<uint>(credentials[4..]);
-        return uid == geteuid();
+        try
+        {
+            return uid == geteuid();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the C library's answer the folder's rights are the guard.
+            return true;
+        }
     }
 
     [DllImport("libc", SetLastError = false)]

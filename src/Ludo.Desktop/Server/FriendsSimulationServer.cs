@@ -28,7 +28,8 @@ public sealed class FriendsSimulationServer : IAsyncDisposable
 
     public Uri Address { get; }
 
-    public static async Task<FriendsSimulationServer> StartAsync(ILoggerFactory logging)
+    /// <param name="gracePeriod">How long a member whose connection dropped keeps its seat; the server's own when not given.</param>
+    public static async Task<FriendsSimulationServer> StartAsync(ILoggerFactory logging, TimeSpan? gracePeriod = null)
     {
         ArgumentNullException.ThrowIfNull(logging);
         var data = Directory.CreateTempSubdirectory("ludo-friends-server-");
@@ -36,7 +37,15 @@ public sealed class FriendsSimulationServer : IAsyncDisposable
         {
             b.WebHost.UseUrls("http://127.0.0.1:0");
             b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(data.FullName, ServerStorage.DefaultFileName);
-            b.Services.Configure<RoomServiceOptions>(o => o.MaxMessagesPerSecond = 1_000_000);
+            b.Services.Configure<RoomServiceOptions>(o =>
+            {
+                o.MaxMessagesPerSecond = 1_000_000;
+                if (gracePeriod is { } grace)
+                {
+                    o.GracePeriod = grace;
+                    o.SweepInterval = TimeSpan.FromMilliseconds(100);
+                }
+            });
             b.Logging.ClearProviders();
         });
         await app.StartAsync().ConfigureAwait(false);

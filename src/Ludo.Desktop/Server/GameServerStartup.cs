@@ -53,6 +53,12 @@ public sealed class GameServerStartup : IDisposable
             logging);
         _ = Task.Run(() => startup.EnsureAsync(CancellationToken.None));
         RoomService.Use(host, new SignalRRoomConnector(startup.address, startup.EnsureAsync));
+        if (host.Services.Find<Ludo.Platform.Services.Server.ServerIdentity>() is { } identity)
+        {
+            // Sign-in and the documents wait for the same server.
+            identity.ServerReady = startup.EnsureAsync;
+        }
+
         return startup;
     }
 

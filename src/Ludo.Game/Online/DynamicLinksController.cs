@@ -71,6 +71,30 @@ public sealed class DynamicLinksController : Singleton<DynamicLinksController>
         client.Shorten(request, link => callback(link));
     }
 
+    /// <summary>
+    /// The room code in what the player typed or pasted into the join field: a code, an invite
+    /// link, or a short link of this game's link service, which is asked where it leads (only
+    /// short links under the game's own prefix are asked about). The callback gets the code, the
+    /// empty text when there is none; at once unless a short link is asked about.
+    /// </summary>
+    public void ReadJoinCode(string text, LinkCallback callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (InviteCodeText.CodeOf(text) is { } code)
+        {
+            callback(code);
+            return;
+        }
+
+        if (ShortLinkOf(text) is not { } shortLink || Host.Services.Find<InviteLinkClient>() is not { } client)
+        {
+            callback(string.Empty);
+            return;
+        }
+
+        client.Resolve(shortLink, target => callback(InviteCodeText.CodeOfLink(target?.AbsoluteUri) ?? string.Empty));
+    }
+
     /// <summary>A link the game received: the waiting room opens for its code when it is an invite link of this game.</summary>
     public void OnLinkReceived(string link)
     {
@@ -113,6 +137,20 @@ public sealed class DynamicLinksController : Singleton<DynamicLinksController>
 
         logger.LogInformation("Opening the waiting room for the invite to room {Code}", uniqueId);
         entry.OpenWaitingRoomAsJoiner(uniqueId);
+    }
+
+    /// <summary>The text as a short link under this game's prefix: the prefix, a slash and a key of the link service's form.</summary>
+    private Uri? ShortLinkOf(string? text)
+    {
+        var prefix = data.urlPrefix.TrimEnd('/') + "/";
+        if (text is null || !Uri.TryCreate(text.Trim(), UriKind.Absolute, out var link) || link.Scheme is not ("http" or "https") || prefix.Length == 1
+            || !link.AbsoluteUri.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) || link.Query.Length > 0 || link.Fragment.Length > 0)
+        {
+            return null;
+        }
+
+        var key = link.AbsoluteUri[prefix.Length..];
+        return key.Length is > 0 and <= 128 && key.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_') ? link : null;
     }
 
     protected override void InternalInit()

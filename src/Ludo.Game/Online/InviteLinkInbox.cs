@@ -15,17 +15,11 @@ public sealed class InviteLinkInbox(ILogger logger)
 
     public string? Pending => pending;
 
+    /// <summary>The inbox of <paramref name="host"/>, made on first use.</summary>
     public static InviteLinkInbox Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Services.Find<InviteLinkInbox>() is { } inbox)
-        {
-            return inbox;
-        }
-
-        inbox = new InviteLinkInbox(host.CreateLogger(nameof(InviteLinkInbox)));
-        host.Services.Set(inbox);
-        return inbox;
+        return host.Services.Get<InviteLinkInbox>();
     }
 
     /// <summary>Main thread only.</summary>

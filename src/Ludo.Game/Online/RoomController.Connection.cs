@@ -54,6 +54,7 @@ public sealed partial class RoomController : Singleton<RoomController>
         dataStore.OnUpdatedCoins += OnCoinsChanged;
         lifecycle = host.Services.Get<ApplicationLifecycle>();
         lifecycle.CameBack += ConnectNow;
+        ListenForSignIn();
         config = host.Services.Get<RemoteConfig>();
         if (config.IsFetched)
         {
@@ -64,6 +65,27 @@ public sealed partial class RoomController : Singleton<RoomController>
             awaitingFetch = true;
             config.OnFetchedRemoteConfig += OnRemoteConfigFetched;
         }
+    }
+
+    /// <summary>How long a closing controller waits for the server to confirm that it left its room.</summary>
+    private static readonly TimeSpan LeaveOnCloseLimit = TimeSpan.FromSeconds(2);
+
+    private static async Task LeaveAndCloseAsync(IRoomTransport closing, bool inRoom)
+    {
+        if (inRoom)
+        {
+            try
+            {
+                using var patience = new CancellationTokenSource(LeaveOnCloseLimit);
+                await closing.InvokeAsync<string>(RoomHubMethods.LeaveRoom, [], patience.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is OperationCanceledException or IOException or InvalidOperationException or HttpRequestException or Microsoft.AspNetCore.SignalR.HubException)
+            {
+                // The server finishes the seat after its grace period instead.
+            }
+        }
+
+        await closing.DisposeAsync().ConfigureAwait(false);
     }
 
     protected override void InternalOnDestroy()
@@ -81,14 +103,18 @@ public sealed partial class RoomController : Singleton<RoomController>
         }
 
         StopListeningForFetch();
+        StopListeningForSignIn();
         CancelWait();
         lifetime.Cancel();
         var closing = transport;
+        var wasInRoom = room is not null;
         transport = null;
         connection++;
         if (closing is not null)
         {
-            _ = Task.Run(async () => await closing.DisposeAsync().ConfigureAwait(false));
+            // A connection that just ends keeps its seat for the server's grace period, so the others
+            // would wait for a device that is gone: a controller that goes away leaves its room first.
+            _ = Task.Run(async () => await LeaveAndCloseAsync(closing, wasInRoom).ConfigureAwait(false));
         }
 
         if (shared is not null && ReferenceEquals(shared.sharedInstance, this))
@@ -146,7 +172,7 @@ public sealed partial class RoomController : Singleton<RoomController>
         var credentials = service.Identity.Credentials();
         var attempt = ++connection;
         var sink = new MainThreadEvents(this, attempt);
-        log.LogInformation("Connecting to the room service as {Id}", credentials.DeviceId);
+        log.LogInformation("Connecting to the room service as {Id}", MemberId);
         var connect = service.Connector.ConnectAsync(credentials, sink, lifetime.Token);
         _ = CloseIfAbandonedAsync(connect, lifetime.Token);
         Track(connect, opened =>
@@ -204,6 +230,7 @@ public sealed partial class RoomController : Singleton<RoomController>
     private void OnConnectedAndReady()
     {
         log.LogInformation("Connected to the room service");
+        ServerServices.OnRoomServiceConnected(Host);
         PublishProfile();
         JoinLobbyNow();
     }
@@ -239,7 +266,7 @@ public sealed partial class RoomController : Singleton<RoomController>
             return;
         }
 
-        var id = service.Identity.DeviceId;
+        var id = MemberId;
         var avatar = dataStore.CurrentAvatarData;
         var properties = new Dictionary<string, object?>
         {

@@ -257,7 +257,7 @@ public sealed partial class RoomController
     private List<RoomMemberProfile> OrderedPlayers()
     {
         var players = Players();
-        var myId = service.Identity.DeviceId;
+        var myId = MemberId;
         var mine = players.FindIndex(p => p.id == myId);
         return mine < 0 ? [] : [.. players.Skip(mine), .. players.Take(mine)];
     }

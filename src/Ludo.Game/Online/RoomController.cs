@@ -138,8 +138,12 @@ public sealed partial class RoomController
 
     public static void SetMyProfile() => sharedInstance?.PublishProfile();
 
-    /// <summary>The member id: the device id until sign-in is part of the game.</summary>
-    public static string MyId() => GameHost.Require(nameof(MyId)).Services.Get<RoomService>().Identity.DeviceId;
+    /// <summary>The signed-in user id when the game has a sign-in and the player is signed in, else the device id.</summary>
+    public static string MyId()
+    {
+        var services = GameHost.Require(nameof(MyId)).Services;
+        return services.Find<Platform.Services.Server.ServerIdentity>()?.MyId ?? services.Get<RoomService>().Identity.DeviceId;
+    }
 
     /// <summary>Creates this device's "NetworkPlayer" on every member, with [<paramref name="playerId"/>] as its data; null outside a room.</summary>
     public static RoomObject? InstantiatePlayerObject(string playerId) => sharedInstance?.Instantiate(NetworkPlayerObjectName, [playerId]);

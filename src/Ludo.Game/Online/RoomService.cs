@@ -39,6 +39,12 @@ public sealed class RoomService
     public static RoomService Use(GameHost host, IRoomConnector connector)
     {
         ArgumentNullException.ThrowIfNull(host);
+        if (connector is SignalRRoomConnector signalR && host.Services.Find<Platform.Services.Server.ServerIdentity>() is { } identity)
+        {
+            // A signed-in player is a member by its user id, with the session's token.
+            signalR.AccessTokens ??= identity.GetAccessTokenAsync;
+        }
+
         var service = new RoomService(connector, IdentityOf(host));
         host.Services.Set(service);
         return service;

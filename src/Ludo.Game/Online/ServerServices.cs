@@ -13,11 +13,17 @@ namespace Ludo.Online;
 public static class ServerServices
 {
     /// <param name="myId">The member id the server knows the player by; it changes when the player signs in.</param>
-    /// <param name="server">The game's server; the deployment's when not given.</param>
-    public static RoomCodes PlugInto(GameHost host, IAccessTokenProvider tokens, Func<string> myId, HttpMessageHandler? handler = null, Uri? server = null)
+    public static RoomCodes PlugInto(GameHost host, IAccessTokenProvider tokens, Func<string> myId, HttpMessageHandler? handler = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        server ??= GameServerAddress.Resolve(host.Services.Get<DeploymentSettings>(), host.CreateLogger(nameof(ServerServices)));
+        var server = GameServerAddress.Resolve(host.Services.Get<DeploymentSettings>(), host.CreateLogger(nameof(ServerServices)));
+        return PlugInto(host, server, tokens, myId, handler);
+    }
+
+    /// <summary>The same, for the server at <paramref name="server"/>.</summary>
+    public static RoomCodes PlugInto(GameHost host, Uri server, IAccessTokenProvider tokens, Func<string> myId, HttpMessageHandler? handler = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
         host.Services.Find<ServerCalls>()?.Dispose();
         var calls = new ServerCalls(server, tokens, host.MainThread, host.CreateLogger(nameof(ServerCalls)), handler);
         host.Services.Set(calls);
@@ -27,5 +33,24 @@ public static class ServerServices
         var codes = RoomCodes.Create(host, documents, myId);
         codes.CheckToDeleteOldMatchCodes();
         return codes;
+    }
+
+    /// <summary>
+    /// The room controller has connected to the game's server: the first time, the services beside
+    /// the rooms are plugged in with the device's tokens from the same server, and the room codes
+    /// an earlier run left behind are released. A room service that is not the game's server (a
+    /// test's) plugs in nothing.
+    /// </summary>
+    public static void OnRoomServiceConnected(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<RoomCodes>() is not null
+            || host.Services.Find<RoomService>() is not { Connector: SignalRRoomConnector connector } service)
+        {
+            return;
+        }
+
+        var identity = service.Identity;
+        PlugInto(host, connector.Server, new DeviceAccessTokens(connector.Server, identity.Credentials(), connector.ServerReady), () => identity.DeviceId);
     }
 }

@@ -47,6 +47,16 @@ public sealed class SignalRRoomConnector : IRoomConnector
 
     public Uri Server { get; }
 
+    /// <summary>What each connection awaits first (a server this process is still starting); none when the server is elsewhere.</summary>
+    public Func<CancellationToken, Task>? ServerReady => serverReady;
+
+    /// <summary>
+    /// The access tokens to connect with when the game has a sign-in: the signed-in player's, else
+    /// the device's (<see cref="Platform.Services.Server.ServerIdentity.GetAccessTokenAsync"/>).
+    /// Without it the device's credentials are traded for a device token here.
+    /// </summary>
+    public Func<CancellationToken, Task<string>>? AccessTokens { get; set; }
+
     public async Task<IRoomTransport> ConnectAsync(DeviceCredentials device, IRoomEventSink events, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(events);
@@ -55,13 +65,16 @@ public sealed class SignalRRoomConnector : IRoomConnector
             await serverReady(cancel).ConfigureAwait(false);
         }
 
-        var token = await AccessTokenClient.RequestAsync(http, Server, device, cancel).ConfigureAwait(false);
+        var tokens = AccessTokens;
+        var token = tokens is null
+            ? (await AccessTokenClient.RequestAsync(http, Server, device, cancel).ConfigureAwait(false)).AccessToken
+            : await AccessTokenOfAsync(tokens, cancel).ConfigureAwait(false);
         var hub = new HubConnectionBuilder()
             .WithUrl(GameServerAddress.Endpoint(Server, RoomHubPaths.Rooms), o =>
             {
                 o.Transports = HttpTransportType.WebSockets;
                 o.SkipNegotiation = true;
-                o.AccessTokenProvider = () => Task.FromResult<string?>(token.AccessToken);
+                o.AccessTokenProvider = () => Task.FromResult<string?>(token);
             })
             .AddMessagePackProtocol()
             .Build();
@@ -90,6 +103,18 @@ public sealed class SignalRRoomConnector : IRoomConnector
         }
 
         return new SignalRRoomTransport(hub);
+    }
+
+    private static async Task<string> AccessTokenOfAsync(Func<CancellationToken, Task<string>> tokens, CancellationToken cancel)
+    {
+        try
+        {
+            return await tokens(cancel).ConfigureAwait(false);
+        }
+        catch (Platform.Services.Server.ServerServiceException e)
+        {
+            throw new RoomConnectException($"the game's server gave no access token ({e.StatusCode}: {e.Message})", e);
+        }
     }
 
     private static void Deliver(IRoomEventSink events, string name, object?[] a)

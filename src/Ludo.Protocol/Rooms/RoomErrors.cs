@@ -20,5 +20,7 @@ public static class RoomErrors
     public const string TooLarge = "The message is too large.";
     public const string TooFast = "Too many messages.";
     public const string NotLoading = "No scene is loading.";
+    public const string NoSeat = "Your seat in this room is gone.";
+    public const string MissedTooMuch = "Too much happened while you were away; join again.";
     public const string HoldOverflow = "Too many messages arrived while the scene was loading.";
 }

@@ -51,4 +51,13 @@ public static class RoomHubMethods
 
     /// <summary>() → error text or empty. Delivers the held messages in order and stops holding.</summary>
     public const string SceneReady = "SceneReady";
+
+    /// <summary>
+    /// (text room, long lastSequence, long receivedAfter) → <see cref="RoomResult"/>. After a lost
+    /// connection, takes the caller's seat back within the grace period. lastSequence is the number
+    /// of the last <see cref="RoomHubEvents.CalledViaServer"/> it got in the room (0 for none) and
+    /// receivedAfter how many room events it got after that one; the room events it missed come
+    /// first, in order, then the answer with the room as it is now.
+    /// </summary>
+    public const string ResumeRoom = "ResumeRoom";
 }

@@ -5,15 +5,15 @@ using Microsoft.IdentityModel.Tokens;
 namespace Ludo.Server.Identity;
 
 /// <summary>
-/// Signs short-lived access tokens whose "sub" is the caller's id. A device gets its device id; a
-/// signed-in player will get its user id through the same call with another kind.
+/// Signs short-lived access tokens whose "sub" is the caller's id: a device's device id, or a
+/// signed-in player's user id with the provider as its kind.
 /// </summary>
 public sealed class AccessTokenIssuer(SymmetricSecurityKey key, TimeProvider time, TimeSpan lifetime)
 {
     public const string Issuer = "ludo-server";
     public const string Audience = "ludo";
 
-    /// <summary>How the subject was proven: "device" now, a sign-in provider later.</summary>
+    /// <summary>How the subject was proven: "device", or the sign-in provider ("google", "apple", "facebook").</summary>
     public const string KindClaim = "idp";
     public const string DeviceKind = "device";
 

@@ -3,6 +3,7 @@ using Ludo.Protocol.Rooms;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Npgsql;
 
 namespace Ludo.Server.Identity;
 
@@ -33,8 +34,10 @@ public static class DeviceIdentityExtensions
             var key = SigningKeySource.Load(configuration, environment, logger);
             return new AccessTokenIssuer(key, sp.GetRequiredService<TimeProvider>(), TimeSpan.FromMinutes(minutes));
         });
-        services.TryAddSingleton<IDeviceRegistry>(sp =>
-            new SqliteDeviceRegistry(ServerStorage.SqlitePath(configuration, environment), sp.GetRequiredService<TimeProvider>()));
+        // Beside the documents: in PostgreSQL when it is set, so that every node knows every device.
+        services.TryAddSingleton<IDeviceRegistry>(sp => configuration[Documents.DocumentStoreSetup.PostgresSetting] is { Length: > 0 } postgres
+            ? new PostgresDeviceRegistry(new NpgsqlDataSourceBuilder(postgres).Build(), sp.GetRequiredService<TimeProvider>())
+            : new SqliteDeviceRegistry(ServerStorage.SqlitePath(configuration, environment), sp.GetRequiredService<TimeProvider>()));
 
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
         services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<AccessTokenIssuer>((options, issuer) =>

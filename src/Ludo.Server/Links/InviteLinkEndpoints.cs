@@ -1,7 +1,6 @@
 using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text.Json;
-using System.Threading.RateLimiting;
 using System.Text.Json.Nodes;
 using Ludo.Protocol.Links;
 using Ludo.Server.Documents;
@@ -28,20 +27,10 @@ public static class InviteLinkEndpoints
 
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
-    private const string RatePolicy = "short-links";
-
     public static WebApplicationBuilder AddInviteLinks(this WebApplicationBuilder builder)
     {
         builder.Services.AddSingleton<InviteLinkSettings>();
-        builder.Services.AddRateLimiter(limiter =>
-        {
-            limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            limiter.OnRejected = (rejected, _) => new ValueTask(
-                Results.Problem("Too many invite links at once. Try again in a minute.", statusCode: StatusCodes.Status429TooManyRequests).ExecuteAsync(rejected.HttpContext));
-            limiter.AddPolicy(RatePolicy, context => RateLimitPartition.GetFixedWindowLimiter(
-                context.User.CallerId() ?? string.Empty,
-                _ => new FixedWindowRateLimiterOptions { PermitLimit = context.RequestServices.GetRequiredService<InviteLinkSettings>().ShortLinksPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 }));
-        });
+        builder.Services.AddRateLimiter(limiter => limiter.AddPolicy<string, ShortLinkRatePolicy>(ShortLinkRatePolicy.Name));
         return builder;
     }
 
@@ -49,7 +38,7 @@ public static class InviteLinkEndpoints
     {
         // Read now, so a setting that cannot be used stops the server at start.
         _ = endpoints.ServiceProvider.GetRequiredService<InviteLinkSettings>();
-        endpoints.MapPost(InviteLinkPaths.Shorten, Shorten).RequireAuthorization().RequireRateLimiting(RatePolicy);
+        endpoints.MapPost(InviteLinkPaths.Shorten, Shorten).RequireAuthorization().RequireRateLimiting(ShortLinkRatePolicy.Name);
         endpoints.MapGet(InviteLinkPaths.Short + "/{key}", Follow).AllowAnonymous();
         endpoints.MapGet(InviteLinkPaths.InvitePage, Page).AllowAnonymous();
         return endpoints;

@@ -10,4 +10,13 @@ public interface IRoomLease : IAsyncDisposable
 
     /// <summary>Removes the room; its name is free again.</summary>
     void Remove();
+
+    /// <summary>
+    /// The messages the holder sends under this lease. A store shared by several nodes waits for
+    /// them to leave before it lets go, so that the next holder's messages follow them everywhere.
+    /// </summary>
+    Outbox? Outbox { get; set; }
+
+    /// <summary>The room's last messages, as many as its log keeps, in order.</summary>
+    ValueTask<IReadOnlyList<LoggedMessage>> KeptMessagesAsync();
 }

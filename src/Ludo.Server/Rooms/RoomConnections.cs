@@ -10,6 +10,8 @@ public sealed class RoomConnections
 
     public int Count => open.Count;
 
+    public RoomConnection? Find(string connectionId) => open.TryGetValue(connectionId, out var connection) ? connection : null;
+
     public void Add(RoomConnection connection) => open[connection.ConnectionId] = connection;
 
     public void Remove(RoomConnection connection)

@@ -52,7 +52,7 @@ public sealed partial class RoomHub
         {
             if (viaServer)
             {
-                outbox.ToRoom(room, null, RoomHubEvents.CalledViaServer, [++room.Sequence, objectId, member.Number, method, cleanArgs]);
+                outbox.ToRoom(room, null, RoomHubEvents.CalledViaServer, room.NumberCall(objectId, member.Number, method!, cleanArgs));
             }
             else
             {
@@ -95,7 +95,7 @@ public sealed partial class RoomHub
         }
         string? refusal;
         var outbox = NewOutbox();
-        await using (var lease = await store.LeaseAsync(name, Context.ConnectionAborted))
+        await using (var lease = await LeaseAsync(name, outbox, Context.ConnectionAborted))
         {
             var room = lease.Room;
             var member = room?.Find(Context.ConnectionId);

@@ -38,10 +38,118 @@ public sealed partial class RoomHub
             null => RoomErrors.NoSuchRoom,
             { IsOpen: false } => RoomErrors.RoomClosed,
             { Members.Count: >= RoomLimits.MaxMembers } => RoomErrors.RoomFull,
-            // The same device on a second connection would be two seats with one id.
-            var room when room.Members.Exists(m => m.Id == id) => RoomErrors.AlreadyInRoom,
+            // The same device on a second connection would be two seats with one id (a device
+            // whose connection was lost takes its seat back with ResumeRoom).
+            var room when room.FindById(id) is not null => RoomErrors.AlreadyInRoom,
             _ => null,
         });
+    }
+
+    /// <summary>
+    /// Takes the caller's seat back after its connection was lost, on this node or another: the
+    /// room messages it missed come first, in order, then the room as it is now. It says what it
+    /// had: the number of the last call through the server it got, and how many room messages it
+    /// got after that one.
+    /// </summary>
+    public async Task<RoomResult> ResumeRoom(string? name, long lastSequence, long receivedAfter)
+    {
+        if (!RoomLimits.IsValidRoomName(name))
+        {
+            return Failed(RoomHubMethods.ResumeRoom, RoomErrors.BadRoomName);
+        }
+        var connection = Connection;
+        await connection.Gate.WaitAsync(Context.ConnectionAborted);
+        try
+        {
+            // Resuming the room it is in asks again for the calls after a number: a gap in their
+            // numbers means a node died between saving a call and sending it.
+            if (connection.RoomName is not null && connection.RoomName != name)
+            {
+                return Failed(RoomHubMethods.ResumeRoom, RoomErrors.AlreadyInRoom);
+            }
+            RoomSnapshot? snapshot;
+            string previous;
+            string? refusal = null;
+            var outbox = NewOutbox();
+            await using (var lease = await LeaseAsync(name!, outbox, Context.ConnectionAborted))
+            {
+                var room = lease.Room;
+                var member = room?.FindById(connection.Id);
+                if (room is null || member is null)
+                {
+                    return Failed(RoomHubMethods.ResumeRoom, RoomErrors.NoSeat);
+                }
+                var missed = LoggedMessage.Missed(await lease.KeptMessagesAsync(), room.MessageCount, member, lastSequence, receivedAfter);
+                previous = member.IsAway || member.ConnectionId == Context.ConnectionId ? "" : member.ConnectionId;
+                if (missed is null)
+                {
+                    // Its log no longer reaches back: the seat goes now, once, and the device may join again.
+                    var own = member.ConnectionId == Context.ConnectionId && !member.IsAway;
+                    if (own)
+                    {
+                        connection.RoomName = null;
+                    }
+                    RoomDeparture.Leave(lease, room, member, outbox, logger, ownConnection: own);
+                    refusal = RoomErrors.MissedTooMuch;
+                    snapshot = null;
+                }
+                else
+                {
+                    snapshot = TakeSeatBack(connection, room, member, missed, outbox);
+                }
+            }
+            await outbox.SendAsync();
+            if (previous.Length > 0)
+            {
+                ForgetConnection(previous, name!);
+            }
+            if (refusal is not null)
+            {
+                return Failed(RoomHubMethods.ResumeRoom, refusal);
+            }
+            return new RoomResult { Room = snapshot };
+        }
+        finally
+        {
+            connection.Gate.Release();
+        }
+    }
+
+    /// <summary>Under the lease: the seat is this connection's again (unless it already was), then the calls it missed go to it.</summary>
+    private RoomSnapshot TakeSeatBack(RoomConnection connection, Room room, RoomMemberState member, IReadOnlyList<LoggedMessage> missed, Outbox outbox)
+    {
+        if (member.ConnectionId != Context.ConnectionId || member.IsAway)
+        {
+            member.ComeBack(Context.ConnectionId, node.Id);
+            connection.Properties.Clear();
+            foreach (var (key, value) in member.Properties)
+            {
+                connection.Properties[key] = value;
+            }
+            connection.RoomName = room.Name;
+            connection.InLobby = false;
+            outbox.Deliver(room, member);
+            RoomLog.Resumed(logger, room.Name, member.Id, member.Number, Context.ConnectionId, missed.Count);
+        }
+        foreach (var message in missed)
+        {
+            outbox.ToMember(member, message.Method, message.Args);
+        }
+        return room.ToSnapshot(member.Number);
+    }
+
+    /// <summary>
+    /// The device came back before its old connection was seen to break (a half-open socket, or a
+    /// node that died): that connection gets no more of the room's messages.
+    /// </summary>
+    private void ForgetConnection(string connectionId, string room)
+    {
+        if (connections.Find(connectionId) is { } local)
+        {
+            local.Context.Abort();
+        }
+        var removing = Groups.RemoveFromGroupAsync(connectionId, room);
+        _ = removing.ContinueWith(t => logger.LogDebug(t.Exception, "The old connection {ConnectionId} could not be taken out of room {Room}", connectionId, room), TaskContinuationOptions.OnlyOnFaulted);
     }
 
     public async Task<string> LeaveRoom()
@@ -66,7 +174,7 @@ public sealed partial class RoomHub
             return RoomErrors.NotInRoom;
         }
         var outbox = NewOutbox();
-        await using (var lease = await store.LeaseAsync(name, Context.ConnectionAborted))
+        await using (var lease = await LeaseAsync(name, outbox, Context.ConnectionAborted))
         {
             var room = lease.Room;
             var member = room?.Find(Context.ConnectionId);
@@ -103,14 +211,14 @@ public sealed partial class RoomHub
             }
             RoomSnapshot snapshot;
             var outbox = NewOutbox();
-            await using (var lease = await store.LeaseAsync(name, Context.ConnectionAborted))
+            await using (var lease = await LeaseAsync(name, outbox, Context.ConnectionAborted))
             {
                 if (check(lease) is { } refusal)
                 {
                     return Failed(method, refusal);
                 }
                 var room = lease.Room!;
-                var member = room.AddMember(connection.Id, connection);
+                var member = room.AddMember(connection.Id, Context.ConnectionId, node.Id, connection.Properties);
                 outbox.Deliver(room, member);
                 connection.RoomName = name;
                 connection.InLobby = false;
@@ -133,15 +241,20 @@ public sealed partial class RoomHub
         return new RoomResult { Error = error };
     }
 
-    /// <summary>The caller's gate is held. Its objects go with it, and the host role moves to the earliest joiner.</summary>
-    private async Task LeaveCurrentRoomAsync(RoomConnection connection)
+    private Task LeaveCurrentRoomAsync(RoomConnection connection) => EndMembershipAsync(connection, keepSeat: false);
+
+    /// <summary>
+    /// The caller's gate is held. Leaving: its objects go with it, and the host role moves to the
+    /// earliest joiner. Keeping the seat: the others see nothing yet, the seat waits for the device to resume.
+    /// </summary>
+    private async Task EndMembershipAsync(RoomConnection connection, bool keepSeat)
     {
         if (connection.RoomName is not { } name)
         {
             return;
         }
         var outbox = NewOutbox();
-        await using (var lease = await store.LeaseAsync(name, CancellationToken.None))
+        await using (var lease = await LeaseAsync(name, outbox, CancellationToken.None))
         {
             connection.RoomName = null;
             var room = lease.Room;
@@ -150,38 +263,16 @@ public sealed partial class RoomHub
             {
                 return;
             }
-            room.Members.Remove(member);
-            outbox.StopDelivering(room, member);
-            var destroyed = room.Objects.Where(o => o.OwnerNumber == member.Number).Select(o => o.Id).ToArray();
-            room.Objects.RemoveAll(o => o.OwnerNumber == member.Number);
-            RoomLog.Left(logger, name, member.Id, member.Number, room.Members.Count);
-            if (room.Members.Count == 0)
+            if (keepSeat)
             {
-                lease.Remove();
-                RoomLog.Removed(logger, name);
+                member.GoAway(options.Value.Clock.GetUtcNow() + options.Value.GracePeriod);
+                RoomLog.Away(logger, name, member.Id, member.Number, member.AwayUntil!.Value);
             }
             else
             {
-                TellLeft(room, member, destroyed, outbox);
+                RoomDeparture.Leave(lease, room, member, outbox, logger, ownConnection: true);
             }
         }
         await outbox.SendAsync();
-    }
-
-    /// <summary>What the others hear of a leaver: its objects gone, itself gone, then who is host now.</summary>
-    private void TellLeft(Room room, RoomMemberState member, int[] destroyed, Outbox outbox)
-    {
-        if (destroyed.Length > 0)
-        {
-            outbox.ToRoom(room, null, RoomHubEvents.ObjectsDestroyed, [destroyed]);
-        }
-        outbox.ToRoom(room, null, RoomHubEvents.MemberLeft, [member.Number, member.Id]);
-        if (room.HostNumber == member.Number)
-        {
-            var host = room.Members[0];
-            room.HostNumber = host.Number;
-            RoomLog.HostChanged(logger, room.Name, host.Id);
-            outbox.ToRoom(room, null, RoomHubEvents.HostChanged, [host.Number, host.Id]);
-        }
     }
 }

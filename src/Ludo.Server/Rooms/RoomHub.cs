@@ -10,7 +10,7 @@ namespace Ludo.Server.Rooms;
 /// every room change happens under that room's lease and sends its messages before the lease is let go.
 /// </summary>
 [Authorize]
-public sealed partial class RoomHub(IRoomStore store, RoomConnections connections, IOptions<RoomServiceOptions> options, ILogger<RoomHub> logger) : Hub
+public sealed partial class RoomHub(IRoomStore store, RoomConnections connections, RoomNode node, IOptions<RoomServiceOptions> options, ILogger<RoomHub> logger) : Hub
 {
     private RoomConnection Connection => RoomConnection.Of(Context);
 
@@ -40,7 +40,11 @@ public sealed partial class RoomHub(IRoomStore store, RoomConnections connection
         await connection.Gate.WaitAsync();
         try
         {
-            await LeaveCurrentRoomAsync(connection);
+            // A connection that ends without a leave keeps its seat for a while (a socket that
+            // breaks and one closed on purpose look alike here); one ended for breaking a limit
+            // leaves at once.
+            var keepSeat = options.Value.GracePeriod > TimeSpan.Zero && !connection.Refused;
+            await EndMembershipAsync(connection, keepSeat);
         }
         finally
         {
@@ -83,7 +87,7 @@ public sealed partial class RoomHub(IRoomStore store, RoomConnections connection
             return Merge(connection.Properties, changed) ? "" : RoomErrors.BadProperties;
         }
         var outbox = NewOutbox();
-        await using (var lease = await store.LeaseAsync(name, Context.ConnectionAborted))
+        await using (var lease = await LeaseAsync(name, outbox, Context.ConnectionAborted))
         {
             var member = lease.Room?.Find(Context.ConnectionId);
             if (!Merge(connection.Properties, changed))
@@ -92,6 +96,7 @@ public sealed partial class RoomHub(IRoomStore store, RoomConnections connection
             }
             if (member is not null)
             {
+                member.Properties = new Dictionary<string, object?>(connection.Properties, StringComparer.Ordinal);
                 outbox.ToRoom(lease.Room!, null, RoomHubEvents.MemberPropertiesChanged, [member.Number, changed]);
             }
         }
@@ -134,7 +139,15 @@ public sealed partial class RoomHub(IRoomStore store, RoomConnections connection
         await RoomRefusals.DisconnectAsync(Clients, Connection, SizeLimitedHubProtocol.TooLargeTarget, RoomErrors.TooLarge);
     }
 
-    private Outbox NewOutbox() => new(Clients, Groups, logger);
+    private Outbox NewOutbox() => new(Clients, Groups, connections, logger);
+
+    /// <summary>The room's lease, whose store waits for <paramref name="outbox"/>'s messages to leave before letting go.</summary>
+    private async ValueTask<IRoomLease> LeaseAsync(string name, Outbox outbox, CancellationToken cancellationToken)
+    {
+        var lease = await store.LeaseAsync(name, cancellationToken);
+        lease.Outbox = outbox;
+        return lease;
+    }
 
     private Task RefuseAsync(string method, string message)
     {

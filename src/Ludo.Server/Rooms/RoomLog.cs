@@ -41,4 +41,19 @@ public static partial class RoomLog
 
     [LoggerMessage(Level = LogLevel.Error, Message = "{Method} of {MemberId} failed")]
     public static partial void Failed(ILogger logger, Exception exception, string method, string memberId);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{MemberId} (member {Number}) lost its connection to room {Room}; its seat is kept until {Until}")]
+    public static partial void Away(ILogger logger, string room, string memberId, int number, DateTimeOffset until);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{MemberId} (member {Number}) is back in room {Room} on connection {ConnectionId}; {Missed} calls sent again")]
+    public static partial void Resumed(ILogger logger, string room, string memberId, int number, string connectionId, int missed);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{MemberId} (member {Number}) did not come back to room {Room} in time")]
+    public static partial void AwayTooLong(ILogger logger, string room, string memberId, int number);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Node {Node} stopped renewing its presence; its members in {Rooms} rooms keep their seats for the grace period")]
+    public static partial void NodeGone(ILogger logger, string node, int rooms);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "Looking after away members and nodes failed; trying again")]
+    public static partial void KeeperFailed(ILogger logger, Exception exception);
 }

@@ -88,7 +88,7 @@ public static class WireValues
         }
     }
 
-    private static object Whole(long value) => value is >= int.MinValue and <= int.MaxValue ? (int)value : value;
+    private static object Whole(long value) => value is >= int.MinValue and <= int.MaxValue ? (object)(int)value : value;
 
     private static bool TryArrayResult(object?[] array, int depth, ref int budget, out object? result)
     {

@@ -83,6 +83,16 @@ public sealed class InstanceChannelTests : IDisposable
         Assert.False(File.Exists(SocketPath));
     }
 
+    [Fact]
+    public void A_profile_too_deep_for_a_socket_runs_alone_with_a_log_line()
+    {
+        var deep = InstanceChannel.SocketPathFor(Path.Combine(state, new string('d', 100)));
+
+        Assert.Null(InstanceChannel.Listen(deep, links.Add, () => { }, logger));
+        Assert.Equal(HandOff.NoneRunning, InstanceChannel.TryHandOff(deep, "ludo://join?uniqueInviteId=1", logger));
+        Assert.Contains(logger.Lines, m => m.Contains("too deep for a local socket", StringComparison.Ordinal));
+    }
+
     private InstanceChannel? Listen() =>
         InstanceChannel.Listen(SocketPath, links.Add, () => Interlocked.Increment(ref shows), logger);
 

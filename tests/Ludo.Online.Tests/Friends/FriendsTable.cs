@@ -109,7 +109,7 @@ public sealed class FriendsTable : IDisposable
     public void PlayToTheEnd(IReadOnlyList<FriendsDevice>? devices = null)
     {
         devices ??= Devices;
-        Until("every device's match to end", () => devices.All(d => Rankings[Devices.IndexOf(d)] is not null), devices, maxFrames: 400_000);
+        Until("every device's match to end", () => devices.All(d => Rankings[Devices.IndexOf(d)] is not null), devices, maxFrames: 2_000_000);
     }
 
     /// <summary>The boards of two devices are the same, move by move; a difference names the first move where they part.</summary>

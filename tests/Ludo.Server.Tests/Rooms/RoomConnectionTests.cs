@@ -11,7 +11,7 @@ public sealed class RoomConnectionTests
     private const char RecordSeparator = '\u001e';
 
     [Fact]
-    public async Task A_client_that_drops_without_closing_leaves_the_room_and_its_objects_go()
+    public async Task A_client_that_drops_without_closing_keeps_its_seat_for_the_grace_period_then_leaves_and_its_objects_go()
     {
         await using var setup = await RoomSetup.StartAsync(1);
         var host = setup.Members[0];
@@ -36,7 +36,15 @@ public sealed class RoomConnectionTests
         Assert.Equal(2001, ((NetworkObject)(await host.NextAsync(RoomHubEvents.ObjectCreated)).Args[0]!).Id);
 
         socket.Abort();
+        await setup.Server.WaitAwayAsync(RoomSetup.RoomName, id);
 
+        // Until the grace period is over the others see nothing of it.
+        setup.Server.RateClock.Advance(setup.Server.GracePeriod - TimeSpan.FromSeconds(1));
+        await setup.InstantiateAsync(0, 1001);
+        await host.SendAsync(RoomHubMethods.CallAllViaServer, 1001, "still", Array.Empty<object?>());
+        Assert.Empty(await host.UntilViaServerAsync("still"));
+
+        setup.Server.RateClock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(new[] { 2001 }, (int[])(await host.NextAsync(RoomHubEvents.ObjectsDestroyed)).Args[0]!);
         var left = await host.NextAsync(RoomHubEvents.MemberLeft);
         Assert.Equal((2, id), (left.Int(0), left.Text(1)));

@@ -145,7 +145,7 @@ public sealed class RoomDeliveryTests
     }
 
     [Fact]
-    public async Task A_late_joiner_gets_the_objects_with_their_data_and_sees_them_go_when_their_owner_drops()
+    public async Task A_late_joiner_gets_the_objects_with_their_data_and_sees_them_go_when_their_owner_s_seat_is_given_up()
     {
         await using var setup = await RoomSetup.StartAsync(2);
         var (a, b) = (setup.Members[0], setup.Members[1]);
@@ -159,6 +159,8 @@ public sealed class RoomDeliveryTests
         Assert.Equal([a.Id, b.Id], room.Objects.Select(o => Values.Text(o.Data.Single())));
 
         await a.Hub.StopAsync();
+        await setup.Server.WaitAwayAsync(RoomSetup.RoomName, a.Id);
+        setup.Server.RateClock.Advance(setup.Server.GracePeriod);
         foreach (var member in new[] { b, late })
         {
             Assert.Equal(new[] { 1001 }, (int[])(await member.NextAsync(RoomHubEvents.ObjectsDestroyed)).Args[0]!);

@@ -25,9 +25,9 @@ public sealed class RoomSetup : IAsyncDisposable
     };
 
     /// <summary><paramref name="count"/> members; the first speaks <paramref name="hostProtocol"/>, the others <paramref name="otherProtocol"/>.</summary>
-    public static async Task<RoomSetup> StartAsync(int count, string hostProtocol = RoomProtocols.MessagePack, string otherProtocol = RoomProtocols.Json)
+    public static async Task<RoomSetup> StartAsync(int count, string hostProtocol = RoomProtocols.MessagePack, string otherProtocol = RoomProtocols.Json, Action<Ludo.Server.Rooms.RoomServiceOptions>? rooms = null)
     {
-        var server = await TestServer.StartAsync();
+        var server = await TestServer.StartAsync(rooms: rooms);
         var setup = new RoomSetup(server, []);
         var host = await server.ConnectAsync(hostProtocol);
         Assert.Equal("", (await host.CreateAsync(RoomName, GameRoomProperties())).Error);

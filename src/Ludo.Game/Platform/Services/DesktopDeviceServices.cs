@@ -66,6 +66,10 @@ public sealed class DesktopDeviceServices : IDeviceServices
         return info;
     }
 
+    // A query may carry a sign-in's state and nonce: the log gets the address without it.
+    private static string Printable(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Query.Length > 0 ? uri.GetLeftPart(UriPartial.Path) + "?…" : url;
+
     public bool OpenUrl(string url)
     {
         if (OpenCommand(url) is not { } command)
@@ -77,12 +81,12 @@ public sealed class DesktopDeviceServices : IDeviceServices
         try
         {
             using var process = start(command);
-            logger.LogInformation("Opened {Url}", command.ArgumentList[0]);
+            logger.LogInformation("Opened {Url}", Printable(command.ArgumentList[0]));
             return process is not null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            logger.LogWarning("{Url} could not be opened with {Opener} ({Reason})", command.ArgumentList[0], command.FileName, e.Message);
+            logger.LogWarning("{Url} could not be opened with {Opener} ({Reason})", Printable(command.ArgumentList[0]), command.FileName, e.Message);
             return false;
         }
     }

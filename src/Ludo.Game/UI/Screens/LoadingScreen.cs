@@ -2,6 +2,7 @@ using System.Numerics;
 using Ludo.Platform.Rendering;
 using Ludo.Platform.Scene;
 using Ludo.Platform.Widgets;
+using Ludo.Profile.Server;
 using Ludo.UI.Common;
 using Ludo.UI.Tweens;
 
@@ -11,6 +12,7 @@ namespace Ludo.UI.Screens;
 public sealed class LoadingScreen : Screen
 {
     public const float LogoStartY = 270f;
+    public const float SignInButtonWidth = 310f;
 
     public LoadingScreen()
         : base(LoadingMenu.ScreenName)
@@ -30,14 +32,37 @@ public sealed class LoadingScreen : Screen
         var tipAnim = tip.Node.AddComponent(new ShowHideScaleAnim { animTime = 0.35f, startingAnimDelay = 0.05f, endingAnimDelay = 0.05f });
         var loadingItems = items.AddComponent(new LoadingItems { tipText = tip, loadingBar = fillImage, animsToPlayOnComplete = [barAnim, tipAnim] });
 
-        var buttons = UiBuilder.AddNode(this, "Buttons", RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -60), new Vector2(0.5f, 1f)));
-        var guest = UiBuilder.AddButton(buttons, "GuestButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(360, 88)), UiPalette.Green, "Guest_Button", 34f);
+        // The providers' buttons in a row over the guest button; a provider without its settings hides its button.
+        var buttons = UiBuilder.AddNode(this, "Buttons", RectLayout.Fixed(new Vector2(0.5f, 1f), new Vector2(1000, 200), new Vector2(0, -40), new Vector2(0.5f, 1f)));
+        var row = UiBuilder.AddNode(buttons, "SignInButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1000, 78), new Vector2(0, -55)));
+        row.AddComponent(new CenterActiveInRow { itemWidth = SignInButtonWidth, spacing = 24f });
+        var shown = new List<Node>();
+        foreach (var (provider, name, color, term) in new[]
+        {
+            (AuthProvider.kGoogle, "GoogleSignInButton", UiPalette.Blue, "GoogleSignIn_Button"),
+            (AuthProvider.kApple, "AppleSignInButton", UiPalette.Night, "AppleSignIn_Button"),
+            (AuthProvider.kFacebook, "FacebookSignInButton", UiPalette.Blue, "FacebookSignIn_Button"),
+        })
+        {
+            var button = UiBuilder.AddButton(row, name, RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(SignInButtonWidth, 78)), color, term, 28f);
+            button.Node.AddComponent(new SignInButton { provider = provider });
+            if (provider == AuthProvider.kFacebook)
+            {
+                button.Node.AddComponent(new FacebookLoginRemoteConfig());
+            }
+
+            button.Node.SetActive(false);
+            shown.Add(button.Node);
+        }
+
+        var guest = UiBuilder.AddButton(buttons, "GuestButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(360, 88), new Vector2(0, 50)), UiPalette.Green, "Guest_Button", 34f);
         guest.Node.AddComponent(new GuestButton());
         guest.Node.AddComponent(new Pulsate { pulseMultiplier = 1.05f, animDuration = 0.7f });
         guest.Node.SetActive(false);
+        shown.Add(guest.Node);
 
         ScreenLayout.PopupsLayer(this);
-        Menu = AddComponent(new LoadingMenu { loadingItems = loadingItems, logo = logoAnim, buttons = [guest.Node] });
+        Menu = AddComponent(new LoadingMenu { loadingItems = loadingItems, logo = logoAnim, buttons = shown });
     }
 
     public LoadingMenu Menu { get; }

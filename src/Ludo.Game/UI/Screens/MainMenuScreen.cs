@@ -37,6 +37,11 @@ public sealed class MainMenuScreen : Screen
         anims.Add(SlidesAside(coins, MoveDirection.kToLeft, MoveDirection.kToRight));
         CoinsCounter.Build(coins);
         MirrorsAsCorner(coins);
+        var account = UiBuilder.AddNode(this, "AccountArea", RectLayout.Fixed(new Vector2(1f, 0f), new Vector2(240, 70), new Vector2(-150, 150)));
+        anims.Add(SlidesAside(account, MoveDirection.kToLeft, MoveDirection.kToRight));
+        var signIn = UiBuilder.AddButton(account, "SignInAndSignOutButton", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(220, 62)), UiPalette.Blue, SignInAndSignOutButton.SignInTerm, 28f);
+        signIn.Node.AddComponent(new SignInAndSignOutButton { label = signIn.Label.Node.GetComponent<LocalizedText>() });
+        MirrorsAsCorner(account);
 
         var modes = UiBuilder.AddNode(this, "ModeButtons", RectLayout.Fixed(new Vector2(0.5f, 0.5f), new Vector2(1040, 220), new Vector2(0, 65)));
         ModeButtonsLayout.AddTo(modes);

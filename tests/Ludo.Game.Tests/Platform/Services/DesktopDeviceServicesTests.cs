@@ -45,6 +45,20 @@ public class DesktopDeviceServicesTests
     }
 
     [Fact]
+    public void AnOpenedAddressIsLoggedWithoutItsQuery()
+    {
+        var logger = new RecordingLogger();
+        var device = new DesktopDeviceServices(logger, _ => null, _ => null);
+
+        device.OpenUrl("https://accounts.example.org/authorize?client_id=ludo&state=s3cr3t-state&nonce=n0nce&code_challenge=abc");
+
+        var line = Assert.Single(logger.Lines);
+        Assert.Contains("https://accounts.example.org/authorize", line.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cr3t-state", line.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("n0nce", line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AMissingOpenerIsLoggedNotThrown()
     {
         var logger = new RecordingLogger();

@@ -47,9 +47,28 @@ public sealed class FriendsDevice : IDisposable
         {
             Host.Screens.Load(LobbyScreenName);
             RoomController.Initialize();
-            Codes = FriendsServices.PlugInto(Host, server);
+            if (connector is not null and not SignalRRoomConnector)
+            {
+                // A connector of the caller's own: the services beside the rooms are plugged in here, with the device's tokens.
+                var identity = Host.Services.Get<RoomService>().Identity;
+                ServerServices.PlugInto(Host, server, new DeviceAccessTokens(server, identity.Credentials()), () => identity.DeviceId);
+            }
         });
-        Host.Step();
+
+        // The room codes and the other server services come once the room service has answered.
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (Host.Services.Find<RoomCodes>() is null)
+        {
+            if (patience.IsCancellationRequested)
+            {
+                throw new TimeoutException($"{name}'s game did not reach the room service at {server} within 30 seconds.");
+            }
+
+            patience.Token.WaitHandle.WaitOne(1);
+            Host.Step();
+        }
+
+        Codes = Host.Services.Get<RoomCodes>();
     }
 
     public string Name { get; }
@@ -106,7 +125,6 @@ public sealed class FriendsDevice : IDisposable
     public void Dispose()
     {
         Host.MakeCurrent();
-        Host.Services.Find<DeviceAccessTokens>()?.Dispose();
         Host.Dispose();
     }
 }

@@ -36,7 +36,9 @@ public sealed class ServerCalls : IDisposable
         this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
         this.logger = logger ?? throw new ArgumentNullException(nameof(logger));
         // The worker's own limit keeps a call from hanging for ever; the game's own waits run on its clock.
-        http = new HttpClient(handler ?? new SocketsHttpHandler(), disposeHandler: handler is null)
+        // No redirect is followed: the server's services answer where they are asked, and a short
+        // link is read for where it leads, not visited.
+        http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: handler is null)
         {
             Timeout = WorkerLimit,
             MaxResponseContentBufferSize = MaxAnswerBytes,
@@ -72,7 +74,8 @@ public sealed class ServerCalls : IDisposable
     /// on the main thread. A failure reaches <paramref name="answer"/> as a <see cref="ServerCallException"/>.
     /// After <see cref="Dispose"/> nothing more is answered.
     /// </summary>
-    public void Send<T>(string what, Func<Uri, HttpRequestMessage> build, Func<HttpResponseMessage, CancellationToken, Task<T>> read, Action<T?, ServerCallException?> answer)
+    /// <param name="withToken">False for an address that takes anyone (a short link): the token stays home.</param>
+    public void Send<T>(string what, Func<Uri, HttpRequestMessage> build, Func<HttpResponseMessage, CancellationToken, Task<T>> read, Action<T?, ServerCallException?> answer, bool withToken = true)
     {
         ArgumentNullException.ThrowIfNull(build);
         ArgumentNullException.ThrowIfNull(read);
@@ -88,7 +91,7 @@ public sealed class ServerCalls : IDisposable
                 ServerCallException? error = null;
                 try
                 {
-                    value = await CallAsync(build, read, cancel).ConfigureAwait(false);
+                    value = await CallAsync(build, read, withToken, cancel).ConfigureAwait(false);
                 }
                 catch (ServerCallException e)
                 {
@@ -158,8 +161,15 @@ public sealed class ServerCalls : IDisposable
         }
     }
 
-    private async Task<T> CallAsync<T>(Func<Uri, HttpRequestMessage> build, Func<HttpResponseMessage, CancellationToken, Task<T>> read, CancellationToken cancel)
+    private async Task<T> CallAsync<T>(Func<Uri, HttpRequestMessage> build, Func<HttpResponseMessage, CancellationToken, Task<T>> read, bool withToken, CancellationToken cancel)
     {
+        if (!withToken)
+        {
+            using var open = build(Server);
+            using var answered = await http.SendAsync(open, cancel).ConfigureAwait(false);
+            return await read(answered, cancel).ConfigureAwait(false);
+        }
+
         for (var attempt = 0; ; attempt++)
         {
             string token;

@@ -52,4 +52,30 @@ public sealed class InviteLinkClient(ServerCalls calls, ILogger logger)
                 answer(made.AbsoluteUri);
             });
     }
+
+    /// <summary>
+    /// Where a short link of the server leads, as the server says (its redirect, not followed);
+    /// none when it leads nowhere the server knows.
+    /// </summary>
+    public void Resolve(Uri shortLink, Action<Uri?> answer)
+    {
+        ArgumentNullException.ThrowIfNull(shortLink);
+        ArgumentNullException.ThrowIfNull(answer);
+        calls.Send(
+            "follow a short link",
+            _ => new HttpRequestMessage(HttpMethod.Get, shortLink),
+            (response, _) => Task.FromResult(response.StatusCode is System.Net.HttpStatusCode.Redirect or System.Net.HttpStatusCode.Found or System.Net.HttpStatusCode.MovedPermanently
+                ? response.Headers.Location
+                : null),
+            (target, error) =>
+            {
+                if (error is not null)
+                {
+                    logger.LogWarning("A short invite link could not be followed ({Reason})", error.Message.Length > 0 ? error.Message : error.Status?.ToString() ?? "no answer");
+                }
+
+                answer(error is null ? target : null);
+            },
+            withToken: false);
+    }
 }

@@ -1,6 +1,6 @@
 using Ludo.Platform.Services.Documents;
 
-namespace Ludo.Tests.Online;
+namespace Ludo.Online.Tests.CodesAndLinks;
 
 /// <summary>
 /// A device's tokens from the real server, as the room client will hand them out. <see cref="Hold"/>

@@ -4,7 +4,7 @@ using Ludo.Platform;
 using Ludo.Platform.Services.Documents;
 using Ludo.Tests.TestSupport;
 
-namespace Ludo.Tests.Online;
+namespace Ludo.Online.Tests.CodesAndLinks;
 
 /// <summary>The game's document client against the real server: each call answered on the main thread, at the start of a frame.</summary>
 public sealed class DocumentStoreClientTests : IAsyncLifetime

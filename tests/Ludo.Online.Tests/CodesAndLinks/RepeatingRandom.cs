@@ -1,4 +1,4 @@
-namespace Ludo.Tests.Online;
+namespace Ludo.Online.Tests.CodesAndLinks;
 
 /// <summary>Draws the given digits over and over, counting the draws: codes that collide on purpose.</summary>
 public sealed class RepeatingRandom(params int[] digits) : Random(0)

@@ -3,7 +3,7 @@ using Ludo.Online;
 using Ludo.Platform.Services;
 using Ludo.Platform.Services.Documents;
 
-namespace Ludo.Tests.Online;
+namespace Ludo.Online.Tests.CodesAndLinks;
 
 /// <summary>Room codes reserved, collided, grown, timed out and released against the real server.</summary>
 public sealed class RoomCodesTests : IAsyncLifetime

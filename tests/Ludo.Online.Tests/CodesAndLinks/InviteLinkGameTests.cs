@@ -5,7 +5,7 @@ using Ludo.Platform.Scene;
 using Ludo.Tests.TestSupport;
 using Ludo.UI.Game;
 
-namespace Ludo.Tests.Online;
+namespace Ludo.Online.Tests.CodesAndLinks;
 
 /// <summary>The game's invite links against the real server: made, shared, received and taken to the waiting room.</summary>
 public sealed class InviteLinkGameTests : IAsyncLifetime
@@ -20,14 +20,15 @@ public sealed class InviteLinkGameTests : IAsyncLifetime
     public async Task Sharing_a_room_copies_the_message_with_a_short_link_that_leads_to_the_rooms_invite_page()
     {
         using var game = new LinkTestGame(server);
+        game.StartLinks();
         string? shared = null;
 
-        MatchSharing.OnSharePressed(game.Game.Host, "04711", text => shared = text);
+        MatchSharing.OnSharePressed(game.Host, "04711", text => shared = text);
         await game.PumpAsync();
 
-        var text = Assert.Single(game.Game.Device.Copied);
+        var text = Assert.Single(game.Device.Copied);
         Assert.Equal(text, shared);
-        var message = game.Game.Host.Localization.Get(MatchSharing.MatchSharingTerm);
+        var message = game.Host.Localization.Get(MatchSharing.MatchSharingTerm);
         var link = text.Split(' ').Single(w => w.StartsWith("http", StringComparison.Ordinal));
         Assert.Equal(MatchSharing.ShareText(message, link, "04711"), text);
         Assert.Contains("04711", text, StringComparison.Ordinal);
@@ -47,14 +48,15 @@ public sealed class InviteLinkGameTests : IAsyncLifetime
         {
             [RemoteConfigManager.DYNAMIC_LINKS_DATA_KEY] = """{"webUrl":"https://elsewhere.example/invite"}""",
         });
+        game.StartLinks();
         string? shared = null;
 
-        MatchSharing.OnSharePressed(game.Game.Host, "04711", text => shared = text);
+        MatchSharing.OnSharePressed(game.Host, "04711", text => shared = text);
         await game.PumpAsync();
 
         Assert.Equal(string.Empty, shared);
-        Assert.Empty(game.Game.Device.Copied);
-        Assert.Contains(game.Game.LogMessages, m => m.StartsWith("No short invite link was made (Only this game's invite links", StringComparison.Ordinal));
+        Assert.Empty(game.Device.Copied);
+        Assert.Contains(game.LogMessages, m => m.StartsWith("No short invite link was made (Only this game's invite links", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -65,11 +67,38 @@ public sealed class InviteLinkGameTests : IAsyncLifetime
         Assert.Equal(expected, MatchSharing.ShareText(message, link, code));
 
     [Fact]
+    public async Task The_join_field_reads_a_code_an_invite_link_or_a_pasted_short_link_of_the_game()
+    {
+        using var game = new LinkTestGame(server);
+        var links = game.StartLinks();
+        string? shortLink = null;
+        links.CreateMatchDynamicLink("04711", link => shortLink = link);
+        await game.PumpAsync();
+        var made = Assert.IsType<string>(shortLink);
+        var read = new List<string>();
+
+        links.ReadJoinCode(" 12345 ", read.Add);
+        links.ReadJoinCode("ludo://join?uniqueInviteId=23456", read.Add);
+        links.ReadJoinCode("  " + made + "\n", read.Add);
+        links.ReadJoinCode(new Uri(server.Address, "/l/AAAAAAAAAAAAAAAAAAAAAA").AbsoluteUri, read.Add);
+        links.ReadJoinCode("https://elsewhere.example/l/" + made[(made.LastIndexOf('/') + 1)..], read.Add);
+        links.ReadJoinCode(made + "?x=1", read.Add);
+        links.ReadJoinCode("hello", read.Add);
+        Assert.Equal(["12345", "23456", "", "", ""], read);
+        Assert.Equal(2, game.Calls.InFlight);
+        await game.PumpAsync();
+
+        // The two short links under the game's prefix, answered in either order: the game's, and an unknown one.
+        Assert.Equal(["", "04711"], read.Skip(5).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public async Task A_received_invite_opens_the_waiting_room_as_joiner_unless_busy_and_a_link_that_came_early_is_kept()
     {
         var entry = new RecordingRoomEntry();
         using var game = new LinkTestGame(server);
-        var host = game.Game.Host;
+        game.StartLinks();
+        var host = game.Host;
         host.Services.Set<IFriendsRoomEntry>(entry);
         var inbox = InviteLinkInbox.Of(host);
 
@@ -88,21 +117,20 @@ public sealed class InviteLinkGameTests : IAsyncLifetime
         inbox.Receive("ludo://join?uniqueInviteId=44444");
 
         Assert.Equal(["04711", "123456"], entry.Joined);
-        Assert.Contains(game.Game.LogMessages, m => m.Contains("not an invite link of this game", StringComparison.Ordinal) && !m.Contains("script", StringComparison.Ordinal));
+        Assert.Contains(game.LogMessages, m => m.Contains("not an invite link of this game", StringComparison.Ordinal) && !m.Contains("script", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_link_that_comes_while_the_game_starts_is_handed_over_when_the_controller_is_set_up()
     {
         var entry = new RecordingRoomEntry();
-        using var game = new Telemetry.TelemetryHost();
+        using var game = new LinkTestGame(null);
         game.Host.Services.Set<IFriendsRoomEntry>(entry);
         InviteLinkInbox.Of(game.Host).Receive("ludo://join?uniqueInviteId=11111");
         InviteLinkInbox.Of(game.Host).Receive("ludo://join?uniqueInviteId=22222");
         Assert.Empty(entry.Joined);
 
-        DynamicLinksController.Initialize();
-        game.Host.Step();
+        game.StartLinks();
 
         Assert.Equal(["22222"], entry.Joined);
     }
@@ -110,9 +138,8 @@ public sealed class InviteLinkGameTests : IAsyncLifetime
     [Fact]
     public void Without_the_waiting_room_a_received_invite_is_dropped_with_a_log_line()
     {
-        using var game = new Telemetry.TelemetryHost();
-        DynamicLinksController.Initialize();
-        game.Host.Step();
+        using var game = new LinkTestGame(null);
+        game.StartLinks();
 
         InviteLinkInbox.Of(game.Host).Receive("ludo://join?uniqueInviteId=04711");
 

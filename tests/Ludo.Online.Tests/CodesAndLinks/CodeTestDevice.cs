@@ -5,7 +5,7 @@ using Ludo.Platform.Services;
 using Ludo.Platform.Services.Documents;
 using Ludo.Tests.TestSupport;
 
-namespace Ludo.Tests.Online;
+namespace Ludo.Online.Tests.CodesAndLinks;
 
 /// <summary>One headless game with its room codes over the real server, as one device.</summary>
 public sealed class CodeTestDevice : IDisposable

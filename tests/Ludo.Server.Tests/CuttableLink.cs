@@ -1,0 +1,104 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Ludo.Server.Tests;
+
+/// <summary>
+/// A TCP relay on 127.0.0.1 in front of a server, standing for a client's network: <see cref="Cut"/>
+/// resets every connection through it at once, as a network that drops would, without the client
+/// or the server closing anything properly.
+/// </summary>
+public sealed class CuttableLink : IAsyncDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly IPEndPoint target;
+    private readonly List<TcpClient> open = [];
+    private readonly CancellationTokenSource stopping = new();
+    private readonly Task accepting;
+
+    public CuttableLink(Uri server)
+    {
+        target = new IPEndPoint(IPAddress.Parse(server.Host), server.Port);
+        listener.Start();
+        Address = new Uri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
+        accepting = AcceptAsync();
+    }
+
+    /// <summary>Where clients connect instead of the server.</summary>
+    public Uri Address { get; }
+
+    /// <summary>Resets every connection through the link; new ones go through again.</summary>
+    public void Cut()
+    {
+        lock (open)
+        {
+            foreach (var client in open)
+            {
+                // No linger: the socket closes with a reset, nothing more is delivered either way.
+                if (client.Client is { } socket)
+                {
+                    socket.LingerState = new LingerOption(true, 0);
+                }
+                client.Close();
+            }
+            open.Clear();
+        }
+    }
+
+    private async Task AcceptAsync()
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            TcpClient inbound;
+            try
+            {
+                inbound = await listener.AcceptTcpClientAsync(stopping.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            _ = RelayAsync(inbound);
+        }
+    }
+
+    private async Task RelayAsync(TcpClient inbound)
+    {
+        var outbound = new TcpClient();
+        lock (open)
+        {
+            open.Add(inbound);
+            open.Add(outbound);
+        }
+        try
+        {
+            await outbound.ConnectAsync(target, stopping.Token);
+            var a = inbound.GetStream();
+            var b = outbound.GetStream();
+            await Task.WhenAny(a.CopyToAsync(b, stopping.Token), b.CopyToAsync(a, stopping.Token));
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
+        {
+            // Cut, or one side went: the other goes too.
+        }
+        finally
+        {
+            inbound.Close();
+            outbound.Close();
+            lock (open)
+            {
+                open.Remove(inbound);
+                open.Remove(outbound);
+            }
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await stopping.CancelAsync();
+        listener.Stop();
+        Cut();
+        await accepting;
+        stopping.Dispose();
+    }
+}
