@@ -1,5 +1,7 @@
 using System.Globalization;
 using Ludo.Match;
+using Ludo.Match.Computer;
+using Ludo.Profile;
 using Ludo.Match.Simulation;
 using Ludo.Rules;
 
@@ -13,7 +15,7 @@ public sealed partial record CommandLine
     /// <summary>The seed of a simulation when none is given, so a plain run repeats itself.</summary>
     public const int DefaultSimulationSeed = 1;
 
-    private static readonly string[] SimulateOptions = ["--matches", "--mode", "--trace", "--first-finish", "--jobs"];
+    private static readonly string[] SimulateOptions = ["--matches", "--mode", "--trace", "--first-finish", "--jobs", "--fair-dice", "--bots"];
 
     /// <summary>What a match is: for simulate, or for the window with --play.</summary>
     private static readonly string[] MatchOptions = ["--seats", "--variant", "--board", "--rules", "--rolloff"];
@@ -43,6 +45,12 @@ public sealed partial record CommandLine
         ["parchis-spanish"] = new(GameType.kParchis, ParchisType.kSpanish),
     };
 
+    private static readonly Dictionary<string, ComputerStrength> Strengths = new(StringComparer.Ordinal)
+    {
+        ["classic"] = ComputerStrength.kClassic,
+        ["strong"] = ComputerStrength.kStrong,
+    };
+
     private static readonly Dictionary<string, FirstFinishAnswer> FirstFinishAnswers = new(StringComparer.Ordinal)
     {
         ["continue"] = FirstFinishAnswer.kContinue,
@@ -68,6 +76,12 @@ public sealed partial record CommandLine
 
     public FirstFinishAnswer FirstFinish { get; init; } = FirstFinishAnswer.kContinue;
 
+    /// <summary>Every die shows a uniform draw, unshaped.</summary>
+    public bool FairDice { get; init; }
+
+    /// <summary>The computer strength of each seat, from seat 1; seats past the list play classic.</summary>
+    public IReadOnlyList<ComputerStrength> Bots { get; init; } = [];
+
     /// <summary>Write the simulation's trace here, one JSON object per line.</summary>
     public string? TracePath { get; init; }
 
@@ -82,6 +96,8 @@ public sealed partial record CommandLine
         Board = Board,
         RollOff = RollOff,
         FirstFinish = FirstFinish,
+        FairDice = FairDice,
+        Strengths = Bots,
 
         // Strangers play against one person on this device, and pass-and-play is people only:
         // each plays by the turn timers (a roll and a move chosen for it when its time runs out)
@@ -93,6 +109,23 @@ public sealed partial record CommandLine
             _ => 0,
         },
     };
+
+    // "strong,classic,classic,classic": one strength per seat, in seat order.
+    private static List<ComputerStrength> ParseBots(string name, string value)
+    {
+        var strengths = new List<ComputerStrength>();
+        foreach (var word in value.Split(','))
+        {
+            strengths.Add(ParseChoice(name, word.Trim(), Strengths));
+        }
+
+        if (strengths.Count > MatchSettings.MaxSeats)
+        {
+            throw new CommandLineException($"{name} names {strengths.Count} seats; a match has at most {MatchSettings.MaxSeats}");
+        }
+
+        return strengths;
+    }
 
     private static void CheckCommandOptions(DesktopCommand command, HashSet<string> seen)
     {

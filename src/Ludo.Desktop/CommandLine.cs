@@ -21,6 +21,7 @@ public sealed partial record CommandLine
         + "           [--variant kSimple|kTraditional|kCrazy|kEastern] [--board mini|classic]\n"
         + "           [--rules ludo|parchis-classical|parchis-spanish] [--rolloff] [--seed S]\n"
         + "           [--trace FILE] [--first-finish continue|finish] [--jobs N] [--profile-dir DIR]\n"
+        + "           [--fair-dice] [--bots classic|strong,...]\n"
         + "       Ludo.Desktop register-links [--profile-dir DIR]";
 
     public const double DefaultScreenshotDelay = 2.0;
@@ -146,8 +147,10 @@ public sealed partial record CommandLine
             result = name switch
             {
                 "--help" or "-h" when inline is null => result with { ShowHelp = true },
-                "--help" or "-h" or "--rolloff" when inline is not null => throw new CommandLineException($"{name} takes no value"),
+                "--help" or "-h" or "--rolloff" or "--fair-dice" when inline is not null => throw new CommandLineException($"{name} takes no value"),
                 "--rolloff" => result with { RollOff = true },
+                "--fair-dice" => result with { FairDice = true },
+                "--bots" => result with { Bots = ParseBots(name, Value()) },
                 "--matches" => result with { Matches = ParseAtLeast(name, Value(), 1) },
                 "--jobs" => result with { Jobs = ParseAtLeast(name, Value(), 1) },
                 "--seats" => result with { Seats = ParseSeats(name, Value()) },
@@ -180,6 +183,11 @@ public sealed partial record CommandLine
         }
 
         CheckCommandOptions(result.Command, seen);
+        if (result.Bots.Count > result.Seats)
+        {
+            throw new CommandLineException($"--bots names {result.Bots.Count} seats, more than the {result.Seats} seats");
+        }
+
         if (result.StrangerSeats is not null)
         {
             if (seen.Contains("--play") || seen.Contains("--screen"))

@@ -79,7 +79,7 @@ public static class SimulateCommand
         var seconds = clock.Elapsed.TotalSeconds;
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"simulate: {options.Matches} matches, {request.Seats} seats, {request.Mode}, {commandLine.Rules.GameType} {(request.GameType == Rules.GameType.kParchis ? request.ParchisType : request.Variant)}, {request.Board} board{(request.RollOff ? ", roll-off" : "")}, first finisher: {request.FirstFinish}, seed {seed}"));
+            $"simulate: {options.Matches} matches, {request.Seats} seats, {request.Mode}, {commandLine.Rules.GameType} {(request.GameType == Rules.GameType.kParchis ? request.ParchisType : request.Variant)}, {request.Board} board{(request.RollOff ? ", roll-off" : "")}, first finisher: {request.FirstFinish}, seed {seed}{(request.FairDice ? ", fair dice" : "")}{(request.Strengths.Count > 0 ? ", bots " + string.Join(',', request.Strengths) : "")}"));
         foreach (var line in remote.Describe())
         {
             output.WriteLine(line);

@@ -67,6 +67,18 @@ public sealed class CommandLineTests
         Assert.Null(CommandLine.Parse([]).QuitAfter);
     }
 
+    [Fact]
+    public void Simulate_takes_fair_dice_and_a_strength_per_seat_and_hands_them_to_the_matches()
+    {
+        var request = CommandLine.Parse(["simulate", "--fair-dice", "--bots", "strong, classic,strong"]).ToMatchRequest();
+        Assert.True(request.FairDice);
+        Assert.Equal([Match.Computer.ComputerStrength.kStrong, Match.Computer.ComputerStrength.kClassic, Match.Computer.ComputerStrength.kStrong], request.Strengths);
+
+        var plain = CommandLine.Parse(["simulate"]).ToMatchRequest();
+        Assert.False(plain.FairDice);
+        Assert.Empty(plain.Strengths);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -106,6 +118,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "no-such-folder/" }, "--screenshot 'no-such-folder/': the folder")]
     [InlineData(new[] { "--popup" }, "--popup needs a value")]
     [InlineData(new[] { "simulate", "--popup", "RatePopup" }, "--popup does not go with simulate")]
+    [InlineData(new[] { "simulate", "--bots", "strong,wild" }, "--bots takes classic|strong")]
+    [InlineData(new[] { "simulate", "--seats", "2", "--bots", "strong,classic,classic" }, "--bots names 3 seats, more than the 2 seats")]
+    [InlineData(new[] { "simulate", "--fair-dice=yes" }, "--fair-dice takes no value")]
+    [InlineData(new[] { "--fair-dice" }, "--fair-dice only goes with simulate")]
     public void Bad_arguments_are_refused_with_the_reason(string[] args, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -29,6 +29,7 @@ public static class KeyMap
         (Key.D6, KeyboardKey.Six),
         (Key.A, KeyboardKey.A),
         (Key.C, KeyboardKey.C),
+        (Key.D, KeyboardKey.D),
         (Key.V, KeyboardKey.V),
         (Key.X, KeyboardKey.X),
         (Key.LeftControl, KeyboardKey.LeftControl),

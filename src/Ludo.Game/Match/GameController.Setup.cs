@@ -1,3 +1,4 @@
+using Ludo.Match.Computer;
 using Ludo.Match.Seats;
 using Ludo.Profile;
 using Ludo.Rules;
@@ -51,6 +52,7 @@ public partial class GameController
             ShouldRollForInitialTurnDetermine = rollOff,
             ParchisDoubleTokenOutOnFirstTurn = plan.ParchisDoubleTokenOut,
             WinningAmount = plan.WinningAmount,
+            FairDice = plan.FairDice,
         };
         inGameProfilesArray = [.. Corners.Select(c => new InGameProfileData(new InGameProfile(Context), c))];
 
@@ -106,7 +108,7 @@ public partial class GameController
     protected virtual SeatStrategy CreateStrategy(PlayerData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        return SeatStrategies.For(Context!.GameMode, data.PlayerType);
+        return SeatStrategies.For(Context!.GameMode, data.PlayerType, Plan?.StrengthOf(data.PlayerNumber) ?? ComputerStrength.kClassic);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Ludo.Match.Rolls;
 using Ludo.Platform;
 using Ludo.Platform.Time;
 using Ludo.Rules;
@@ -55,6 +56,7 @@ public partial class GameController : ILifetime
         logger = host.CreateLogger(nameof(GameController));
         centerMessagePanel = new CenterMessagePanel(host.Scheduler, host.Localization);
         fastForwardPanel = new FastForwardPanel(host.Tweens, this);
+        DiceHistory = new DiceHistory(Events);
     }
 
     /// <summary>The live controller of the running host, or none.</summary>
@@ -90,6 +92,9 @@ public partial class GameController : ILifetime
     public MatchContext? Context { get; private set; }
 
     public MatchEvents Events { get; } = new();
+
+    /// <summary>Every roll of the match so far, seat by seat.</summary>
+    public DiceHistory DiceHistory { get; }
 
     public IMatchDialogs Dialogs { get; }
 

@@ -92,6 +92,9 @@ public sealed class MatchContext
     /// <summary>Paid to a local human finishing first.</summary>
     public int WinningAmount { get; init; }
 
+    /// <summary>Every die this device rolls shows a uniform draw, unshaped.</summary>
+    public bool FairDice { get; init; }
+
     /// <summary>The turn timer runs out and plays for the seat; in a computer match it only pulsates.</summary>
     public bool TurnTimerRunsOut => GameMode != GameMode.kComputer;
 

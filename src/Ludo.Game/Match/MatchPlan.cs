@@ -1,3 +1,4 @@
+using Ludo.Match.Computer;
 using Ludo.Profile;
 using Ludo.Rules;
 
@@ -41,6 +42,19 @@ public sealed record MatchPlan
     public PieceColor LocalColor { get; init; } = PieceColor.kBlue;
 
     public required MatchTunables Tunables { get; init; }
+
+    /// <summary>Every die shows a uniform draw: none of the shaping that spares humans and holds back the computer.</summary>
+    public bool FairDice { get; init; }
+
+    /// <summary>How the computer seats choose their moves, unless <see cref="SeatStrengths"/> names a seat's own.</summary>
+    public ComputerStrength Strength { get; init; } = ComputerStrength.kClassic;
+
+    /// <summary>A strength per seat by player number (index 0 is seat 1); seats past its end play <see cref="Strength"/>.</summary>
+    public IReadOnlyList<ComputerStrength> SeatStrengths { get; init; } = [];
+
+    /// <summary>The strength seat <paramref name="playerNumber"/> (from 1) plays with.</summary>
+    public ComputerStrength StrengthOf(int playerNumber) =>
+        playerNumber >= 1 && playerNumber <= SeatStrengths.Count ? SeatStrengths[playerNumber - 1] : Strength;
 
     /// <summary>The rule record <paramref name="gameType"/> plays with <paramref name="variant"/>: Parchis looks no variant up.</summary>
     public static LudoTypeData RulesFor(LudoTypes ludoTypes, GameType gameType, LudoType variant)

@@ -20,11 +20,16 @@ public partial class Player
     /// human's third six in a row is drawn from a bag weighted by "third_six_in_a_row_probability"
     /// (never again after a first time), a computer seat cannot roll a six on every so-many-th
     /// roll, and its roll is drawn again, with configured chances, when it would capture a pawn
-    /// of a human who is losing.
+    /// of a human who is losing. With fair dice every seat's roll is a plain draw from 1 to 6.
     /// </summary>
     public virtual int GetDiceRollResult(int cheatValue)
     {
         var random = context.Random;
+        if (context.FairDice)
+        {
+            return random.Next(1, 7);
+        }
+
         switch (MyData.PlayerType)
         {
             case PlayerType.kComputer:

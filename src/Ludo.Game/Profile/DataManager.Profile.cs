@@ -1,3 +1,4 @@
+using Ludo.Match.Computer;
 using Ludo.Rules;
 
 namespace Ludo.Profile;
@@ -37,6 +38,20 @@ public static partial class DataManager
     {
         get => Store.LastChosenBetIndex;
         set => Store.LastChosenBetIndex = value;
+    }
+
+    /// <inheritdoc cref="DataStore.FairDice"/>
+    public static bool FairDice
+    {
+        get => Store.FairDice;
+        set => Store.FairDice = value;
+    }
+
+    /// <inheritdoc cref="DataStore.LastChosenComputerStrength"/>
+    public static ComputerStrength LastChosenComputerStrength
+    {
+        get => Store.LastChosenComputerStrength;
+        set => Store.LastChosenComputerStrength = value;
     }
 
     /// <inheritdoc cref="DataStore.LastChosenBoardType"/>

@@ -17,6 +17,8 @@ public static partial class DataManager
     public const string LAST_CHOSEN_NUMBER_OF_PLAYERS_KEY = "lastChosenNumberOfPlayers";
     public const string LAST_CHOSEN_BET_INDEX_KEY = "lastChosenBetIndex";
     public const string LAST_CHOSEN_BOARD_TYPE_KEY = "lastChosenBoardType";
+    public const string FAIR_DICE_KEY = "fairDice";
+    public const string LAST_CHOSEN_COMPUTER_STRENGTH_KEY = "lastChosenComputerStrength";
     public const string CURRENT_AVATAR_KEY = "currentAvatar";
     public const string CURRENT_AVATAR_NAME_KEY = "currentAvatarName";
     public const string FIRST_LAUNCH_KEY = "firstLaunch";

@@ -1,4 +1,5 @@
 using Ludo.Match;
+using Ludo.Match.Computer;
 using Ludo.Platform.Localization;
 using Ludo.Rules;
 
@@ -41,6 +42,10 @@ public sealed partial class DataStore : IMatchProfile
             WinningAmount = Match.WinningAmount,
             LocalColor = LastChosenColor,
             Tunables = tunables,
+
+            // A friends' match takes the host's choice from the room instead (the room layer sets it).
+            FairDice = mode != GameMode.kFriends && FairDice,
+            Strength = mode == GameMode.kComputer ? LastChosenComputerStrength : ComputerStrength.kClassic,
         };
     }
 

@@ -1,4 +1,5 @@
 using Ludo.Config;
+using Ludo.Match.Computer;
 using Ludo.Rules;
 using static Ludo.Profile.DataManager;
 
@@ -95,6 +96,27 @@ public sealed partial class DataStore
     {
         get => (BoardType)ReadChoice(LAST_CHOSEN_BOARD_TYPE_KEY, (int)BoardType.kClassic, b => Enum.IsDefined((BoardType)b));
         set => settings.SetInt(LAST_CHOSEN_BOARD_TYPE_KEY, (int)value);
+    }
+
+    /// <summary>
+    /// Dice without shaping in the matches played on this device; off when never set. Written
+    /// through at once: a player who asked for honest dice keeps them even after a crash.
+    /// </summary>
+    public bool FairDice
+    {
+        get => ReadChoice(FAIR_DICE_KEY, 0, v => v is 0 or 1) == 1;
+        set
+        {
+            settings.SetInt(FAIR_DICE_KEY, value ? 1 : 0);
+            settings.Save();
+        }
+    }
+
+    /// <summary>The computer strength last chosen for a match against the computer; kClassic when never set.</summary>
+    public ComputerStrength LastChosenComputerStrength
+    {
+        get => (ComputerStrength)ReadChoice(LAST_CHOSEN_COMPUTER_STRENGTH_KEY, (int)ComputerStrength.kClassic, s => Enum.IsDefined((ComputerStrength)s));
+        set => settings.SetInt(LAST_CHOSEN_COMPUTER_STRENGTH_KEY, (int)value);
     }
 
     /// <summary>True until "firstLaunch" is written; any write stores 1, whatever the value.</summary>

@@ -6,6 +6,7 @@ namespace Ludo.Server.Rooms;
 public sealed class RoomConnections
 {
     private readonly ConcurrentDictionary<string, RoomConnection> open = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, byte> transports = new(StringComparer.Ordinal);
     private readonly object gate = new();
 
     public int Count => open.Count;
@@ -14,9 +15,34 @@ public sealed class RoomConnections
 
     public void Add(RoomConnection connection) => open[connection.ConnectionId] = connection;
 
+    /// <summary>
+    /// Follows the request that carries a connection until it is over: a hub connection ends before
+    /// its socket has finished its close handshake, and a server that stops in between resets it.
+    /// </summary>
+    public void Follow(string connectionId, HttpContext? request)
+    {
+        if (request is null)
+        {
+            return;
+        }
+
+        transports[connectionId] = 0;
+        request.Response.OnCompleted(() =>
+        {
+            transports.TryRemove(connectionId, out _);
+            Pulse();
+            return Task.CompletedTask;
+        });
+    }
+
     public void Remove(RoomConnection connection)
     {
         open.TryRemove(connection.ConnectionId, out _);
+        Pulse();
+    }
+
+    private void Pulse()
+    {
         lock (gate)
         {
             Monitor.PulseAll(gate);
@@ -34,7 +60,7 @@ public sealed class RoomConnections
         var deadline = Environment.TickCount64 + (long)patience.TotalMilliseconds;
         lock (gate)
         {
-            while (!open.IsEmpty && Environment.TickCount64 < deadline)
+            while ((!open.IsEmpty || !transports.IsEmpty) && Environment.TickCount64 < deadline)
             {
                 Monitor.Wait(gate, TimeSpan.FromMilliseconds(50));
             }

@@ -27,6 +27,7 @@ public sealed partial class RoomHub(IRoomStore store, RoomConnections connection
         var connection = new RoomConnection(Context, id, budget);
         Context.Items[typeof(RoomConnection)] = connection;
         connections.Add(connection);
+        connections.Follow(Context.ConnectionId, Context.GetHttpContext());
         RoomLog.Connected(logger, Context.ConnectionId, id);
         return Task.CompletedTask;
     }

@@ -29,6 +29,7 @@ internal sealed class MatchFixture : IDisposable
         DataManager.ShouldRollForInitialTurnDetermine = setup.RollOff;
         DataManager.Parhchis_DoubleTokenOutOnFirstTurn = setup.DoubleTokenOut;
         DataManager.WinningAmount = setup.WinningAmount;
+        DataManager.FairDice = setup.FairDice;
         DataManager.ClearPlayersData();
         foreach (var seat in setup.Seats ?? MatchSetup.Computers(4))
         {

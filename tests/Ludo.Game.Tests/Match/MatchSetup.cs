@@ -24,6 +24,9 @@ internal sealed record MatchSetup
 
     public int WinningAmount { get; init; }
 
+    /// <summary>The stored fair-dice setting the match is set up with.</summary>
+    public bool FairDice { get; init; }
+
     public IReadOnlyList<PlayerData>? Seats { get; init; }
 
     public IReadOnlyDictionary<string, string>? Remote { get; init; }

@@ -1,3 +1,4 @@
+using Ludo.Match.Computer;
 using Ludo.Rules;
 
 namespace Ludo.Match.Seats;
@@ -11,7 +12,20 @@ public class ComputerStrategy : SeatStrategy
         ScheduleRoll(panel, isTimedOut);
     }
 
-    public override void ChooseMove(List<MovingPiece> pieces, bool isRandomPlay) => Seat.MakeAIMovementDecision(pieces);
+    /// <summary>How this seat chooses its moves.</summary>
+    public ComputerStrength Strength { get; init; } = ComputerStrength.kClassic;
+
+    public override void ChooseMove(List<MovingPiece> pieces, bool isRandomPlay)
+    {
+        if (Strength == ComputerStrength.kStrong)
+        {
+            Seat.MakeStrongMovementDecision(pieces);
+        }
+        else
+        {
+            Seat.MakeAIMovementDecision(pieces);
+        }
+    }
 
     /// <summary>When the seat's die rolls without a tap.</summary>
     protected virtual void ScheduleRoll(InGameProfile panel, bool isTimedOut)

@@ -1,3 +1,4 @@
+using Ludo.Match.Computer;
 using Ludo.Platform.Localization;
 using Ludo.Profile;
 using Ludo.Rules;
@@ -31,6 +32,12 @@ public sealed record MatchRequest
     /// <summary>Paid to a local human finishing first.</summary>
     public int WinningAmount { get; init; }
 
+    /// <summary>Every die shows a uniform draw, unshaped.</summary>
+    public bool FairDice { get; init; }
+
+    /// <summary>The computer strength of each seat (index 0 is seat 1); seats past its end play classic.</summary>
+    public IReadOnlyList<ComputerStrength> Strengths { get; init; } = [];
+
     /// <summary>Local humans in the first seats, played by their own timers (not in a computer match, whose timers never run out).</summary>
     public int LocalHumans { get; init; }
 
@@ -58,6 +65,11 @@ public sealed record MatchRequest
         if (LocalHumans > 0 && Mode == GameMode.kComputer)
         {
             throw new ArgumentException("A computer match gives a human unlimited time: it would wait for taps forever.", nameof(LocalHumans));
+        }
+
+        if (Strengths.Count > Seats)
+        {
+            throw new ArgumentException($"{Strengths.Count} strengths are given for {Seats} seats.", nameof(Strengths));
         }
 
         if (Mode is GameMode.kFriends or GameMode.kOnline)
@@ -100,6 +112,8 @@ public sealed record MatchRequest
             WinningAmount = WinningAmount,
             LocalColor = seats[0].PieceColor,
             Tunables = tunables,
+            FairDice = FairDice,
+            SeatStrengths = Strengths,
         };
     }
 }

@@ -77,6 +77,22 @@ public sealed class SimulationSummary
     /// <summary>The share of the finished matches that seat <paramref name="seat"/> (from 1) won.</summary>
     public double WinShare(int seat) => Finished == 0 ? 0 : (double)WinsBySeat[seat - 1] / Finished;
 
+    /// <summary>The Wilson 95% interval of seat <paramref name="seat"/>'s win share: right even near 0% or 100%.</summary>
+    public (double Low, double High) WinShareInterval(int seat)
+    {
+        if (Finished == 0)
+        {
+            return (0, 1);
+        }
+
+        const double z = 1.959964;
+        var n = (double)Finished;
+        var p = WinShare(seat);
+        var centre = (p + (z * z / (2 * n))) / (1 + (z * z / n));
+        var half = z * Math.Sqrt((p * (1 - p) / n) + (z * z / (4 * n * n))) / (1 + (z * z / n));
+        return (Math.Max(0, centre - half), Math.Min(1, centre + half));
+    }
+
     /// <summary>The summary as printed; the matches-per-second line only when a rate is given.</summary>
     public string Format(double? matchesPerSecond = null)
     {
@@ -96,6 +112,14 @@ public sealed class SimulationSummary
         for (var seat = 1; seat <= WinsBySeat.Length; seat++)
         {
             text.Append(c, $" {seat}: {WinShare(seat) * 100:F1}%");
+        }
+
+        text.AppendLine();
+        text.Append("95% intervals:");
+        for (var seat = 1; seat <= WinsBySeat.Length; seat++)
+        {
+            var (low, high) = WinShareInterval(seat);
+            text.Append(c, $" {seat}: {low * 100:F1}-{high * 100:F1}%");
         }
 
         text.AppendLine();

@@ -25,6 +25,7 @@ public enum Key
     D6,
     A,
     C,
+    D,
     V,
     X,
     LeftControl,

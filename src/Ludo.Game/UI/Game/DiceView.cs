@@ -111,7 +111,8 @@ public sealed class DiceView : Component, IPointerClickHandler
     private static readonly PictureDrawer<(DrawContext Context, int Face, Vector2 At, float Size, float Alpha)> DrawAtRest =
         static (r, in s) => DrawDie(s.Context.With(r), s.Face, rolling: false, s.At, s.Size, 0d, s.Alpha);
 
-    private static void DrawDie(in DrawContext context, int face, bool rolling, Vector2 at, float size, double time, float alpha)
+    /// <summary>A die showing <paramref name="face"/>, centred on <paramref name="at"/>: the same die the seats roll.</summary>
+    internal static void DrawDie(in DrawContext context, int face, bool rolling, Vector2 at, float size, double time, float alpha)
     {
         if (rolling)
         {

@@ -65,6 +65,9 @@ public sealed class GamePlayScene : Screen
 
     public KeyboardPlay? Keyboard { get; private set; }
 
+    /// <summary>The dice history's button (and through it its card).</summary>
+    public DiceHistoryButton? DiceHistory { get; private set; }
+
     public GameController? Controller { get; private set; }
 
     public WindowMatchDialogs? Dialogs { get; private set; }
@@ -117,6 +120,7 @@ public sealed class GamePlayScene : Screen
         var keys = boardNode.AddChild(new Node("KeyboardPlay") { DrawOrder = 9_000 });
         Keyboard = keys.AddComponent(new KeyboardPlay(this));
         AddEmojiPicker(controller);
+        DiceHistory = DiceHistoryLayout.AddTo(canvas, controller, () => GetComponentInChildren<Popups.Popup>() is null);
         var banner = canvas.AddChild(new Node("FastForwardPanel") { LocalPosition = new Vector2(BoardCentre.X, 0f), DrawOrder = 60 });
         banner.AddComponent(new FastForwardView(controller.fastForwardPanel));
 

@@ -39,6 +39,10 @@ public sealed partial class GameOverPopup
         // Replay leads: on the right where reading starts from the right.
         bottom.AddComponent<MirrorInRightToLeft>();
 
+        // The finished match's dice history, from the title band's leading corner.
+        var history = Game.DiceHistoryLayout.AddToPopup(root, card, RectLayout.Fixed(Vector2.Zero, new Vector2(52f), new Vector2(44f, PopupLayout.HeaderHeight / 2f)));
+        history.Node.AddComponent<MirrorPlaceInRightToLeft>();
+
         root.AddComponent(new GameOverPopup
         {
             backgroundImage = dim,
@@ -51,6 +55,7 @@ public sealed partial class GameOverPopup
             replayText = replay.Label,
             homeButton = home,
             uiData = [.. DefaultUIData],
+            diceHistoryButton = history,
         });
     }
 

@@ -33,6 +33,9 @@ public sealed partial class GameOverPopup : Popup
     public Label? replayText;
     public Button? replayButton;
     public Button? homeButton;
+
+    /// <summary>Opens the finished match's dice history over the popup.</summary>
+    public Game.DiceHistoryButton? diceHistoryButton;
     public Node? rowsParent;
     public Node? backgroundTransform;
     public Node? bottomPanelTransform;

@@ -31,7 +31,7 @@ public sealed partial class GameRulesPopup
         bar.AddComponent<MirrorPlaceInRightToLeft>();
 
         var numbers = new List<Label>();
-        var rules = RulesOf(CurrentVariant());
+        var rules = RulesOf(CurrentVariant(), CurrentFairDice());
         for (var i = 0; i < rules.Count; i++)
         {
             var number = Line(list, $"RuleNumber_{i + 1}", 30f, 22f, UiPalette.Blue, null, bold: true);

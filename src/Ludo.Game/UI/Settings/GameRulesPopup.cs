@@ -48,11 +48,18 @@ public sealed partial class GameRulesPopup : Popup
         new("Popup", "Keys/Popup_Key", "Keys/Popup"),
         new("Back", "Keys/Back_Key", "Keys/Back"),
         new("FullScreen", "Keys/FullScreen_Key", "Keys/FullScreen"),
+        new("History", "Keys/History_Key", "Keys/History"),
     ];
+
+    /// <summary>The rule that says which dice are in force.</summary>
+    public static RuleEntry DiceRule(bool fairDice) => new("Rules/Dice_Title", fairDice ? "Rules/FairDice" : "Rules/ShapedDice");
 
     /// <summary>The rules of the match about to be played (or the last one): classic, with doubles when its variant has them.</summary>
     public static IReadOnlyList<RuleEntry> RulesOf(LudoTypeData? variant) =>
         variant is { containsBlockades: true } ? [.. ClassicRules, DoublesRule] : ClassicRules;
+
+    /// <summary>The same rules, ending with the dice in force.</summary>
+    public static IReadOnlyList<RuleEntry> RulesOf(LudoTypeData? variant, bool fairDice) => [.. RulesOf(variant), DiceRule(fairDice)];
 
     protected internal override void Awake()
     {
@@ -68,6 +75,17 @@ public sealed partial class GameRulesPopup : Popup
         {
             ruleNumbersTexts[i].Text = localization.Get(RuleTitleTerm, Placeholders.Num, i + 1);
         }
+    }
+
+    /// <summary>The dice in force: the running match's, else those the next match will play with.</summary>
+    private static bool CurrentFairDice()
+    {
+        if (Platform.GameHost.Current is null)
+        {
+            return false;
+        }
+
+        return Match.GameController.Instance?.Context is { } match ? match.FairDice : DataManager.FairDice;
     }
 
     /// <summary>The variant whose rules to show: the match settings' current one, if a host is running.</summary>

@@ -18,7 +18,7 @@ public sealed partial class SettingsPopup
     public const string ButtonName = "SettingsButton";
     public const float RowsTop = PopupLayout.HeaderHeight + 34f;
     public const float RowsBottom = 30f;
-    public static readonly Vector2 PanelSize = new(720, CardHeight(5));
+    public static readonly Vector2 PanelSize = new(720, CardHeight(6));
 
     /// <summary>The card's height holding <paramref name="rows"/> rows of settings.</summary>
     public static float CardHeight(int rows) =>
@@ -46,8 +46,13 @@ public sealed partial class SettingsPopup
         var (_, language) = SettingsLayout.Row(settings, "LanguageRow", 3, LanguageTitleTerm);
         var languageButton = SettingsLayout.ControlButton(language, "LanguageButton", UiPalette.Blue, LanguageSelectInsideSettings.LanguageNamesTerm);
 
+        var (_, fair) = SettingsLayout.Row(settings, "FairDiceRow", 4, FairDiceButton.TitleTerm);
+        var fairButton = SettingsLayout.ControlButton(fair, "FairDiceButton", UiPalette.PanelEdge, null);
+        UiBuilder.LocalizeFont(fairButton.Label);
+        fairButton.Node.AddComponent(new FairDiceButton { stateLabel = fairButton.Label });
+
         // Offered only while this version is out of date.
-        var (_, update) = SettingsLayout.Row(settings, "UpdateRow", 4, GameUpdatePopup.TitleTerm);
+        var (_, update) = SettingsLayout.Row(settings, "UpdateRow", 5, GameUpdatePopup.TitleTerm);
         update.Parent!.AddComponent(new GameUpdateStatus());
         var updateButton = SettingsLayout.ControlButton(update, "UpdateButton", UiPalette.Yellow, UpdateTerm);
         updateButton.Label.Color = UiPalette.Ink;

@@ -8,7 +8,7 @@ using Ludo.Util;
 namespace Ludo.UI.Settings;
 
 /// <summary>
-/// The settings: music and effects volumes, the music track and the interface language. The
+/// The settings: music and effects volumes, the music track, the interface language and fair dice. The
 /// language button turns the card to the language list; the close button (and the back key)
 /// turns it back, and closes the popup from the settings panel.
 /// </summary>
@@ -82,7 +82,7 @@ public sealed partial class SettingsPopup : Popup
     {
         if (panelTransform?.Rect is { } rect)
         {
-            var rows = languages || Host.Services.Get<RemoteConfig>().ShouldUpdateGame ? 5 : 4;
+            var rows = languages || Host.Services.Get<RemoteConfig>().ShouldUpdateGame ? 6 : 5;
             rect.SizeDelta = rect.SizeDelta with { Y = CardHeight(rows) };
         }
     }

@@ -15,6 +15,15 @@ public sealed partial class GameSetupPopup
     public const string BetTerm = "Bet_Title";
     public static readonly Vector2 CardSize = new(860, 640);
 
+    /// <summary>Where the rows of the computer panel are centred, from the card's top; the bet section comes last.</summary>
+    public const float PlayersY = 136f;
+    public const float ColorY = 224f;
+    public const float StrengthY = 310f;
+    public const float BetY = 392f;
+
+    /// <summary>How far the bet section moves up where there is no strength row (against strangers).</summary>
+    public const float StrengthRowHeight = BetY - StrengthY;
+
     public Button? closeButton;
 
     /// <summary>Builds the template's layout into an empty popup root.</summary>
@@ -36,17 +45,37 @@ public sealed partial class GameSetupPopup
             titleText = title,
             computerNOnline = BuildComputerPanel(card, continueButton),
             passAndPlay = BuildPassAndPlayPanel(card),
+            strengthChoice = BuildStrength(card),
         });
+    }
+
+    // "Computer: Classic | Strong", only in a match against the computer.
+    private static ComputerStrengthChoice BuildStrength(Node card)
+    {
+        var row = UiBuilder.AddStretched(card, "StrengthRow");
+        SetupLayout.SectionLabel(row, "StrengthLabel", ComputerStrengthChoice.TitleTerm, StrengthY);
+        var options = new List<(Button, Match.Computer.ComputerStrength)>();
+        var strengths = new[] { (Match.Computer.ComputerStrength.kClassic, ComputerStrengthChoice.ClassicTerm), (Match.Computer.ComputerStrength.kStrong, ComputerStrengthChoice.StrongTerm) };
+        for (var i = 0; i < strengths.Length; i++)
+        {
+            var (strength, term) = strengths[i];
+            var button = UiBuilder.AddButton(row, $"Strength_{strength}", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(200, 56), new Vector2(SetupLayout.ControlsX + ((i - 0.5f) * 220f), StrengthY)), UiPalette.PanelEdge, term, 28f);
+            SetupLayout.SetCornerRadius(button, 20f);
+            UiBuilder.LocalizeFont(button.Label);
+            options.Add((button, strength));
+        }
+
+        return row.AddComponent(new ComputerStrengthChoice { options = options });
     }
 
     private static ComputerNOnlineGameSetup BuildComputerPanel(Node card, Button continueButton)
     {
         var panel = UiBuilder.AddStretched(card, "ComputerNOnlinePanel");
-        SetupLayout.SectionLabel(panel, "PlayersLabel", SetupLayout.PlayersTerm, 150);
-        var players = SetupLayout.PlayerChips(panel, "Players", 150);
-        SetupLayout.SectionLabel(panel, "ColorLabel", ColorTerm, 256);
-        SetupLayout.ColorChips(panel, 256);
-        SetupLayout.SectionLabel(panel, "BetLabel", BetTerm, 362);
+        SetupLayout.SectionLabel(panel, "PlayersLabel", SetupLayout.PlayersTerm, PlayersY);
+        var players = SetupLayout.PlayerChips(panel, "Players", PlayersY);
+        SetupLayout.SectionLabel(panel, "ColorLabel", ColorTerm, ColorY);
+        SetupLayout.ColorChips(panel, ColorY);
+        SetupLayout.SectionLabel(panel, "BetLabel", BetTerm, BetY);
         return panel.AddComponent(new ComputerNOnlineGameSetup
         {
             betUI = BuildBet(panel),
@@ -58,7 +87,7 @@ public sealed partial class GameSetupPopup
     internal static ChooseBetUI BuildBet(Node panel)
     {
         var x = SetupLayout.ControlsX;
-        var bet = UiBuilder.AddNode(panel, "Bet", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(440, 190), new Vector2(x, 392)));
+        var bet = UiBuilder.AddNode(panel, "Bet", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(440, 190), new Vector2(x, BetY + 30f)));
         var minus = SetupLayout.StepButton(bet, "BetMinusButton", false, new Vector2(-170, 64));
         var plus = SetupLayout.StepButton(bet, "BetPlusButton", true, new Vector2(170, 64));
         var picture = UiBuilder.AddNode(bet, "BetPicture", RectLayout.Fixed(new Vector2(0.5f, 0f), BetPicture.Defaults[0].NativeSize, new Vector2(0, 104), new Vector2(0.5f, 1f)));

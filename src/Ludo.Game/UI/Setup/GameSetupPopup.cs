@@ -21,6 +21,12 @@ public sealed partial class GameSetupPopup : Popup
     public Label? titleText;
     public Node? passAndPlay;
     public ComputerNOnlineGameSetup? computerNOnline;
+
+    /// <summary>The computer's strength, shown only for a match against the computer.</summary>
+    public ComputerStrengthChoice? strengthChoice;
+
+    // Where the bet section stands now: lower while the strength row shows above it.
+    private bool betBelowStrength = true;
     public bool shouldOpenMatchMakingPopup;
     public bool hasStartedGame;
 
@@ -47,6 +53,21 @@ public sealed partial class GameSetupPopup : Popup
         var isPassAndPlay = mode is GameMode.kLocal or GameMode.kFriends;
         passAndPlay?.SetActive(isPassAndPlay);
         computerNOnline?.Node.SetActive(!isPassAndPlay);
+        var againstComputer = mode == GameMode.kComputer;
+        strengthChoice?.Node.SetActive(againstComputer);
+        if (againstComputer != betBelowStrength && computerNOnline is not null)
+        {
+            var shift = againstComputer ? StrengthRowHeight : -StrengthRowHeight;
+            foreach (var name in new[] { "BetLabel", "Bet" })
+            {
+                if (computerNOnline.Node.Find(name)?.Rect is { } rect)
+                {
+                    rect.AnchoredPosition += new System.Numerics.Vector2(0f, shift);
+                }
+            }
+
+            betBelowStrength = againstComputer;
+        }
     }
 
     protected override void OnHideStart()

@@ -10,10 +10,8 @@ namespace Ludo.UI.Sound;
 /// The music button of the settings: each press moves to the next track or to shuffle. Its label
 /// names the choice ("Shuffle", or "Track" and its number) in the interface language.
 /// </summary>
-public sealed class BackgroundMusicButton : TovoButton
+public sealed class BackgroundMusicButton : LocalizedTovoButton
 {
-    private Localizer? localizer;
-
     /// <summary>The label as shown.</summary>
     public string musicText { get; private set; } = "";
 
@@ -40,26 +38,9 @@ public sealed class BackgroundMusicButton : TovoButton
         renderer.DrawText(musicText, context.ToWorld(context.LocalRect.Center), style);
     }
 
-    protected internal override void OnEnable()
+    protected override void RefreshLabel()
     {
-        base.OnEnable();
-        localizer = Host.Localization;
-        localizer.LanguageChanged += RefreshLabel;
-        RefreshLabel();
-    }
-
-    protected internal override void OnDisable()
-    {
-        if (localizer is not null)
-        {
-            localizer.LanguageChanged -= RefreshLabel;
-            localizer = null;
-        }
-    }
-
-    private void RefreshLabel()
-    {
-        var terms = localizer ?? Host.Localization;
+        var terms = Terms;
         musicText = SoundsManager.Shuffle
             ? terms.Get("Shuffle_Title")
             : terms.Get("SongTrack_Title", Placeholders.Number, SoundsManager.BackgroundClipIndex + 1);

@@ -133,6 +133,7 @@ public class SimulationTests(ITestOutputHelper output)
             moves per match: mean 9.0, median 9.0
             game seconds per match: mean 50.0
             wins by seat: 1: 0.0% 2: 100.0%
+            95% intervals: 1: 0.0-65.8% 2: 34.2-100.0%
             stalled match 3: waiting with nothing scheduled
 
             """.ReplaceLineEndings("\n"),

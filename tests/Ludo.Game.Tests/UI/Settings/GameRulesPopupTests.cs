@@ -16,7 +16,7 @@ public sealed class GameRulesPopupTests : MenuTest
     {
         var popup = Open();
 
-        Assert.Equal(["Rule 1", "Rule 2", "Rule 3", "Rule 4", "Rule 5", "Rule 6", "Rule 7"], popup.ruleNumbersTexts.Select(l => l.Text));
+        Assert.Equal(["Rule 1", "Rule 2", "Rule 3", "Rule 4", "Rule 5", "Rule 6", "Rule 7", "Rule 8"], popup.ruleNumbersTexts.Select(l => l.Text));
         var texts = Texts(popup);
         Assert.Contains("How to play", texts);
         Assert.Contains("Keyboard", texts);
@@ -27,6 +27,7 @@ public sealed class GameRulesPopupTests : MenuTest
             ("Enter", "Press a window's main button"),
             ("Esc", "Back: close a window or leave a screen"),
             ("F11", "Full screen on or off"),
+            ("D", "Show or hide the dice history"),
         })
         {
             var line = popup.Node.FindDeep("Key_" + GameRulesPopup.Keys.Single(k => Host.Localization.Get(k.keyTerm) == key).name)!;
@@ -40,9 +41,22 @@ public sealed class GameRulesPopupTests : MenuTest
         DataManager.LudoData = LudoTypes.Load(Host.Resources).data.First(d => d.containsBlockades);
         var popup = Open();
 
-        Assert.Equal(8, popup.ruleNumbersTexts.Count);
-        Assert.Equal("Rule 8", popup.ruleNumbersTexts[^1].Text);
+        Assert.Equal(9, popup.ruleNumbersTexts.Count);
+        Assert.Equal("Rule 9", popup.ruleNumbersTexts[^1].Text);
         Assert.Contains("Doubles", Texts(popup));
+    }
+
+    [Theory]
+    [InlineData(false, "Rules/ShapedDice")]
+    [InlineData(true, "Rules/FairDice")]
+    public void TheLastRuleSaysWhichDiceArePlayed(bool fairDice, string term)
+    {
+        DataManager.FairDice = fairDice;
+        var popup = Open();
+
+        var last = popup.ruleNumbersTexts.Count;
+        Assert.Equal(Host.Localization.Get("Rules/Dice_Title"), popup.Node.FindDeep($"RuleTitle_{last}")!.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(term, popup.Node.FindDeep($"RuleText_{last}")!.GetComponent<LocalizedText>()!.term);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class GameUpdateTests : MenuTest
         Assert.Equal(required, Screen.FindDeep(GameUpdateStatus.BadgeName)!.ActiveSelf);
         var popup = OpenSettings();
         Assert.Equal(required, popup.Node.FindDeep("UpdateRow")!.ActiveSelf);
-        Assert.Equal(SettingsPopup.CardHeight(required ? 5 : 4), popup.panelTransform!.Rect!.SizeDelta.Y);
+        Assert.Equal(SettingsPopup.CardHeight(required ? 6 : 5), popup.panelTransform!.Rect!.SizeDelta.Y);
     }
 
     [Fact]

@@ -23,13 +23,13 @@ public sealed class SettingsPopupTests : MenuTest
         Assert.True(languages.Node.ActiveInHierarchy);
         Assert.False(popup.settingsObj!.ActiveSelf);
         Assert.Equal("Language", TitleOf(popup));
-        Assert.Equal(SettingsPopup.CardHeight(5), CardHeight(popup));
+        Assert.Equal(SettingsPopup.CardHeight(6), CardHeight(popup));
 
         Close(withBackKey);
         Assert.Same(popup, Assert.Single(Popups));
         Assert.True(popup.IsShowingSettings);
         Assert.Equal("Settings", TitleOf(popup));
-        Assert.Equal(SettingsPopup.CardHeight(4), CardHeight(popup));
+        Assert.Equal(SettingsPopup.CardHeight(5), CardHeight(popup));
         Assert.Empty(languages.Buttons);
         Assert.Empty(languages.contentTransform!.Children);
 
@@ -124,7 +124,7 @@ public sealed class SettingsPopupTests : MenuTest
     {
         Host.Localization.SetLanguage(code);
         var popup = OpenSettings();
-        foreach (var row in new[] { "MusicRow", "EffectsRow", "SongRow", "LanguageRow" })
+        foreach (var row in new[] { "MusicRow", "EffectsRow", "SongRow", "LanguageRow", "FairDiceRow" })
         {
             var node = popup.Node.FindDeep(row)!;
             var label = node.Find("Label")!.WorldBounds;
@@ -149,6 +149,28 @@ public sealed class SettingsPopupTests : MenuTest
         Assert.Equal(Host.Localization.Get("SongTrack_Title", Placeholders.Number, 1), label.Text);
         Assert.Equal("Hangul Bold", label.Font);
         Assert.Contains(label.Text, Draw().Texts);
+    }
+
+    [Fact]
+    public void TheFairDiceSwitchIsOffAtFirstAndEachPressTurnsItAndItsStoredValue()
+    {
+        var popup = OpenSettings();
+        var button = popup.Node.FindDeep("FairDiceButton")!;
+        var label = button.GetComponentInChildren<Ludo.Platform.Widgets.Label>()!;
+        Assert.False(DataManager.FairDice);
+        Assert.Equal("Off", label.Text);
+
+        button.GetComponent<FairDiceButton>()!.Press();
+        Assert.True(DataManager.FairDice);
+        Assert.Equal(1, Host.Settings.GetInt(DataManager.FAIR_DICE_KEY, 0));
+        Assert.Equal("On", label.Text);
+
+        Host.Localization.SetLanguage("ar");
+        Assert.Equal(Host.Localization.Get(FairDiceButton.OnTerm), label.Text);
+
+        button.GetComponent<FairDiceButton>()!.Press();
+        Assert.False(DataManager.FairDice);
+        Assert.Equal(Host.Localization.Get(FairDiceButton.OffTerm), label.Text);
     }
 
     private static float CardHeight(SettingsPopup popup) => popup.panelTransform!.Rect!.SizeDelta.Y;

@@ -77,6 +77,43 @@ public sealed class ComputerMatchFlowTests : SetupTest
         Assert.Contains(LogMessages, m => m.StartsWith("The last chosen colour kNone is not a seat colour", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_strength_chosen_for_the_computer_is_kept_and_plays_every_computer_seat_of_the_match()
+    {
+        DataManager.LastChosenNumberOfPlayers = 3;
+        ArriveAtTheMenu(StartCoins);
+        OpenSetup("ComputerModeButton");
+        Assert.Equal(Ludo.Match.Computer.ComputerStrength.kClassic, DataManager.LastChosenComputerStrength);
+        Assert.True(InSetup("StrengthRow").ActiveInHierarchy);
+
+        Click(InSetup("Strength_kStrong"));
+        Assert.Equal(Ludo.Match.Computer.ComputerStrength.kStrong, DataManager.LastChosenComputerStrength);
+        Assert.Equal(Ludo.UI.Common.UiPalette.Green, InSetup("Strength_kStrong").GetComponent<Ludo.Platform.Widgets.Button>()!.Color);
+
+        Press("ContinueButton");
+        WaitForScreen(SceneSwitcher.GamePlayScene, 3);
+        Host.Step(2);
+        var controller = Assert.IsType<GamePlayScene>(Host.Screens.Current).Controller!;
+        var computers = controller.players.Where(p => p.PlayerType == PlayerType.kComputer).ToList();
+        Assert.Equal(2, computers.Count);
+        Assert.All(computers, p => Assert.Equal(Ludo.Match.Computer.ComputerStrength.kStrong, Assert.IsAssignableFrom<Ludo.Match.Seats.ComputerStrategy>(p.Strategy).Strength));
+    }
+
+    [Theory]
+    [InlineData("ComputerModeButton", true)]
+    [InlineData("OnlineModeButton", false)]
+    public void Only_against_the_computer_is_there_a_strength_to_choose_and_otherwise_the_bet_takes_its_place(string modeButton, bool offered)
+    {
+        ArriveAtTheMenu();
+        var popup = OpenSetup(modeButton);
+
+        var row = popup.Node.FindDeep("StrengthRow")!;
+        Assert.Equal(offered, row.ActiveInHierarchy);
+        var bet = InSetup("BetLabel").WorldBounds.Center.Y;
+        var strength = popup.Node.FindDeep("StrengthLabel")!.WorldBounds.Center.Y;
+        Assert.Equal(offered ? GameSetupPopup.BetY - GameSetupPopup.StrengthY : 0f, bet - strength, 1);
+    }
+
     // A seeded match against the computer is won by playing as well as it does.
     private static PawnView? Choice(Player human, List<PawnView> pawns)
     {
