@@ -52,10 +52,10 @@ public class HttpEventSinkTests
     [Fact]
     public void AnEndpointThatRefusesConnectionsIsLoggedAndTheGameGoesOn()
     {
-        var closed = new TcpListener(IPAddress.Loopback, 0);
-        closed.Start();
-        var port = ((IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
+        // A port bound but never listened on refuses connections, and no other test's server can take it meanwhile.
+        using var closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)closed.LocalEndPoint!).Port;
         var logger = new RecordingLogger();
         var sink = new HttpEventSink(new Uri($"http://127.0.0.1:{port}/events"), logger);
 
