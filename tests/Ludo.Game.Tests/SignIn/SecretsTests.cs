@@ -55,12 +55,35 @@ public sealed class SecretsTests
         }
 
         // A session file holds its own session's refresh token, nothing else.
-        foreach (var file in files)
+        foreach (var (file, text) in await ReadAllAsync(world.Folder))
         {
-            var text = Encoding.Latin1.GetString(await File.ReadAllBytesAsync(file));
             var own = sessions.TryGetValue(file, out var refresh) ? new[] { refresh } : [];
             var found = secrets.Where(s => !own.Contains(s) && text.Contains(s, StringComparison.Ordinal)).ToList();
             Assert.True(found.Count == 0, $"{Path.GetRelativePath(world.Folder, file)} holds {found.Count} tokens or secrets");
+        }
+    }
+
+    /// <summary>
+    /// Every file under the folder with its text. The server's database may fold its write-ahead log
+    /// back in while the files are read; then the whole folder is read again, so nothing is missed.
+    /// </summary>
+    private static async Task<List<(string File, string Text)>> ReadAllAsync(string folder)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var read = new List<(string, string)>();
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).ToList())
+                {
+                    read.Add((file, Encoding.Latin1.GetString(await File.ReadAllBytesAsync(file))));
+                }
+
+                return read;
+            }
+            catch (FileNotFoundException) when (attempt < 10)
+            {
+            }
         }
     }
 }
