@@ -152,7 +152,8 @@ public sealed partial class RoomController : Singleton<RoomController>
 
         if (transport is null)
         {
-            if (!connecting)
+            // Taking a seat back has its own retries; the lobby comes after it.
+            if (!connecting && !resuming)
             {
                 StartConnecting();
             }
@@ -187,13 +188,24 @@ public sealed partial class RoomController : Singleton<RoomController>
             connecting = false;
             transport = opened;
             outgoing = Task.CompletedTask;
-            OnConnectedAndReady();
+            if (resuming)
+            {
+                ResumeSeat();
+            }
+            else
+            {
+                OnConnectedAndReady();
+            }
         }, failure =>
         {
             if (attempt == connection)
             {
                 connecting = false;
                 OnConnectFailed(failure);
+                if (resuming)
+                {
+                    RetryResume();
+                }
             }
         });
     }
@@ -323,6 +335,11 @@ public sealed partial class RoomController : Singleton<RoomController>
     {
         if (transport is not { } open)
         {
+            if (resuming)
+            {
+                unsentWhileAway.Add((method, args));
+            }
+
             return;
         }
 
@@ -418,7 +435,15 @@ public sealed partial class RoomController : Singleton<RoomController>
 
         if (room is not null)
         {
-            OnLeftRoom();
+            if (shared.isLeavingRoom)
+            {
+                OnLeftRoom();
+            }
+            else
+            {
+                // Lost without a leave: the service keeps the seat for a while, so take it back.
+                StartResuming();
+            }
         }
     }
 }
