@@ -93,7 +93,7 @@ public sealed class ReconnectTests
         Assert.False(a.Do(RoomController.IsReady));
     }
 
-    private static Device Ready(string name, Uri server)
+    internal static Device Ready(string name, Uri server)
     {
         var device = new Device(name, server);
         Network.Until($"{name} to be in the lobby", () => device.Do(RoomController.IsReady), device);
@@ -101,7 +101,7 @@ public sealed class ReconnectTests
     }
 
     /// <summary>Hana's room with Abel in it and her player object copied to him; what the copy hears, as "method first-argument".</summary>
-    private static (RoomObject Mine, List<string> Heard) RoomWithHostObject(Device h, Device a)
+    internal static (RoomObject Mine, List<string> Heard) RoomWithHostObject(Device h, Device a)
     {
         var room = ServerFixture.NewRoomName();
         var answers = new List<string>();
@@ -122,7 +122,7 @@ public sealed class ReconnectTests
     }
 
     /// <summary>What the game must not see while a seat is kept: a member leaving, the member list changing, its own room lost.</summary>
-    private static List<string> Watch(Device h, Device a)
+    internal static List<string> Watch(Device h, Device a)
     {
         var seen = new List<string>();
         h.Do(() => RoomController.OnPlayerLeft += id => seen.Add($"Hana: {id} left"));
