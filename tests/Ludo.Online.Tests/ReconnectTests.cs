@@ -53,6 +53,42 @@ public sealed class ReconnectTests
     }
 
     [Fact]
+    public async Task CallsMadeWhileReconnectingGoOutOnceTheSeatIsBack()
+    {
+        await using var server = await RoomServer.StartAsync();
+        await using var link = new CuttableLink(server.Address);
+        using var h = Ready("Hana", server.Address);
+        using var a = Ready("Abel", link.Address);
+        _ = RoomWithHostObject(h, a);
+        RoomObject? copy = null;
+        h.Do(() => RoomController.OnNetworkObjectCreated += o => copy = o);
+        var abels = a.Do(() => RoomController.InstantiatePlayerObject(a.Id))!;
+        Network.Until("Abel's object at Hana", () => copy is not null, h, a);
+        var heard = new List<string>();
+        copy!.Called += (method, args) => heard.Add($"{method} {args[0]}");
+        var seen = Watch(h, a);
+
+        // The network stays down for a few tries: what Abel plays meanwhile waits for his seat.
+        link.Redirect(RoomServer.Nowhere());
+        link.Cut();
+        var downFor = a.Host.Clock.RealTime + 3;
+        Network.Until("Abel to try a few times", () => a.Host.Clock.RealTime > downFor, a);
+        Assert.True(a.Controller.IsResuming);
+        a.Do(() =>
+        {
+            abels.CallAll("SendDiceResultRPC", 4, false);
+            abels.CallAllViaServer("MovePieceToPlacesRPC", 1, 4, true);
+        });
+        link.Redirect(server.Address);
+        Network.Until("Abel's calls at Hana", () => heard.Count == 2, h, a);
+        Network.Settle(h, a);
+
+        Assert.Equal(["SendDiceResultRPC 4", "MovePieceToPlacesRPC 1"], heard);
+        Assert.False(a.Controller.IsResuming);
+        Assert.Empty(seen);
+    }
+
+    [Fact]
     public async Task ADeviceCutOffForLongerThanTheGracePeriodLeavesOnTheOthersOnceAndHearsItHasLeft()
     {
         await using var server = await RoomServer.StartAsync(settings: new Dictionary<string, string?> { ["Rooms:GracePeriod"] = "00:00:01" });

@@ -275,6 +275,8 @@ public sealed partial class RoomController : Singleton<RoomController>
     {
         if (transport is null || dataStore is null)
         {
+            // The seat keeps the profile it had; a change made while away goes out once it is back.
+            profileChangedWhileAway |= resuming;
             return;
         }
 
@@ -307,7 +309,11 @@ public sealed partial class RoomController : Singleton<RoomController>
     {
         if (transport is not { } open)
         {
-            failed?.Invoke(new InvalidOperationException("Not connected to the room service."));
+            if (!KeepWhileAway(method, () => Invoke(method, args, answered, failed)))
+            {
+                failed?.Invoke(new InvalidOperationException("Not connected to the room service."));
+            }
+
             return;
         }
 
@@ -335,11 +341,7 @@ public sealed partial class RoomController : Singleton<RoomController>
     {
         if (transport is not { } open)
         {
-            if (resuming)
-            {
-                unsentWhileAway.Add((method, args));
-            }
-
+            KeepWhileAway(method, () => Send(method, args));
             return;
         }
 

@@ -17,8 +17,9 @@ public sealed partial class RoomController
     /// <summary>Real seconds of waiting after which the seat counts as gone without asking.</summary>
     public const double ResumeSeconds = 19.5;
 
-    // Calls through objects the game made while away: they go out once the seat is back.
-    private readonly List<(string Method, object?[] Args)> unsentWhileAway = [];
+    // Calls the game made while away, in order: they go out once the seat is back.
+    private readonly List<Action> unsentWhileAway = [];
+    private bool profileChangedWhileAway;
     private bool resuming;
     private int resumeTries;
     private double resumeWaited;
@@ -102,6 +103,7 @@ public sealed partial class RoomController
         }
 
         var unsent = unsentWhileAway.ToArray();
+        var profileChanged = profileChangedWhileAway;
         StopResuming();
         inLobby = false;
         CheckAgainst(kept, now);
@@ -113,9 +115,14 @@ public sealed partial class RoomController
             Invoke<string>(RoomHubMethods.LoadScene, [scene], error => LogRefusal(RoomHubMethods.LoadScene, error));
         }
 
-        foreach (var (method, args) in unsent)
+        if (profileChanged)
         {
-            Send(method, args);
+            PublishProfile();
+        }
+
+        foreach (var call in unsent)
+        {
+            call();
         }
     }
 
@@ -149,5 +156,21 @@ public sealed partial class RoomController
         resumeRetry?.Cancel();
         resumeRetry = null;
         unsentWhileAway.Clear();
+        profileChangedWhileAway = false;
+    }
+
+    /// <summary>
+    /// Keeps a call made while away for when the seat is back; false when it is not kept. A screen
+    /// load is not: the resume ends the service's holding, and a load under way is asked again.
+    /// </summary>
+    private bool KeepWhileAway(string method, Action call)
+    {
+        if (!resuming || method is RoomHubMethods.LoadScene or RoomHubMethods.SceneReady)
+        {
+            return false;
+        }
+
+        unsentWhileAway.Add(call);
+        return true;
     }
 }
