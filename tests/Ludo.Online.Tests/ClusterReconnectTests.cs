@@ -20,7 +20,7 @@ public sealed class ClusterReconnectTests(ClusterFixture cluster) : IClassFixtur
         await using var balancer = new CuttableLink(b.Address);
         using var h = ReconnectTests.Ready("Hana", a.Address);
         using var abel = ReconnectTests.Ready("Abel", balancer.Address);
-        var (mine, heard) = ReconnectTests.RoomWithHostObject(h, abel);
+        var (mine, heard) = ReconnectTests.RoomWithHostObject(h, abel, UniqueRoomName());
         var seen = ReconnectTests.Watch(h, abel);
         h.Do(() => mine.CallAllViaServer("MovePieceToPlacesRPC", 0, 6, true));
         Network.Until("the first call at Abel", () => heard.Count == 1, h, abel);
@@ -45,4 +45,7 @@ public sealed class ClusterReconnectTests(ClusterFixture cluster) : IClassFixtur
         Assert.Equal([h.Id, abel.Id], abel.Do(RoomController.GetPlayers).Select(p => p.id));
         Assert.Equal([h.Id, abel.Id], h.Do(RoomController.GetPlayers).Select(p => p.id));
     }
+
+    // The rooms live in the run's Redis, which outlives one test process.
+    private static string UniqueRoomName() => "r" + Guid.NewGuid().ToString("N")[..12];
 }

@@ -13,12 +13,8 @@ public sealed class ReconnectTests
     [Fact]
     public async Task ADeviceCutOffForAWhileTakesItsSeatBackAndGetsExactlyTheMissedCallsInOrder()
     {
-        await using var server = await RoomServer.StartAsync();
-        await using var link = new CuttableLink(server.Address);
-        using var h = Ready("Hana", server.Address);
-        using var a = Ready("Abel", link.Address);
-        var (mine, heard) = RoomWithHostObject(h, a);
-        var seen = Watch(h, a);
+        await using var room = await CutRoom.StartAsync();
+        var (h, a, link, mine, heard, seen) = (room.Hana, room.Abel, room.Link, room.Mine, room.Heard, room.Seen);
         h.Do(() =>
         {
             mine.CallAllViaServer("MovePieceToPlacesRPC", 0, 6, true);
@@ -55,18 +51,14 @@ public sealed class ReconnectTests
     [Fact]
     public async Task CallsMadeWhileReconnectingGoOutOnceTheSeatIsBack()
     {
-        await using var server = await RoomServer.StartAsync();
-        await using var link = new CuttableLink(server.Address);
-        using var h = Ready("Hana", server.Address);
-        using var a = Ready("Abel", link.Address);
-        _ = RoomWithHostObject(h, a);
+        await using var room = await CutRoom.StartAsync();
+        var (h, a, link) = (room.Hana, room.Abel, room.Link);
         RoomObject? copy = null;
         h.Do(() => RoomController.OnNetworkObjectCreated += o => copy = o);
         var abels = a.Do(() => RoomController.InstantiatePlayerObject(a.Id))!;
         Network.Until("Abel's object at Hana", () => copy is not null, h, a);
         var heard = new List<string>();
         copy!.Called += (method, args) => heard.Add($"{method} {args[0]}");
-        var seen = Watch(h, a);
 
         // The network stays down for a few tries: what Abel plays meanwhile waits for his seat.
         link.Redirect(RoomServer.Nowhere());
@@ -79,26 +71,22 @@ public sealed class ReconnectTests
             abels.CallAll("SendDiceResultRPC", 4, false);
             abels.CallAllViaServer("MovePieceToPlacesRPC", 1, 4, true);
         });
-        link.Redirect(server.Address);
+        link.Redirect(room.Server.Address);
         Network.Until("Abel's calls at Hana", () => heard.Count == 2, h, a);
         Network.Settle(h, a);
 
         Assert.Equal(["SendDiceResultRPC 4", "MovePieceToPlacesRPC 1"], heard);
         Assert.False(a.Controller.IsResuming);
-        Assert.Empty(seen);
+        Assert.True(room.Seen.Count == 0, string.Join(", ", room.Seen));
     }
 
     [Fact]
     public async Task ADeviceCutOffForLongerThanTheGracePeriodLeavesOnTheOthersOnceAndHearsItHasLeft()
     {
-        await using var server = await RoomServer.StartAsync(settings: new Dictionary<string, string?> { ["Rooms:GracePeriod"] = "00:00:01" });
-        await using var link = new CuttableLink(server.Address);
-        using var h = Ready("Hana", server.Address);
-        using var a = Ready("Abel", link.Address);
-        _ = RoomWithHostObject(h, a);
-        var seen = Watch(h, a);
+        await using var room = await CutRoom.StartAsync(new Dictionary<string, string?> { ["Rooms:GracePeriod"] = "00:00:01" });
+        var (h, a, seen) = (room.Hana, room.Abel, room.Seen);
 
-        link.Cut();
+        room.Link.Cut();
         Network.Until("Abel's seat to leave at Hana", () => seen.Count > 0, h);
         Network.Until("Abel to hear that his seat is gone", () => !a.Do(RoomController.IsInRoom), h, a);
         Network.Until("Abel back in the lobby", () => a.Do(RoomController.IsReady), h, a);
@@ -111,22 +99,61 @@ public sealed class ReconnectTests
     [Fact]
     public async Task ADeviceWhoseNetworkStaysDownGivesItsSeatUpWithinTheGracePeriodOnce()
     {
-        await using var server = await RoomServer.StartAsync();
-        var link = new CuttableLink(server.Address);
-        using var h = Ready("Hana", server.Address);
-        using var a = Ready("Abel", link.Address);
-        _ = RoomWithHostObject(h, a);
-        var seen = Watch(h, a);
+        await using var room = await CutRoom.StartAsync();
+        var (a, seen) = (room.Abel, room.Seen);
         var startedAt = a.Host.Clock.RealTime;
 
-        // The link goes away: every try to reconnect is refused, and the tries run out.
-        await link.DisposeAsync();
+        // The network goes away: every try to reconnect is refused, and the tries run out.
+        room.Link.Redirect(RoomServer.Nowhere());
+        room.Link.Cut();
         Network.Until("Abel to give his seat up", () => !a.Do(RoomController.IsInRoom), a);
         Network.Settle(a);
 
         Assert.Equal(["Abel: players 0", "Abel: left the room"], seen);
         Assert.InRange(a.Host.Clock.RealTime - startedAt, RoomController.ResumeSeconds, RoomController.ResumeSeconds + 5);
         Assert.False(a.Do(RoomController.IsReady));
+    }
+
+    /// <summary>A server, Hana on it directly and Abel through a link that can drop, in Hana's room with her object copied to him and the game's events watched.</summary>
+    private sealed class CutRoom : IAsyncDisposable
+    {
+        private CutRoom(RoomServer server, CuttableLink link)
+        {
+            Server = server;
+            Link = link;
+            Hana = Ready("Hana", server.Address);
+            Abel = Ready("Abel", link.Address);
+            (Mine, Heard) = RoomWithHostObject(Hana, Abel);
+            Seen = Watch(Hana, Abel);
+        }
+
+        public RoomServer Server { get; }
+
+        public CuttableLink Link { get; }
+
+        public Device Hana { get; }
+
+        public Device Abel { get; }
+
+        public RoomObject Mine { get; }
+
+        public List<string> Heard { get; }
+
+        public List<string> Seen { get; }
+
+        public static async Task<CutRoom> StartAsync(IReadOnlyDictionary<string, string?>? settings = null)
+        {
+            var server = await RoomServer.StartAsync(settings: settings);
+            return new CutRoom(server, new CuttableLink(server.Address));
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            Abel.Dispose();
+            Hana.Dispose();
+            await Link.DisposeAsync();
+            await Server.DisposeAsync();
+        }
     }
 
     internal static Device Ready(string name, Uri server)
@@ -137,12 +164,15 @@ public sealed class ReconnectTests
     }
 
     /// <summary>Hana's room with Abel in it and her player object copied to him; what the copy hears, as "method first-argument".</summary>
-    internal static (RoomObject Mine, List<string> Heard) RoomWithHostObject(Device h, Device a)
+    internal static (RoomObject Mine, List<string> Heard) RoomWithHostObject(Device h, Device a, string? name = null)
     {
-        var room = ServerFixture.NewRoomName();
+        var room = name ?? ServerFixture.NewRoomName();
         var answers = new List<string>();
         h.Do(() => RoomController.CreateMatch(room, 100, (int)BoardType.kMini, true, answers.Add));
         Network.Until("Hana to create the room", () => answers.Count == 1, h);
+
+        // Her profile, published on entering, reaches the room before Abel is in it.
+        Network.Settle(h);
         a.Do(() => RoomController.JoinMatch(room, answers.Add));
         Network.Until("Abel to join", () => answers.Count == 2, a);
         Assert.Equal([string.Empty, string.Empty], answers);
