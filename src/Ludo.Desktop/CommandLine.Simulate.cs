@@ -27,6 +27,7 @@ public sealed partial record CommandLine
         ["computer"] = GameMode.kComputer,
         ["local"] = GameMode.kLocal,
         ["fakeonline"] = GameMode.kFakeOnline,
+        ["friends"] = GameMode.kFriends,
     };
 
     private static readonly Dictionary<string, LudoType> Variants = Enum.GetValues<LudoType>().ToDictionary(v => v.ToString(), v => v, StringComparer.Ordinal);

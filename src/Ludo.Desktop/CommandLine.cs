@@ -264,7 +264,7 @@ public sealed partial record CommandLine
             : throw new CommandLineException($"--link takes an invite link such as ludo://join?uniqueInviteId=12345, not '{(value.Length > 80 ? value[..80] + "..." : value)}'");
 
     private static GameMode ParseMode(string value) =>
-        Modes.TryGetValue(value, out var mode) ? mode : throw new CommandLineException($"--play takes computer, local or fakeonline, not '{value}'");
+        Modes.TryGetValue(value, out var mode) && mode != GameMode.kFriends ? mode : throw new CommandLineException($"--play takes computer, local or fakeonline, not '{value}'");
 
     private static int ParseHumans(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 4

@@ -20,7 +20,6 @@ public static class SimulateCommand
         ArgumentNullException.ThrowIfNull(commandLine);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        var request = commandLine.ToMatchRequest();
         var seed = commandLine.Seed ?? CommandLine.DefaultSimulationSeed;
         // The fetch that reaches no service is not worth a warning here: the values come from
         // the overrides file, read as the game reads it, over the built-in ones.
@@ -29,6 +28,12 @@ public static class SimulateCommand
             .SetMinimumLevel(LogLevel.Warning)
             .AddFilter("RemoteConfig", LogLevel.Error));
         var remote = SimulationRemoteValues.Read(commandLine.ProfileDirectory, environment, logging.CreateLogger("Ludo.Desktop"));
+        if (commandLine.Mode == Match.GameMode.kFriends)
+        {
+            return RunFriends(commandLine, seed, remote.Values, logging, output);
+        }
+
+        var request = commandLine.ToMatchRequest();
         var options = new SimulationOptions
         {
             Matches = commandLine.Matches,
@@ -82,5 +87,38 @@ public static class SimulateCommand
 
         output.Write(summary.Format(seconds > 0 ? options.Matches / seconds : null));
         return summary.Stalls == 0 ? 0 : 1;
+    }
+
+    // Each match is a room of --seats headless devices over a server in this process, played by
+    // the turn timers; the boards of every device are compared move by move.
+    private static int RunFriends(CommandLine commandLine, int seed, IReadOnlyDictionary<string, string>? remoteValues, ILoggerFactory logging, TextWriter output)
+    {
+        var values = new Dictionary<string, string>(remoteValues ?? new Dictionary<string, string>(), StringComparer.Ordinal);
+
+        // A person's minutes are not what a simulation is about: the timers run out quickly.
+        values.TryAdd(Config.RemoteConfigKeys.TurnTime.Name, "2");
+        var clock = Stopwatch.StartNew();
+        var server = Server.FriendsSimulationServer.StartAsync(logging).GetAwaiter().GetResult();
+        Online.Friends.Simulation.FriendsSimulation.Summary summary;
+        try
+        {
+            summary = new Online.Friends.Simulation.FriendsSimulation
+            {
+                Server = server.Address,
+                Seats = commandLine.Seats,
+                Matches = commandLine.Matches,
+                Seed = seed,
+                RemoteValues = values,
+                Logging = logging,
+            }.Run();
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: {commandLine.Matches} friends' matches, {commandLine.Seats} devices each, seed {seed}"));
+        output.Write(summary.Format(clock.Elapsed.TotalSeconds));
+        return summary.Finished == summary.Matches && summary.BoardsDiffered == 0 ? 0 : 1;
     }
 }

@@ -1,13 +1,15 @@
 using Ludo.Platform;
 using Ludo.Platform.Scene;
 using Ludo.UI.Popups;
+using Ludo.UI.Screens;
 using Microsoft.Extensions.Logging;
 
 namespace Ludo.Desktop;
 
 /// <summary>
 /// The --popup option: opens a registered popup template once, on the first screen shown that has
-/// a popups layer (the splash has none, so by default it opens on the loading screen).
+/// a popups layer, the splash aside (its popups go with it when the intro ends), so by default it
+/// opens on the loading screen.
 /// </summary>
 public static class StartupPopup
 {
@@ -22,7 +24,7 @@ public static class StartupPopup
         var opened = false;
         void TryOpen(Screen? screen)
         {
-            if (opened || screen?.GetComponentInChildren<PopupsParent>() is null)
+            if (opened || screen is SplashScreen || screen?.GetComponentInChildren<PopupsParent>() is null)
             {
                 return;
             }

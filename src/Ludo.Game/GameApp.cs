@@ -68,6 +68,7 @@ public sealed class GameApp
         PopupManager.RegisterTemplate(host, GameOverPopup.TemplateName, GameOverPopup.Build);
         PopupManager.RegisterTemplate(host, GameUpdatedRewardPopup.TemplateName, GameUpdatedRewardPopup.Build);
         PlayerMatchingPopup.Register(host);
+        UI.Friends.FriendsPopups.Register(host);
         PopupManager.RegisterTemplate(host, SetProfilePopup.TemplateName, SetProfilePopup.Build);
         PopupManager.RegisterTemplate(host, ProfileSelectPopup.TemplateName, ProfileSelectPopup.Build);
         PopupManager.RegisterTemplate(host, SelectAvatarPopup.TemplateName, SelectAvatarPopup.Build);

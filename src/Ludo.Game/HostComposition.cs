@@ -52,6 +52,7 @@ public static class HostComposition
         // The room service: none until the device's composition plugs in the game's server.
         services.Register(() => RoomService.Offline(host));
         services.Register(() => new RoomControllerShared());
+        services.Register<IFriendsRoomEntry>(() => new Online.Friends.FriendsRoomEntry(host));
         services.Register(() => new Profile.Server.ServerControllerShared());
 
         // The shell: screens, popups, start-up and the stranger search.

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Ludo.Desktop.Tests.Window;
 
 namespace Ludo.Desktop.Tests;
 
@@ -28,6 +30,33 @@ public sealed partial class ScriptsTests
         Assert.Equal(steps, announced);
     }
 
+    [Fact]
+    public void A_signal_to_run_game_without_a_display_ends_the_game_it_started()
+    {
+        var profile = Directory.CreateTempSubdirectory("ludo-run-game-").FullName;
+        try
+        {
+            var root = RepositoryRoot();
+            using var script = GameProcess.Start(Path.Combine(root, "scripts", "run-game.sh"), root, new Dictionary<string, string>(), ["DISPLAY", "WAYLAND_DISPLAY"], "--profile-dir", profile);
+            // It publishes the game first: some 20 s on a fresh checkout.
+            Assert.True(script.WaitForOutput("Screen SplashScene shown", TimeSpan.FromMinutes(4)), script.Describe());
+
+            // Only the script this test started, by its id; the game must quit the way a signal to it does.
+            using (var kill = Process.Start("kill", ["-TERM", script.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(script.WaitForOutput("Closed after", TimeSpan.FromSeconds(30)), "The game went on without its X server.\n" + script.Describe());
+            Assert.True(script.WaitForExit(TimeSpan.FromSeconds(30)), script.Describe());
+            Assert.Contains("SIGTERM received: quitting", script.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(profile, recursive: true);
+        }
+    }
+
     private static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
@@ -42,6 +71,6 @@ public sealed partial class ScriptsTests
     }
 
     // A build, a publish, the test run, or a window under a virtual X server: the steps that take seconds to minutes.
-    [GeneratedRegex(@"^(dotnet (build|publish) |run 2>&1|\s*exec xvfb-run )")]
+    [GeneratedRegex(@"^(dotnet (build|publish) |run 2>&1|\s*(exec |setsid )xvfb-run )")]
     private static partial Regex LongStep();
 }

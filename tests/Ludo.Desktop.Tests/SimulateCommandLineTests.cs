@@ -50,7 +50,7 @@ public sealed class SimulateCommandLineTests
     [InlineData(new[] { "simulate", "--variant", "simple" }, "--variant takes kSimple|kTraditional|kCrazy|kEastern, not 'simple'")]
     [InlineData(new[] { "simulate", "--board", "huge" }, "--board takes mini|classic, not 'huge'")]
     [InlineData(new[] { "simulate", "--rules", "chess" }, "--rules takes ludo|parchis-classical|parchis-spanish, not 'chess'")]
-    [InlineData(new[] { "simulate", "--mode", "friends" }, "--mode takes computer|local|fakeonline, not 'friends'")]
+    [InlineData(new[] { "simulate", "--mode", "online" }, "--mode takes computer|local|fakeonline|friends, not 'online'")]
     [InlineData(new[] { "simulate", "--first-finish", "maybe" }, "--first-finish takes continue|finish, not 'maybe'")]
     [InlineData(new[] { "simulate", "--rolloff=yes" }, "--rolloff takes no value")]
     [InlineData(new[] { "simulate", "--trace" }, "--trace needs a value")]
@@ -236,6 +236,21 @@ public sealed class SimulateCommandLineTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void FriendsMatchesPlayOverAServerInTheProcessAndEveryDeviceSeesTheSameBoards()
+    {
+        var profile = Directory.CreateTempSubdirectory("ludo-simulate-friends-").FullName;
+        var (output, code) = Run(["simulate", "--mode", "friends", "--seats", "3", "--matches", "1", "--profile-dir", profile], out var error);
+        Directory.Delete(profile, recursive: true);
+        Assert.True(code == 0, output + error);
+        Assert.Contains("friends matches: 1, finished: 1, boards differed: 0", output, StringComparison.Ordinal);
+        Assert.Matches(@"messages sent: [1-9]\d*, messages received: [1-9]\d*", output);
+    }
+
+    [Fact]
+    public void TheWindowDoesNotPlayAFriendsMatchWithoutARoom() =>
+        Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--play", "friends"]));
 
     private static string WithoutRate(string summary) =>
         string.Join("\n", summary.Split('\n').Where(l => !l.StartsWith("matches per second", StringComparison.Ordinal)));

@@ -342,10 +342,9 @@ public sealed class RoomControllerTests : IAsyncLifetime
 
         // The server keeps a dropped member's seat for 20 s; the patience here is shorter than that.
         h.Dispose();
-        Network.Until("the closed game's leave to reach the others", () => left.Count > 0, a);
+        Network.Until("the closed game's leave to reach the others", () => left.Count > 0 && a.Do(RoomController.AmIMasterClient), a);
 
         Assert.Equal([hanaId], left);
-        Assert.True(a.Do(RoomController.AmIMasterClient));
     }
 
     private static (RoomObject Mine, RoomObject Copy) HostsObjectCopiedToJoiner(Device host, Device joiner)

@@ -53,16 +53,18 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
             b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(dataDirectory, ServerStorage.DefaultFileName);
             b.Configuration[RemoteConfigSetup.FileSetting] = Path.Combine(dataDirectory, RemoteConfigSetup.DefaultFileName);
 
-            // Its lines join the game's log; only what needs attention.
+            // Its lines join the game's log; only what needs attention. The levels go in the
+            // configuration: the server's own defaults there would win over a minimum level.
             b.Logging.ClearProviders();
             b.Logging.AddProvider(new ForwardedLogs(logging));
-            b.Logging.SetMinimumLevel(LogLevel.Warning);
+            b.Configuration["Logging:LogLevel:Default"] = nameof(LogLevel.Warning);
+            b.Configuration["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = nameof(LogLevel.Warning);
         });
         try
         {
             await app.StartAsync(cancel).ConfigureAwait(false);
         }
-        catch (IOException e) when (e.InnerException is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse } || e.Message.Contains("address already in use", StringComparison.OrdinalIgnoreCase))
+        catch (IOException e) when (IsAddressInUse(e))
         {
             // Another window started its server at the same moment: that one is used.
             await app.DisposeAsync().ConfigureAwait(false);
@@ -94,6 +96,20 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
         }
     }
 
+    /// <summary>Whether Kestrel's start failed on a port already taken (its exception wraps the socket's).</summary>
+    private static bool IsAddressInUse(Exception? e)
+    {
+        for (var cause = e; cause is not null; cause = cause.InnerException)
+        {
+            if (cause is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse })
+            {
+                return true;
+            }
+        }
+
+        return e is IOException && e.Message.Contains("address already in use", StringComparison.OrdinalIgnoreCase);
+    }
+
     public async ValueTask DisposeAsync()
     {
         await app.StopAsync().ConfigureAwait(false);
@@ -102,10 +118,31 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
 
     private sealed class ForwardedLogs(ILoggerFactory logging) : ILoggerProvider
     {
-        public ILogger CreateLogger(string categoryName) => logging.CreateLogger(categoryName);
+        public ILogger CreateLogger(string categoryName) => new Forwarded(logging.CreateLogger(categoryName));
 
         public void Dispose()
         {
+        }
+    }
+
+    /// <summary>
+    /// Leaves out the host's report of a port already taken, with its stack trace: that start
+    /// is caught above and told in one line (another window's server is used, or the caller says
+    /// the server could not be started).
+    /// </summary>
+    private sealed class Forwarded(ILogger inner) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => inner.BeginScope(state);
+
+        public bool IsEnabled(LogLevel logLevel) => inner.IsEnabled(logLevel);
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (!IsAddressInUse(exception))
+            {
+                inner.Log(logLevel, eventId, state, exception, formatter);
+            }
         }
     }
 }

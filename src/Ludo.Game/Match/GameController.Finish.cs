@@ -65,7 +65,7 @@ public partial class GameController
     }
 
     /// <summary>Freezes game time and asks whether to finish now or play on; the answer unfreezes it.</summary>
-    public void AskUserToFinishOrContinueGame()
+    public virtual void AskUserToFinishOrContinueGame()
     {
         host.Clock.TimeScale = GameClock.Frozen;
         Dialogs.AskFinishOrContinue(finish =>

@@ -177,9 +177,11 @@ public sealed partial class InGameProfile
     {
         OnTurnEnd = onTurnEnd;
         isTimedOut = shouldTimeOut;
+        RolledByTimer = false;
         CancelPendingRoll();
         StartTimer(() =>
         {
+            RolledByTimer = true;
             if (isTimedOut)
             {
                 ScheduleRoll(context.Tunables.TurnTime * TIMED_OUT_ROLL_DELAY_SHARE);
@@ -219,6 +221,12 @@ public sealed partial class InGameProfile
             fill.StarTimer(OnTimerEnd, RaiseTimerExpiringSoon);
         }
     }
+
+    /// <summary>This turn's roll was made because its timer ran out, not by a tap.</summary>
+    public bool RolledByTimer { get; private set; }
+
+    /// <summary>Stops the turn timer without its end action: the move has been chosen.</summary>
+    public void StopTimer() => fill.StopTimer();
 
     /// <summary>A remote seat's turn: the timer runs without an end action (its owner's device times it).</summary>
     public void StartTimerForNetwork(bool showDice)

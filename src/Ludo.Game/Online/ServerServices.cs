@@ -37,8 +37,9 @@ public static class ServerServices
 
     /// <summary>
     /// The room controller has connected to the game's server: the first time, the services beside
-    /// the rooms are plugged in with the device's tokens from the same server, and the room codes
-    /// an earlier run left behind are released. A room service that is not the game's server (a
+    /// the rooms are plugged in with the tokens of the sign-in's identity (the session's, else the
+    /// device's), or the device's own where there is no sign-in, and the room codes an earlier run
+    /// left behind are released. A room service that is not the game's server (a
     /// test's) plugs in nothing.
     /// </summary>
     public static void OnRoomServiceConnected(GameHost host)
@@ -47,6 +48,14 @@ public static class ServerServices
         if (host.Services.Find<RoomCodes>() is not null
             || host.Services.Find<RoomService>() is not { Connector: SignalRRoomConnector connector } service)
         {
+            return;
+        }
+
+        if (host.Services.Find<Platform.Services.Server.ServerIdentity>() is { } signIn)
+        {
+            // Asked on every call, so a sign-in or sign-out changes whose token and id the codes
+            // go with at once, as it does for the rooms: nothing needs plugging in again.
+            PlugInto(host, connector.Server, signIn, () => signIn.MyId);
             return;
         }
 

@@ -224,6 +224,13 @@ public sealed partial class MovingPiece
 
     private void OnHopArrived()
     {
+        if (hopInAir.Target is null)
+        {
+            // A presenter's late landing for a hop already landed: nothing is in the air.
+            board.Context.Logger.LogWarning("{Piece} landed with no hop in the air; the landing is ignored", Name);
+            return;
+        }
+
         var hop = hopInAir;
         var landed = hopLanded;
         hopInAir = default;

@@ -51,14 +51,18 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(params string[] args) => Start(new Dictionary<string, string>(), args);
 
     /// <summary>Starts the game with extra environment variables.</summary>
-    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(Executable, AppContext.BaseDirectory, environment, [], args);
+
+    /// <summary>Starts <paramref name="file"/> (a script that runs the game) in <paramref name="folder"/>, without the variables named in <paramref name="unset"/>.</summary>
+    public static GameProcess Start(string file, string folder, IReadOnlyDictionary<string, string> environment, IReadOnlyList<string> unset, params string[] args)
     {
-        var start = new ProcessStartInfo(Executable)
+        var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder,
         };
         foreach (var arg in args)
         {
@@ -68,6 +72,11 @@ public sealed class GameProcess : IDisposable
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;
+        }
+
+        foreach (var name in unset)
+        {
+            start.Environment.Remove(name);
         }
 
         var process = new Process { StartInfo = start, EnableRaisingEvents = true };

@@ -27,6 +27,19 @@ public sealed class SettingsWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Without_a_screen_named_the_popup_waits_for_the_loading_screen_and_stays()
+    {
+        // The intro takes 3.2 s; a popup opened under it would have gone with it by now.
+        var shot = Path.Combine(folder, "settings-at-start.png");
+        using var game = GameProcess.Start("--profile-dir", folder, "--popup", "SettingsPopup", "--screenshot", shot, "--after", "6");
+        Assert.True(game.WaitForExit(StartTimeout), "The game did not exit after its screenshot.\n" + game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+        var image = PngImage.Load(shot);
+        Assert.True(image.ShareNear(Card, 6) > 0.15, $"Too little of the card: {image.ShareNear(Card, 6):P2}.\n" + game.Describe());
+        Assert.Contains("Popup SettingsPopup opened on LoadingAndLoginScene.", game.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void An_unknown_popup_is_refused_with_the_usage_exit_code()
     {
         using var game = GameProcess.Start("--profile-dir", folder, "--popup", "NoSuchPopup");

@@ -26,7 +26,8 @@ public sealed class NetworkStrategy : SeatStrategy
         ArgumentNullException.ThrowIfNull(panel);
         if (Own is { } own)
         {
-            panel.TurnStart(own.SendDiceResult, isTimedOut);
+            // The others are told when the roll was the timer's rather than the player's.
+            panel.TurnStart((result, timedOut) => own.SendDiceResult(result, timedOut || panel.RolledByTimer), isTimedOut);
         }
         else if (Seat.NetworkPlayer is not null)
         {
@@ -59,14 +60,26 @@ public sealed class NetworkStrategy : SeatStrategy
     public override void PlayYardPiece(MovingPiece piece, bool isRandom)
     {
         ArgumentNullException.ThrowIfNull(piece);
-        Own?.MovePieceToStartingPosition(piece.Index, isRandom);
+        if (Own is { } own)
+        {
+            ChoiceMade();
+            own.MovePieceToStartingPosition(piece.Index, isRandom);
+        }
     }
 
     public override void PlayTrackMove(MovingPiece piece, int places, bool isRandom)
     {
         ArgumentNullException.ThrowIfNull(piece);
-        Own?.MovePieceToPlaces(piece.Index, places, isRandom);
+        if (Own is { } own)
+        {
+            ChoiceMade();
+            own.MovePieceToPlaces(piece.Index, places, isRandom);
+        }
     }
+
+    // The move is chosen and on its way (round the service, for a move played at random): the
+    // move timer must not run out meanwhile and play a second move for the same results.
+    private void ChoiceMade() => Seat.Profile?.StopTimer();
 
     // Every device makes the same choice without a shared random source.
     public override MovingPiece PickAnyPiece(List<MovingPiece> pieces, int drawn)

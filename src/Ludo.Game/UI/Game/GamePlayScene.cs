@@ -89,7 +89,9 @@ public sealed class GamePlayScene : Screen
         var log = host.CreateLogger("GamePlay");
         Dialogs = new WindowMatchDialogs(host, () => Controller?.players.All(p => p.PlayerType != PlayerType.kLocalHuman) == true);
         var store = host.Services.Get<DataStore>();
-        var controller = new GameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store);
+        var controller = store.Match.GameMode == GameMode.kFriends
+            ? new Online.Friends.FriendsGameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store)
+            : new GameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store);
         controller.PiecePresenterFactory = CreatePresenter;
         controller.fastForwardPanel.anchoredYPos = FastForwardView.RestingYPos;
         controller.Events.TurnStarted += p => log.LogInformation("Turn of {Color}.", p.MyColor);
@@ -131,7 +133,14 @@ public sealed class GamePlayScene : Screen
     private void End()
     {
         emojiAnswer?.Cancel();
-        Controller?.Destroy();
+        if (Controller is Online.Friends.FriendsGameController friends)
+        {
+            friends.Close();
+        }
+        else
+        {
+            Controller?.Destroy();
+        }
     }
 
     // The picker belongs to the one local human of the match; a pass-and-play table has none.

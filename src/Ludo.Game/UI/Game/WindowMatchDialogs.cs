@@ -101,5 +101,6 @@ public sealed class WindowMatchDialogs : IMatchDialogs
         isLocalPlayer = seat.PlayerType == PlayerType.kLocalHuman,
         pieceColor = seat.MyColor,
         language = seat.MyData.Language,
+        isHost = seat.IsHost,
     };
 }

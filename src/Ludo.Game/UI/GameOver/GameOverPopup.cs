@@ -104,8 +104,13 @@ public sealed partial class GameOverPopup : Popup
         var log = Host.CreateLogger(nameof(GameOverPopup));
         if (mode is GameMode.kFriends)
         {
-            // A friends' rematch goes through a new room's waiting room, which this build does not open from here yet.
-            log.LogWarning("Replay in {Mode} is not available from the game-over popup.", mode);
+            if (!IsReplayEnabled)
+            {
+                return;
+            }
+
+            hasInteracted = true;
+            ReplayWithFriends();
             return;
         }
 
@@ -184,6 +189,45 @@ public sealed partial class GameOverPopup : Popup
         AnalyticsManager.LogReplayMatch(mode);
         log.LogInformation("Replay in {Mode}; bet of {Bet} taken.", mode, bet);
         SceneSwitcher.LoadScene(SceneSwitcher.GamePlayScene, 0);
+    }
+
+    // A rematch is a new room: the old one is left, and the waiting room opens as its host. The
+    // match screen keeps the room until then (the rematch flag), and gets its flag back if the
+    // waiting room is dismissed.
+    private void ReplayWithFriends()
+    {
+        var controller = Match.GameController.Instance;
+        if (controller is not null)
+        {
+            controller.IsRematching = true;
+        }
+
+        AnalyticsManager.LogReplayMatch(GameMode.kFriends);
+        var loading = PopupManager.HasTemplate(LoadingPopup.TemplateName) ? PopupManager.ShowLoadingPopup() : null;
+        Online.RoomController.LeaveRoom(() =>
+        {
+            if (loading is { IsAlive: true })
+            {
+                loading.Remove();
+            }
+
+            if (!IsAlive)
+            {
+                return;
+            }
+
+            var room = Matching.PlayerMatchingPopup.OpenFriends(asHost: true, string.Empty);
+            room.SetDismissCallback(() =>
+            {
+                hasInteracted = false;
+
+                // A waiting room that goes because its match starts keeps the new room.
+                if (controller is not null && !room.isStartingGame)
+                {
+                    controller.IsRematching = false;
+                }
+            });
+        });
     }
 
     private void SetReplayEnabled(bool enabled)

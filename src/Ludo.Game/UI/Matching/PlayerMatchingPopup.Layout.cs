@@ -13,6 +13,8 @@ public sealed partial class PlayerMatchingPopup
 {
     public const string BackTerm = "Back_Button";
     public const string VersusTerm = "PlayerMatching_Versus";
+    public const string ShareTerm = "Share_Button";
+    public const string PlayTerm = "Play_Button";
     public static readonly Vector2 CardSize = new(1040, 580);
 
     /// <summary>Registers the template on <paramref name="host"/>.</summary>
@@ -36,7 +38,13 @@ public sealed partial class PlayerMatchingPopup
         var opponents = UiBuilder.AddNode(seats, "Opponents", RectLayout.Stretch(PlayerMatchingAvatar.Width + 90, 0, 0, 0));
         seats.AddComponent<MirrorInRightToLeft>();
 
+        var roomPanel = UiBuilder.AddNode(card, "RoomIdPanel", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(420, 64), new Vector2(0, PopupLayout.HeaderHeight + 18), new Vector2(0.5f, 0f)));
+        roomPanel.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 32f, Color = UiPalette.Header, OutlineWidth = 3f, OutlineColor = UiPalette.PanelEdge });
+        var roomId = UiBuilder.AddLabel(roomPanel, "RoomIdText", RectLayout.Stretch(8, 4, 8, 8), 34f, Color.White, bold: true);
+
         var back = PopupLayout.BottomButton(card, "BackButton", 0, UiPalette.Red, BackTerm);
+        var share = PopupLayout.BottomButton(card, "ShareButton", -280, UiPalette.Blue, ShareTerm);
+        var play = PopupLayout.BottomButton(card, "HostPlayButton", 280, UiPalette.Green, PlayTerm);
         root.AddComponent(new PlayerMatchingPopup
         {
             backgroundImage = dim,
@@ -46,6 +54,10 @@ public sealed partial class PlayerMatchingPopup
             timerPanel = timerPanel,
             localSeat = local,
             opponentsAvatarsParent = opponents,
+            roomIdPanel = roomPanel,
+            roomIdText = roomId,
+            shareButton = share,
+            hostPlayButton = play,
         });
     }
 }

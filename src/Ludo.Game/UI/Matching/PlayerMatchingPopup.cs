@@ -150,6 +150,29 @@ public sealed partial class PlayerMatchingPopup : Popup
     {
         base.Awake();
         backButton?.OnClick.AddListener(OnClosePressed);
+        shareButton?.OnClick.AddListener(OnSharePressed);
+        roomIdPanel?.SetActive(false);
+        hostPlayButton?.Node.SetActive(false);
+        shareButton?.Node.SetActive(false);
+    }
+
+    protected override void OnHideStart()
+    {
+        base.OnHideStart();
+        CloseFriendsRoom();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (isFriendsMode && !IsClosing)
+        {
+            // Gone with its screen without hiding first.
+            CloseFriendsRoom();
+        }
+
+        StopListeningToRoom();
+        hostPlayButton?.OnClick.RemoveListener(OnHostPlayPressed);
+        base.OnDestroy();
     }
 
     protected override void OnShowStart()
@@ -161,6 +184,12 @@ public sealed partial class PlayerMatchingPopup : Popup
     private IEnumerable<Wait> Opening()
     {
         yield return Wait.Frames(OpeningFrames);
+        if (isFriendsMode)
+        {
+            yield break;
+        }
+
+        roomIdPanel?.SetActive(false);
         yield return Wait.For(SeatPlayers());
     }
 

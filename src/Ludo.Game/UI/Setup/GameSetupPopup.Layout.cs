@@ -84,7 +84,7 @@ public sealed partial class GameSetupPopup
         });
     }
 
-    private static ChooseBetUI BuildBet(Node panel)
+    internal static ChooseBetUI BuildBet(Node panel)
     {
         var x = SetupLayout.ControlsX;
         var bet = UiBuilder.AddNode(panel, "Bet", RectLayout.Fixed(new Vector2(0.5f, 0f), new Vector2(440, 190), new Vector2(x, BetY + 30f)));

@@ -70,22 +70,21 @@ public sealed class ModeButtonTests : SetupTest
     }
 
     [Fact]
-    public void Friends_without_rooms_in_the_build_tell_that_the_mode_is_not_available()
+    public void Friends_open_the_host_or_join_popup()
     {
         ArriveAtTheMenu();
 
         Press("FriendsModeButton");
         WaitForPopupsShown();
 
-        var message = Assert.IsType<MessagePopup>(Assert.Single(Popups));
-        Assert.Equal((Host.Localization.Get(SetupPopups.FriendsTitleTerm), Host.Localization.Get(SetupPopups.NotAvailableTerm)), (message.titleText!.Text, message.messageText!.Text));
+        Assert.IsType<Ludo.UI.Friends.HostOrJoinGamePopup>(Assert.Single(Popups));
         Assert.Equal(GameMode.kFriends, DataManager.GameMode);
     }
 
     [Theory]
     [InlineData(true, true, SetupPopups.GameUpdatePopupName)]
-    [InlineData(true, false, MessagePopup.TemplateName)]
-    [InlineData(false, true, MessagePopup.TemplateName)]
+    [InlineData(true, false, SetupPopups.HostOrJoinGamePopupName)]
+    [InlineData(false, true, SetupPopups.HostOrJoinGamePopupName)]
     public void Friends_open_the_update_popup_only_when_an_update_is_due_and_the_popup_exists(bool updateDue, bool hasTemplate, string expected)
     {
         var latest = updateDue ? "99.0.0" : DataManager.GetVersion();

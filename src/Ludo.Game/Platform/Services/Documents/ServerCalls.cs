@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Http.Headers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ludo.Platform.Time;
@@ -9,43 +7,37 @@ namespace Ludo.Platform.Services.Documents;
 
 /// <summary>
 /// Authorised HTTP calls to the game's server, shared by the clients of its services: each runs
-/// on a worker with the access token of <see cref="IAccessTokenProvider"/> and its answer is
-/// handed to the main thread through the host's queue, so nothing the game owns is touched off
-/// it. A call turned away as unauthorised is tried once more with a fresh token.
+/// on a worker (<see cref="ServerRequests"/>: the token, the retry on a refused one) and its answer
+/// is handed to the main thread through the host's queue, so nothing the game owns is touched off
+/// it.
 /// </summary>
 public sealed class ServerCalls : IDisposable
 {
     /// <summary>An answer larger than this is refused: documents are at most 64 KiB, a query at most a hundred.</summary>
-    public const int MaxAnswerBytes = 8 * 1024 * 1024;
+    public const int MaxAnswerBytes = ServerRequests.MaxAnswerBytes;
 
-    private static readonly TimeSpan WorkerLimit = TimeSpan.FromSeconds(30);
-
-    private readonly HttpClient http;
-    private readonly IAccessTokenProvider tokens;
     private readonly MainThreadQueue mainThread;
-    private readonly ILogger logger;
     private readonly CancellationTokenSource disposed = new();
     private readonly Lock gate = new();
     private readonly List<Task> inFlight = [];
 
     /// <param name="handler">The HTTP handler (a test's); a fresh one when null.</param>
     public ServerCalls(Uri server, IAccessTokenProvider tokens, MainThreadQueue mainThread, ILogger logger, HttpMessageHandler? handler = null)
+        : this(new ServerRequests(server, tokens, logger, handler), mainThread)
     {
-        Server = server ?? throw new ArgumentNullException(nameof(server));
-        this.tokens = tokens ?? throw new ArgumentNullException(nameof(tokens));
-        this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
-        this.logger = logger ?? throw new ArgumentNullException(nameof(logger));
-        // The worker's own limit keeps a call from hanging for ever; the game's own waits run on its clock.
-        // No redirect is followed: the server's services answer where they are asked, and a short
-        // link is read for where it leads, not visited.
-        http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: handler is null)
-        {
-            Timeout = WorkerLimit,
-            MaxResponseContentBufferSize = MaxAnswerBytes,
-        };
     }
 
-    public Uri Server { get; }
+    /// <summary>Calls made with <paramref name="requests"/>, which this then owns.</summary>
+    public ServerCalls(ServerRequests requests, MainThreadQueue mainThread)
+    {
+        Requests = requests ?? throw new ArgumentNullException(nameof(requests));
+        this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
+    }
+
+    public Uri Server => Requests.Server;
+
+    /// <summary>The requests these calls make, for a caller that awaits its answers where it is.</summary>
+    public ServerRequests Requests { get; }
 
     /// <summary>Calls sent whose answers have not yet been handed to the main thread.</summary>
     public int InFlight
@@ -79,6 +71,17 @@ public sealed class ServerCalls : IDisposable
     {
         ArgumentNullException.ThrowIfNull(build);
         ArgumentNullException.ThrowIfNull(read);
+        Send(cancel => Requests.CallAsync(what, build, read, withToken, cancel), answer);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="call"/> (one of <see cref="Requests"/>) on a worker and hands its result
+    /// or its <see cref="ServerCallException"/> to <paramref name="answer"/> on the main thread.
+    /// After <see cref="Dispose"/> nothing more is answered.
+    /// </summary>
+    public void Send<T>(Func<CancellationToken, Task<T>> call, Action<T?, ServerCallException?> answer)
+    {
+        ArgumentNullException.ThrowIfNull(call);
         ArgumentNullException.ThrowIfNull(answer);
         ObjectDisposedException.ThrowIf(disposed.IsCancellationRequested, this);
         var cancel = disposed.Token;
@@ -91,7 +94,7 @@ public sealed class ServerCalls : IDisposable
                 ServerCallException? error = null;
                 try
                 {
-                    value = await CallAsync(build, read, withToken, cancel).ConfigureAwait(false);
+                    value = await call(cancel).ConfigureAwait(false);
                 }
                 catch (ServerCallException e)
                 {
@@ -100,12 +103,6 @@ public sealed class ServerCalls : IDisposable
                 catch (OperationCanceledException e) when (cancel.IsCancellationRequested)
                 {
                     error = new ServerCallException(string.Empty, null, e);
-                }
-                catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
-                {
-                    // The exception's text names the server's address, a deployment setting: only its kind goes to the log.
-                    logger.LogWarning("The game's server did not answer to {What} ({Kind})", what, e is HttpRequestException h ? h.HttpRequestError.ToString() : "time-out");
-                    error = new ServerCallException("The game's server cannot be reached. Try again later.", null, e);
                 }
 
                 if (!cancel.IsCancellationRequested)
@@ -157,41 +154,7 @@ public sealed class ServerCalls : IDisposable
         if (!disposed.IsCancellationRequested)
         {
             disposed.Cancel();
-            http.Dispose();
-        }
-    }
-
-    private async Task<T> CallAsync<T>(Func<Uri, HttpRequestMessage> build, Func<HttpResponseMessage, CancellationToken, Task<T>> read, bool withToken, CancellationToken cancel)
-    {
-        if (!withToken)
-        {
-            using var open = build(Server);
-            using var answered = await http.SendAsync(open, cancel).ConfigureAwait(false);
-            return await read(answered, cancel).ConfigureAwait(false);
-        }
-
-        for (var attempt = 0; ; attempt++)
-        {
-            string token;
-            try
-            {
-                token = await tokens.GetAccessTokenAsync(refresh: attempt > 0, cancel).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is not OperationCanceledException)
-            {
-                logger.LogWarning("No access token for the game's server ({Kind})", e.GetType().Name);
-                throw new ServerCallException("This device could not sign in to the game's server. Try again later.", null, e);
-            }
-
-            using var request = build(Server);
-            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-            using var response = await http.SendAsync(request, cancel).ConfigureAwait(false);
-            if (response.StatusCode == HttpStatusCode.Unauthorized && attempt == 0)
-            {
-                continue;
-            }
-
-            return await read(response, cancel).ConfigureAwait(false);
+            Requests.Dispose();
         }
     }
 }

@@ -1,62 +1,66 @@
-using System.Net.Http.Json;
-using System.Text;
+using System.Net;
 using System.Text.Json.Nodes;
-using Ludo.Protocol;
+using Ludo.Platform.Services.Documents;
 
 namespace Ludo.Platform.Services.Server;
 
 /// <summary>
-/// The document store of the game's server, as <see cref="ServerIdentity.MyId"/>: read, set,
-/// update by field path, query by one field and delete. Refusals and failures throw
+/// The document store of the game's server, as <see cref="ServerIdentity.MyId"/>, awaited: read,
+/// set, update by field path, query by one field and delete (the requests of
+/// <see cref="DocumentRequests"/>, with the identity's token). Refusals and failures throw
 /// <see cref="ServerServiceException"/> with the server's own text; a document that is not there
 /// reads as null.
 /// </summary>
 public sealed class DocumentClient(ServerIdentity identity)
 {
+    private readonly DocumentRequests requests = new((identity ?? throw new ArgumentNullException(nameof(identity))).Requests);
+
     public async Task<JsonObject?> GetAsync(string collection, string id, CancellationToken cancellationToken)
     {
-        using var response = await identity.SendAsync(HttpMethod.Get, Path(collection, id), null, cancellationToken);
-        if (response.StatusCode == System.Net.HttpStatusCode.NotFound)
-        {
-            return null;
-        }
-
-        return await ServerHttp.ReadAsync<JsonObject>(response, cancellationToken);
+        var answer = await Checked(() => requests.GetAsync(collection, id, cancellationToken));
+        return answer.Outcome == DocumentOutcome.kNotFound ? null : answer.Data;
     }
 
     public Task SetAsync(string collection, string id, JsonObject data, CancellationToken cancellationToken) =>
-        SendAsync(HttpMethod.Put, Path(collection, id), data, cancellationToken);
+        Checked(() => requests.SetAsync(collection, id, data, cancellationToken));
 
     /// <summary>Changes the fields named by path ("InGameProfile.Coins") in one request.</summary>
-    public Task UpdateAsync(string collection, string id, IReadOnlyList<KeyValuePair<string, JsonNode?>> fields, CancellationToken cancellationToken)
+    public async Task UpdateAsync(string collection, string id, IReadOnlyList<KeyValuePair<string, JsonNode?>> fields, CancellationToken cancellationToken)
     {
-        var body = new JsonObject();
-        foreach (var (path, value) in fields)
+        if ((await Checked(() => requests.UpdateAsync(collection, id, fields, cancellationToken))).Outcome == DocumentOutcome.kNotFound)
         {
-            body[path] = value?.DeepClone();
+            throw new ServerServiceException($"There is no document {collection}/{id}.", (int)HttpStatusCode.NotFound);
         }
-
-        return SendAsync(HttpMethod.Patch, Path(collection, id), body, cancellationToken);
     }
 
     /// <summary>The ids of the documents whose <paramref name="field"/> equals the text <paramref name="equals"/>.</summary>
     public async Task<IReadOnlyList<string>> QueryIdsAsync(string collection, string field, string equals, CancellationToken cancellationToken)
     {
-        var path = $"{RoomHubPaths.Documents}/{Uri.EscapeDataString(collection)}?field={Uri.EscapeDataString(field)}&equals={Uri.EscapeDataString(JsonValue.Create(equals).ToJsonString())}";
-        using var response = await identity.SendAsync(HttpMethod.Get, path, null, cancellationToken);
-        var found = await ServerHttp.ReadAsync<JsonArray>(response, cancellationToken);
-        return [.. found.Select(d => d?["id"]?.GetValue<string>()).OfType<string>()];
+        var answer = await Checked(() => requests.QueryAsync(collection, field, JsonValue.Create(equals), limit: null, cancellationToken));
+        return [.. answer.Found.Select(d => d.Id)];
     }
 
     public Task DeleteAsync(string collection, string id, CancellationToken cancellationToken) =>
-        SendAsync(HttpMethod.Delete, Path(collection, id), null, cancellationToken);
+        Checked(() => requests.DeleteAsync(collection, id, cancellationToken));
 
-    private async Task SendAsync(HttpMethod method, string path, JsonObject? body, CancellationToken cancellationToken)
+    /// <summary>The sign-in's failures as its callers know them: the identity's own, else the server's text or its status.</summary>
+    private static async Task<DocumentAnswer> Checked(Func<Task<DocumentAnswer>> call)
     {
-        using var content = body is null ? null : new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
-        using var response = await identity.SendAsync(method, path, content, cancellationToken);
-        await ServerHttp.EnsureSuccessAsync(response, cancellationToken);
+        try
+        {
+            return await call();
+        }
+        catch (ServerCallException e) when (e.InnerException is ServerServiceException identity)
+        {
+            throw identity;
+        }
+        catch (ServerCallException e)
+        {
+            var status = e.Status is { } s ? (int)s : 0;
+            var text = e.Message.Length > 0 ? e.Message
+                : status is >= 200 and < 300 ? "The server's answer is not in its format."
+                : $"The server answered {status}.";
+            throw new ServerServiceException(text, status);
+        }
     }
-
-    private static string Path(string collection, string id) => $"{RoomHubPaths.Documents}/{Uri.EscapeDataString(collection)}/{Uri.EscapeDataString(id)}";
 }

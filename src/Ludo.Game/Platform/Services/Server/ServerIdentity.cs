@@ -1,5 +1,5 @@
-using System.Net.Http.Headers;
 using System.Net.Http.Json;
+using Ludo.Platform.Services.Documents;
 using Ludo.Protocol.Identity;
 using Microsoft.Extensions.Logging;
 
@@ -9,10 +9,10 @@ namespace Ludo.Platform.Services.Server;
 /// Who this game is at its server, and the access token that proves it. <see cref="MyId"/> is the
 /// signed-in user id, else the device id (the room client's device identity). <see cref="GetAccessTokenAsync"/> answers a token for that id, from
 /// any thread: the session's (refreshed when it is near its end), else the device's (the device
-/// secret is registered on first use). The session is kept in <see cref="SessionFile"/>. The room client and the document client both take their
-/// token here, so a sign-in or sign-out changes who they speak as on their next request.
+/// secret is registered on first use). The session is kept in <see cref="SessionFile"/>. The room client, the document clients and the
+/// room codes all take their token here, so a sign-in or sign-out changes who they speak as on their next request.
 /// </summary>
-public sealed class ServerIdentity : IDisposable
+public sealed class ServerIdentity : IAccessTokenProvider, IDisposable
 {
     /// <summary>A token with less than this left is renewed before it is handed out.</summary>
     public static readonly TimeSpan RenewMargin = TimeSpan.FromSeconds(60);
@@ -41,6 +41,7 @@ public sealed class ServerIdentity : IDisposable
         http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         http.Timeout = TimeSpan.FromSeconds(15);
         session = sessionFile.Read();
+        Requests = new ServerRequests(server, this, logger, http, ownsHttp: false);
     }
 
     /// <summary>Raised (on the thread that changed it) when the signed-in user changes: a sign-in, a sign-out, a session the server ended.</summary>
@@ -52,6 +53,9 @@ public sealed class ServerIdentity : IDisposable
     public Func<CancellationToken, Task>? ServerReady { get; set; }
 
     public string DeviceId { get; }
+
+    /// <summary>Authorised requests to the server as <see cref="MyId"/>, over this identity's connection.</summary>
+    public ServerRequests Requests { get; }
 
     public string MyId
     {
@@ -139,6 +143,23 @@ public sealed class ServerIdentity : IDisposable
         }
     }
 
+    /// <summary>
+    /// The same, for the requests beside the rooms: a token the server turned away
+    /// (<paramref name="refresh"/>) is not handed out again, the next is asked for.
+    /// </summary>
+    Task<string> IAccessTokenProvider.GetAccessTokenAsync(bool refresh, CancellationToken cancellationToken)
+    {
+        if (refresh)
+        {
+            lock (gate)
+            {
+                cached = null;
+            }
+        }
+
+        return GetAccessTokenAsync(cancellationToken);
+    }
+
     /// <summary>Hands the provider's proof to the server and keeps the session it answers.</summary>
     public async Task<SessionResponse> SignInAsync(string provider, string token, string? nonce, CancellationToken cancellationToken)
     {
@@ -182,15 +203,6 @@ public sealed class ServerIdentity : IDisposable
                 // The session is forgotten here; the server's copy expires unused.
             }
         });
-    }
-
-    /// <summary>An authorized request to <paramref name="path"/> on the server, with the current token.</summary>
-    public async Task<HttpResponseMessage> SendAsync(HttpMethod method, string path, HttpContent? content, CancellationToken cancellationToken)
-    {
-        var token = await GetAccessTokenAsync(cancellationToken);
-        using var request = new HttpRequestMessage(method, Endpoint(path)) { Content = content };
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        return await ServerHttp.SendAsync(http, request, cancellationToken);
     }
 
     public void Dispose()
