@@ -26,7 +26,8 @@ public sealed class RoomServer : IAsyncDisposable
     public Uri Address { get; }
 
     /// <param name="certificate">Serves https with it instead of plain http.</param>
-    public static async Task<RoomServer> StartAsync(int port = 0, X509Certificate2? certificate = null)
+    /// <param name="settings">Server settings for the test, by their configuration keys.</param>
+    public static async Task<RoomServer> StartAsync(int port = 0, X509Certificate2? certificate = null, IReadOnlyDictionary<string, string?>? settings = null)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("ludo-online-server-").FullName;
         var app = ServerApp.Build(["--contentRoot", dataDirectory], b =>
@@ -41,6 +42,11 @@ public sealed class RoomServer : IAsyncDisposable
             }
 
             b.Configuration[ServerStorage.SqliteSetting] = Path.Combine(dataDirectory, ServerStorage.DefaultFileName);
+            foreach (var (key, value) in settings ?? new Dictionary<string, string?>())
+            {
+                b.Configuration[key] = value;
+            }
+
             b.Logging.ClearProviders();
         });
         await app.StartAsync();

@@ -11,7 +11,7 @@ namespace Ludo.Server.Tests;
 public sealed class CuttableLink : IAsyncDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly IPEndPoint target;
+    private volatile IPEndPoint target;
     private readonly List<TcpClient> open = [];
     private readonly CancellationTokenSource stopping = new();
     private readonly Task accepting;
@@ -26,6 +26,9 @@ public sealed class CuttableLink : IAsyncDisposable
 
     /// <summary>Where clients connect instead of the server.</summary>
     public Uri Address { get; }
+
+    /// <summary>New connections go to <paramref name="server"/>, as a load balancer sends a client to another node.</summary>
+    public void Redirect(Uri server) => target = new IPEndPoint(IPAddress.Parse(server.Host), server.Port);
 
     /// <summary>Resets every connection through the link; new ones go through again.</summary>
     public void Cut()

@@ -152,7 +152,8 @@ public sealed partial class RoomController : Singleton<RoomController>
 
         if (transport is null)
         {
-            if (!connecting)
+            // Taking a seat back has its own retries; the lobby comes after it.
+            if (!connecting && !resuming)
             {
                 StartConnecting();
             }
@@ -187,13 +188,24 @@ public sealed partial class RoomController : Singleton<RoomController>
             connecting = false;
             transport = opened;
             outgoing = Task.CompletedTask;
-            OnConnectedAndReady();
+            if (resuming)
+            {
+                ResumeSeat();
+            }
+            else
+            {
+                OnConnectedAndReady();
+            }
         }, failure =>
         {
             if (attempt == connection)
             {
                 connecting = false;
                 OnConnectFailed(failure);
+                if (resuming)
+                {
+                    RetryResume();
+                }
             }
         });
     }
@@ -263,6 +275,8 @@ public sealed partial class RoomController : Singleton<RoomController>
     {
         if (transport is null || dataStore is null)
         {
+            // The seat keeps the profile it had; a change made while away goes out once it is back.
+            profileChangedWhileAway |= resuming;
             return;
         }
 
@@ -295,7 +309,11 @@ public sealed partial class RoomController : Singleton<RoomController>
     {
         if (transport is not { } open)
         {
-            failed?.Invoke(new InvalidOperationException("Not connected to the room service."));
+            if (!KeepWhileAway(method, () => Invoke(method, args, answered, failed)))
+            {
+                failed?.Invoke(new InvalidOperationException("Not connected to the room service."));
+            }
+
             return;
         }
 
@@ -323,6 +341,7 @@ public sealed partial class RoomController : Singleton<RoomController>
     {
         if (transport is not { } open)
         {
+            KeepWhileAway(method, () => Send(method, args));
             return;
         }
 
@@ -418,7 +437,15 @@ public sealed partial class RoomController : Singleton<RoomController>
 
         if (room is not null)
         {
-            OnLeftRoom();
+            if (shared.isLeavingRoom)
+            {
+                OnLeftRoom();
+            }
+            else
+            {
+                // Lost without a leave: the service keeps the seat for a while, so take it back.
+                StartResuming();
+            }
         }
     }
 }

@@ -77,6 +77,24 @@ public sealed partial class RoomController
         }
     }
 
+    /// <summary>
+    /// One room event as it arrives: counted as received (what a resume after a lost connection
+    /// says it has), then run or kept. Before a create or join is answered it waits, and counts
+    /// once the answer has reset the counters.
+    /// </summary>
+    private void Receive(Action roomEvent, long? sequence)
+    {
+        if (room is { } current)
+        {
+            current.Received(sequence);
+            Dispatch(roomEvent);
+        }
+        else if (pendingRoom)
+        {
+            earlyEvents.Add(() => Receive(roomEvent, sequence));
+        }
+    }
+
     /// <summary>Runs one room event now, or keeps it for when the room is known or the screen is ready.</summary>
     private void Dispatch(Action roomEvent)
     {
@@ -84,14 +102,7 @@ public sealed partial class RoomController
         {
             heldEvents.Add(roomEvent);
         }
-        else if (room is null)
-        {
-            if (pendingRoom)
-            {
-                earlyEvents.Add(roomEvent);
-            }
-        }
-        else
+        else if (room is not null)
         {
             roomEvent();
         }
@@ -250,13 +261,13 @@ public sealed partial class RoomController
 
         public void Called(int objectId, int senderNumber, string method, object?[] args) => Room(() => controller.OnCalled(objectId, method, args));
 
-        public void CalledViaServer(long sequence, int objectId, int senderNumber, string method, object?[] args) => Room(() => controller.OnCalled(objectId, method, args));
+        public void CalledViaServer(long sequence, int objectId, int senderNumber, string method, object?[] args) => Room(() => controller.OnCalled(objectId, method, args), sequence);
 
         public void Refused(string method, string message) => Post(() => controller.log.LogWarning("The room service refused {Method}: {Message}", method, message));
 
         public void Disconnected(Exception? cause) => Post(() => controller.OnDisconnected(cause));
 
-        private void Room(Action roomEvent) => Post(() => controller.Dispatch(roomEvent));
+        private void Room(Action roomEvent, long? sequence = null) => Post(() => controller.Receive(roomEvent, sequence));
 
         private void Post(Action action) => mainThread.Post(() =>
         {

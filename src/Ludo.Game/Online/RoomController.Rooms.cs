@@ -144,7 +144,7 @@ public sealed partial class RoomController
         earlyEvents.Clear();
         foreach (var e in early)
         {
-            Dispatch(e);
+            e();
         }
     }
 
@@ -165,6 +165,16 @@ public sealed partial class RoomController
 
         if (room is null)
         {
+            callback?.Invoke();
+            return;
+        }
+
+        if (resuming && transport is null)
+        {
+            // Nothing to tell the service while away: the seat ends with its grace period.
+            log.LogInformation("Leaving room {Name} while reconnecting", room.Name);
+            StopResuming();
+            OnLeftRoom();
             callback?.Invoke();
             return;
         }
