@@ -20,7 +20,7 @@ public static class SimulationRuntime
     public const string Marker = "LUDO_SIMULATION_TUNED";
 
     /// <summary>
-    /// The settings for a run on <paramref name="jobs"/> threads, each only where the caller has
+    /// The settings for a run on <paramref name="jobs"/> threads (no more than it has matches), each only where the caller has
     /// not set it: empty for one thread or when <see cref="Marker"/> is set.
     /// </summary>
     public static IReadOnlyList<KeyValuePair<string, string>> Settings(int jobs, Func<string, string?> environment)
