@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Ludo.Desktop;
 
@@ -80,13 +81,47 @@ public static class SimulationRuntime
         {
             // Standard input, output and error are inherited: the child prints the summary.
             using var child = Process.Start(start) ?? throw new InvalidOperationException("no process was started");
-            child.WaitForExit();
-            return child.ExitCode;
+
+            // A signal to this process alone (a terminal's Ctrl+C reaches both) must not leave
+            // the child playing on: it ends too, and this process then ends as it would have.
+            var forwarded = new List<PosixSignalRegistration>();
+            foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+            {
+                try
+                {
+                    forwarded.Add(PosixSignalRegistration.Create(signal, _ => EndChild(child)));
+                }
+                catch (PlatformNotSupportedException)
+                {
+                }
+            }
+
+            try
+            {
+                child.WaitForExit();
+                return child.ExitCode;
+            }
+            finally
+            {
+                forwarded.ForEach(registration => registration.Dispose());
+            }
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             error.WriteLine($"Ludo.Desktop: cannot start the simulation with its runtime settings ({e.Message}); running it here.");
             return null;
+        }
+    }
+
+    private static void EndChild(Process child)
+    {
+        try
+        {
+            child.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It has ended already.
         }
     }
 }
