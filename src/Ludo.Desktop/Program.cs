@@ -28,7 +28,7 @@ public static class Program
         return commandLine.Command switch
         {
             DesktopCommand.Window => GameWindow.Run(commandLine),
-            DesktopCommand.Simulate => SimulateCommand.Run(commandLine, Console.Out, Console.Error),
+            DesktopCommand.Simulate => SimulationRuntime.RunInChild(args, Math.Min(commandLine.Jobs, commandLine.Matches), Console.Error) ?? SimulateCommand.Run(commandLine, Console.Out, Console.Error),
             DesktopCommand.RegisterLinks => Links.RegisterLinksCommand.Run(commandLine, Console.Out, Console.Error, Environment.GetEnvironmentVariable),
             _ => UsageError,
         };

@@ -182,13 +182,7 @@ public sealed partial class MovingPiece
 
         for (var steps = 1; steps <= 6; steps++)
         {
-            foreach (var piece in myCurrentSquare.GetKillablePieces(steps, MyColor, MyType))
-            {
-                if (!nervous.Contains(piece))
-                {
-                    nervous.Add(piece);
-                }
-            }
+            myCurrentSquare.AddKillablePieces(steps, MyColor, MyType, nervous);
         }
 
         foreach (var piece in nervous)

@@ -107,7 +107,7 @@ public sealed partial class Square
     /// </summary>
     public IReadOnlyList<MovingPiece> GetKillablePieces(PieceColor movingPieceColor, PieceType pieceType)
     {
-        if (IsSafe || myPieces.Count == 0 || (pieceType != PieceType.kSingle && pieceType != PieceType.kDouble))
+        if (!CanBeKilledHere(pieceType))
         {
             return None;
         }
@@ -115,7 +115,7 @@ public sealed partial class Square
         List<MovingPiece>? victims = null;
         foreach (var piece in myPieces)
         {
-            if (piece.MyColor != movingPieceColor && (pieceType == PieceType.kDouble || piece.MyType == PieceType.kSingle))
+            if (Kills(piece, movingPieceColor, pieceType))
             {
                 (victims ??= []).Add(piece);
             }
@@ -123,6 +123,36 @@ public sealed partial class Square
 
         return victims is null ? None : victims;
     }
+
+    /// <summary>
+    /// Adds to <paramref name="victims"/> the pawns <see cref="GetKillablePieces(int, PieceColor, PieceType)"/>
+    /// gives that it does not hold yet. The nervous check runs this every frame a pawn walks, on
+    /// every worker of a simulation at once: it goes through concrete lists only, since calls
+    /// through the list interfaces (an empty array here, a list there) dispatch slowly and scale
+    /// badly over many threads.
+    /// </summary>
+    internal void AddKillablePieces(int placesToAdd, PieceColor movingPieceColor, PieceType pieceType, List<MovingPiece> victims)
+    {
+        var square = Ahead(placesToAdd);
+        if (square is null || !square.CanBeKilledHere(pieceType))
+        {
+            return;
+        }
+
+        foreach (var piece in square.myPieces)
+        {
+            if (Kills(piece, movingPieceColor, pieceType) && !victims.Contains(piece))
+            {
+                victims.Add(piece);
+            }
+        }
+    }
+
+    private bool CanBeKilledHere(PieceType pieceType) => !IsSafe && myPieces.Count != 0 && (pieceType == PieceType.kSingle || pieceType == PieceType.kDouble);
+
+    // A single takes singles of other colours, a double takes every pawn of another colour.
+    private static bool Kills(MovingPiece piece, PieceColor movingPieceColor, PieceType pieceType) =>
+        piece.MyColor != movingPieceColor && (pieceType == PieceType.kDouble || piece.MyType == PieceType.kSingle);
 
     /// <summary>Whether the square <paramref name="placesToAdd"/> steps ahead along the ring exists and is safe.</summary>
     public bool IsSafeLocation(int placesToAdd) => Ahead(placesToAdd)?.IsSafe ?? false;
