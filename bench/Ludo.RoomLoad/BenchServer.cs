@@ -5,11 +5,12 @@ using Microsoft.Extensions.DependencyInjection;
 using Ludo.Protocol;
 using Ludo.Server;
 using Ludo.Server.Identity;
+using Ludo.Server.Rooms;
 
 namespace Ludo.RoomLoad;
 
 /// <summary>
-/// The process under load: the real server (rooms; shared, one of several nodes whose Redis and
+/// The process under load: the real server (rooms; friends, with the budget of fast headless devices; shared, one of several nodes whose Redis and
 /// signing key come from the environment) or the bare hub (bare), on a loopback port, with
 /// two endpoints of its own for the driver: its memory, and (rooms) tokens without the PBKDF2 step.
 /// </summary>
@@ -24,9 +25,13 @@ public static class BenchServer
     {
         string[] args = ["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning", $"--{ServerStorage.SqliteSetting}={Path.Combine(dataDirectory, "ludo.db")}"];
         WebApplication app;
-        if (kind is "rooms" or "shared")
+        if (kind is "rooms" or "shared" or "friends")
         {
-            app = ServerApp.Build(args);
+            // Headless devices in friends' matches play many times faster than people, so their
+            // message budget is raised as the simulation's server raises it; the rest is as shipped.
+            app = ServerApp.Build(args, kind == "friends"
+                ? b => b.Services.Configure<RoomServiceOptions>(o => o.MaxMessagesPerSecond = 1_000_000)
+                : null);
             app.MapGet(TokenPath + "/{id}", (string id, AccessTokenIssuer issuer) => issuer.Issue(id, AccessTokenIssuer.DeviceKind));
         }
         else

@@ -146,7 +146,8 @@ public static class LoadRun
         }
     }
 
-    private static async Task<LoadClient> EnterAsync(ServerProcess server, string kind, string room, int seat)
+    /// <summary>A member entering <paramref name="room"/>: seat 0 creates it, the others join.</summary>
+    public static async Task<LoadClient> EnterAsync(ServerProcess server, string kind, string room, int seat)
     {
         var id = Guid.NewGuid().ToString("N");
         var client = new LoadClient(server.Hub, kind == "bare" ? null : await server.TokenAsync(id));

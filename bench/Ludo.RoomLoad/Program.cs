@@ -7,7 +7,7 @@ namespace Ludo.RoomLoad;
 /// Room relay under load, on loopback only: the room service beside a bare SignalR hub of the same
 /// shape, each in a process of its own, at 1, 100 and 1,000 rooms of four members. Bounded: every
 /// load runs a few seconds. Usage: [--rooms 1,100,1000] [--seconds 8] [--warmup 3] [--turn-ms 1000]
-/// [--rounds 1] [--nodes 3] [--out FILE]. With LUDO_TEST_REDIS set (a Redis on this machine) the
+/// [--rounds 1] [--nodes 3] [--out FILE]; or "friends ..." for whole friends' matches (see FriendsLoad). With LUDO_TEST_REDIS set (a Redis on this machine) the
 /// room service also runs as several nodes sharing rooms through it ("shared"). With several rounds the two hubs take turns and the medians are shown last,
 /// which evens out a machine whose other work comes and goes.
 /// </summary>
@@ -19,6 +19,16 @@ public static class Program
         {
             await BenchServer.RunAsync(serve, data);
             return 0;
+        }
+        if (args is ["friends", ..])
+        {
+            var friends = FriendsLoad.Options.Parse(args[1..], out var problem);
+            if (friends is null)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+            return await FriendsLoad.RunAsync(friends);
         }
         int[] rooms = [1, 100, 1000];
         var seconds = 8.0;

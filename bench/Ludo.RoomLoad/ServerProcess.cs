@@ -61,6 +61,16 @@ public sealed class ServerProcess : IAsyncDisposable
     /// <summary>Processor time the server has used so far, in milliseconds.</summary>
     public async Task<double> CpuMillisecondsAsync() => await Http.GetFromJsonAsync<double>(BenchServer.CpuPath);
 
+    /// <summary>The most memory the server process has held so far, in bytes.</summary>
+    public long PeakWorkingSetBytes
+    {
+        get
+        {
+            process.Refresh();
+            return process.PeakWorkingSet64;
+        }
+    }
+
     public async Task<string> TokenAsync(string id) => await Http.GetStringAsync($"{BenchServer.TokenPath}/{id}");
 
     private static async Task DrainAsync(StreamReader output)
