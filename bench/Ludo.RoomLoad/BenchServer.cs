@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Ludo.Protocol;
@@ -30,7 +31,11 @@ public static class BenchServer
             // Headless devices in friends' matches play many times faster than people, so their
             // message budget is raised as the simulation's server raises it; the rest is as shipped.
             app = ServerApp.Build(args, kind == "friends"
-                ? b => b.Services.Configure<RoomServiceOptions>(o => o.MaxMessagesPerSecond = 1_000_000)
+                ? b =>
+                {
+                    b.Services.Configure<RoomServiceOptions>(o => o.MaxMessagesPerSecond = 1_000_000);
+                    b.Services.AddTransient<IStartupFilter, DeviceAddresses>();
+                }
                 : null);
             app.MapGet(TokenPath + "/{id}", (string id, AccessTokenIssuer issuer) => issuer.Issue(id, AccessTokenIssuer.DeviceKind));
         }
@@ -62,3 +67,27 @@ public static class BenchServer
         await app.StopAsync();
     }
 }
+
+/// <summary>
+/// A thousand devices on loopback all come from 127.0.0.1, where in play they come from a thousand
+/// machines: the per-address limit on device tokens would hold them back for minutes. Ahead of the
+/// whole pipeline, each loopback connection is given an address of its own (from its port).
+/// </summary>
+internal sealed class DeviceAddresses : IStartupFilter
+{
+    public Action<IApplicationBuilder> Configure(Action<IApplicationBuilder> next) => app =>
+    {
+        app.Use((context, then) =>
+        {
+            if (context.Connection.RemoteIpAddress is { } address && System.Net.IPAddress.IsLoopback(address))
+            {
+                var port = context.Connection.RemotePort;
+                context.Connection.RemoteIpAddress = new System.Net.IPAddress([127, 1, (byte)(port >> 8), (byte)port]);
+            }
+
+            return then(context);
+        });
+        next(app);
+    };
+}
+
