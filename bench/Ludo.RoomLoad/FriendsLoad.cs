@@ -62,6 +62,14 @@ public static class FriendsLoad
         using var logging = LoggerFactory.Create(b => b.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Error));
         var root = Directory.CreateTempSubdirectory("ludo-friends-load-");
         var address = new Uri(server.Hub.GetLeftPart(UriPartial.Authority));
+        if (!address.IsLoopback)
+        {
+            // The load stays on this machine: a server reported anywhere else is not played against.
+            Console.Error.WriteLine($"The server reported {address}, not a loopback address; nothing was played.");
+            return 2;
+        }
+
+        Console.WriteLine($"server at {address}");
         var deadline = Stopwatch.StartNew();
         var cap = TimeSpan.FromSeconds(options.Seconds);
 
@@ -102,6 +110,7 @@ public static class FriendsLoad
         { IsBackground = true, Name = $"room {room}" }).ToArray();
 
         var cpuBefore = await server.CpuMillisecondsAsync();
+        var driverBefore = Process.GetCurrentProcess().TotalProcessorTime;
         foreach (var thread in threads)
         {
             thread.Start();
@@ -146,6 +155,7 @@ public static class FriendsLoad
 
         var seconds = deadline.Elapsed.TotalSeconds;
         var cpu = await server.CpuMillisecondsAsync() - cpuBefore;
+        var driver = (Process.GetCurrentProcess().TotalProcessorTime - driverBefore).TotalSeconds;
         LoadClient.Recording = false;
         await stopProbes.CancelAsync();
         await Task.WhenAll(probing);
@@ -166,7 +176,7 @@ public static class FriendsLoad
             moves: {done.Sum(o => o.Moves)}, messages sent: {done.Sum(o => o.Sent)}, received: {done.Sum(o => o.Received)}
             last match finished at: {(finishedRooms.Length == 0 ? double.NaN : finishedRooms.Max(o => o.AtSeconds)):0.0} s, run: {seconds:0.0} s
             relay latency (probe rooms {options.ProbeRooms}, {latencies.Length} samples): p50 {At(0.50):0.000} ms, p99 {At(0.99):0.000} ms, max {At(1):0.0} ms
-            server cpu: {cpu / 1000:0.0} s over {seconds:0.0} s = {cpu / 1000 / seconds:0.00} cores
+            server cpu: {cpu / 1000:0.0} s over {seconds:0.0} s = {cpu / 1000 / seconds:0.00} cores (the devices' driver: {driver / seconds:0.00} cores of {Environment.ProcessorCount})
             server memory: peak working set {peak / 1024.0 / 1024:0} MiB, managed heap at the end {heap.ManagedBytes / 1024.0 / 1024:0} MiB (working set {heap.WorkingSetBytes / 1024.0 / 1024:0} MiB)
 
             """));
