@@ -15,7 +15,7 @@ public sealed class Device : IDisposable
 {
     private readonly TempFolder? ownProfile;
 
-    public Device(string name, Uri server, string? profileDirectory = null, ISettingsStore? settings = null, bool fetchRemoteConfig = true)
+    public Device(string name, Uri server, string? profileDirectory = null, ISettingsStore? settings = null, bool fetchRemoteConfig = true, Func<Uri, SignalRRoomConnector>? connector = null)
     {
         Name = name;
         if (profileDirectory is null)
@@ -25,7 +25,7 @@ public sealed class Device : IDisposable
         }
 
         Host = new HeadlessHost(new GameHostOptions { Seed = 1, Logging = Logs, ProfileDirectory = profileDirectory, Settings = settings });
-        RoomService.Use(Host, new SignalRRoomConnector(server));
+        RoomService.Use(Host, connector?.Invoke(server) ?? new SignalRRoomConnector(server));
         Do(() =>
         {
             DataManager.CurrentAvatarName = name;

@@ -49,6 +49,32 @@ public sealed class ReconnectTests
     }
 
     [Fact]
+    public async Task ADeviceWhoseLinkGoesSilentNoticesByTheKeepAlivesAndTakesItsSeatBackWithinTheGracePeriod()
+    {
+        // Keep-alives and timeouts shortened alike on both sides; the grace period stays 20 s, longer
+        // than the devices' patience here, so only the keep-alives can bring Abel back in time.
+        await using var room = await CutRoom.StartAsync(
+            new Dictionary<string, string?> { ["Rooms:KeepAliveInterval"] = "00:00:01", ["Rooms:ClientTimeout"] = "00:00:03" },
+            server => new SignalRRoomConnector(server) { KeepAliveInterval = TimeSpan.FromSeconds(1), ServerTimeout = TimeSpan.FromSeconds(3) });
+        var (h, a, mine, heard) = (room.Hana, room.Abel, room.Mine, room.Heard);
+
+        // Nothing is reset or closed: bytes just stop arriving, either way.
+        room.Link.Silence();
+        h.Do(() =>
+        {
+            mine.CallOthers("StartTimerRPC", 1);
+            mine.CallAllViaServer("MovePieceToPlacesRPC", 1, 6, true);
+        });
+        Network.Until("Abel to notice the silent link", () => a.Controller.IsResuming, h, a);
+        Network.Until("Abel back in his seat with the calls sent into the silence", () => heard.Count == 2 && !a.Controller.IsResuming, h, a);
+        Network.Settle(h, a);
+
+        Assert.Equal(["StartTimerRPC 1", "MovePieceToPlacesRPC 1"], heard);
+        Assert.True(room.Seen.Count == 0, string.Join(", ", room.Seen));
+        Assert.Equal([h.Id, a.Id], h.Do(RoomController.GetPlayers).Select(p => p.id));
+    }
+
+    [Fact]
     public async Task CallsMadeWhileReconnectingGoOutOnceTheSeatIsBack()
     {
         await using var room = await CutRoom.StartAsync();
@@ -117,12 +143,12 @@ public sealed class ReconnectTests
     /// <summary>A server, Hana on it directly and Abel through a link that can drop, in Hana's room with her object copied to him and the game's events watched.</summary>
     private sealed class CutRoom : IAsyncDisposable
     {
-        private CutRoom(RoomServer server, CuttableLink link)
+        private CutRoom(RoomServer server, CuttableLink link, Func<Uri, SignalRRoomConnector>? connector)
         {
             Server = server;
             Link = link;
-            Hana = Ready("Hana", server.Address);
-            Abel = Ready("Abel", link.Address);
+            Hana = Ready("Hana", server.Address, connector);
+            Abel = Ready("Abel", link.Address, connector);
             (Mine, Heard) = RoomWithHostObject(Hana, Abel);
             Seen = Watch(Hana, Abel);
         }
@@ -141,10 +167,10 @@ public sealed class ReconnectTests
 
         public List<string> Seen { get; }
 
-        public static async Task<CutRoom> StartAsync(IReadOnlyDictionary<string, string?>? settings = null)
+        public static async Task<CutRoom> StartAsync(IReadOnlyDictionary<string, string?>? settings = null, Func<Uri, SignalRRoomConnector>? connector = null)
         {
             var server = await RoomServer.StartAsync(settings: settings);
-            return new CutRoom(server, new CuttableLink(server.Address));
+            return new CutRoom(server, new CuttableLink(server.Address), connector);
         }
 
         public async ValueTask DisposeAsync()
@@ -156,9 +182,9 @@ public sealed class ReconnectTests
         }
     }
 
-    internal static Device Ready(string name, Uri server)
+    internal static Device Ready(string name, Uri server, Func<Uri, SignalRRoomConnector>? connector = null)
     {
-        var device = new Device(name, server);
+        var device = new Device(name, server, connector: connector);
         Network.Until($"{name} to be in the lobby", () => device.Do(RoomController.IsReady), device);
         return device;
     }

@@ -6,7 +6,7 @@ namespace Ludo.Server.Tests;
 /// <summary>
 /// A TCP relay on 127.0.0.1 in front of a server, standing for a client's network: <see cref="Cut"/>
 /// resets every connection through it at once, as a network that drops would, without the client
-/// or the server closing anything properly.
+/// or the server closing anything properly; <see cref="Silence"/> makes them a black hole instead.
 /// </summary>
 public sealed class CuttableLink : IAsyncDisposable
 {
@@ -15,6 +15,8 @@ public sealed class CuttableLink : IAsyncDisposable
     private readonly List<TcpClient> open = [];
     private readonly CancellationTokenSource stopping = new();
     private readonly Task accepting;
+    private long opened;
+    private long silencedBelow;
 
     public CuttableLink(Uri server)
     {
@@ -48,6 +50,12 @@ public sealed class CuttableLink : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Every connection through the link stops carrying bytes either way while both ends stay open,
+    /// as a pulled cable does: only timeouts can tell. New connections go through again.
+    /// </summary>
+    public void Silence() => Interlocked.Exchange(ref silencedBelow, Interlocked.Read(ref opened));
+
     private async Task AcceptAsync()
     {
         while (!stopping.IsCancellationRequested)
@@ -76,9 +84,10 @@ public sealed class CuttableLink : IAsyncDisposable
         try
         {
             await outbound.ConnectAsync(target, stopping.Token);
+            var number = Interlocked.Increment(ref opened);
             var a = inbound.GetStream();
             var b = outbound.GetStream();
-            await Task.WhenAny(a.CopyToAsync(b, stopping.Token), b.CopyToAsync(a, stopping.Token));
+            await Task.WhenAny(ForwardAsync(a, b, number), ForwardAsync(b, a, number));
         }
         catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
         {
@@ -92,6 +101,20 @@ public sealed class CuttableLink : IAsyncDisposable
             {
                 open.Remove(inbound);
                 open.Remove(outbound);
+            }
+        }
+    }
+
+    /// <summary>Copies until either end closes; once the connection is silenced, what arrives is read and dropped.</summary>
+    private async Task ForwardAsync(NetworkStream from, NetworkStream to, long number)
+    {
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await from.ReadAsync(buffer, stopping.Token)) > 0)
+        {
+            if (number > Interlocked.Read(ref silencedBelow))
+            {
+                await to.WriteAsync(buffer.AsMemory(0, read), stopping.Token);
             }
         }
     }

@@ -47,6 +47,15 @@ public sealed class SignalRRoomConnector : IRoomConnector
 
     public Uri Server { get; }
 
+    /// <summary>
+    /// A connection that has heard nothing from the server (its keep-alives every 5 s included)
+    /// for this long counts as lost, so a silent link is noticed well within the seat's grace period.
+    /// </summary>
+    public TimeSpan ServerTimeout { get; init; } = TimeSpan.FromSeconds(12);
+
+    /// <summary>How often a quiet connection sends a keep-alive, so that the server notices a silent link as soon.</summary>
+    public TimeSpan KeepAliveInterval { get; init; } = TimeSpan.FromSeconds(5);
+
     /// <summary>What each connection awaits first (a server this process is still starting); none when the server is elsewhere.</summary>
     public Func<CancellationToken, Task>? ServerReady => serverReady;
 
@@ -60,6 +69,12 @@ public sealed class SignalRRoomConnector : IRoomConnector
     public async Task<IRoomTransport> ConnectAsync(DeviceCredentials device, IRoomEventSink events, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(events);
+        if (KeepAliveInterval <= TimeSpan.Zero || ServerTimeout < 2 * KeepAliveInterval)
+        {
+            // One late keep-alive must not count as a lost connection.
+            throw new InvalidOperationException($"The room connection's server timeout ({ServerTimeout}) must be at least twice its keep-alive interval ({KeepAliveInterval}), which must be above zero.");
+        }
+
         if (serverReady is not null)
         {
             await serverReady(cancel).ConfigureAwait(false);
@@ -78,6 +93,8 @@ public sealed class SignalRRoomConnector : IRoomConnector
             })
             .AddMessagePackProtocol()
             .Build();
+        hub.ServerTimeout = ServerTimeout;
+        hub.KeepAliveInterval = KeepAliveInterval;
         foreach (var (name, types) in Events)
         {
             hub.On(name, types, (args, _) =>

@@ -18,6 +18,13 @@ public sealed class RoomKeeper(
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
+        var settings = options.Value;
+        if (settings.GracePeriod > TimeSpan.Zero && settings.GracePeriod <= settings.ClientTimeout + RoomServiceOptions.ReconnectAllowance)
+        {
+            // Allowed (a short grace on purpose), but a silent link then costs the seat.
+            RoomLog.GraceShorterThanTimeout(logger, settings.GracePeriod, settings.ClientTimeout, RoomServiceOptions.ReconnectAllowance);
+        }
+
         // Real time paces the checks; the clock decides what is due, so tests step it.
         using var timer = new PeriodicTimer(options.Value.SweepInterval);
         do

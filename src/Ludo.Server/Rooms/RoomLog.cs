@@ -56,4 +56,7 @@ public static partial class RoomLog
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Looking after away members and nodes failed; trying again")]
     public static partial void KeeperFailed(ILogger logger, Exception exception);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Rooms:GracePeriod ({Grace}) is not longer than Rooms:ClientTimeout ({Timeout}) plus {Allowance} to reconnect: a member whose link goes silent loses its seat before it can come back")]
+    public static partial void GraceShorterThanTimeout(ILogger logger, TimeSpan grace, TimeSpan timeout, TimeSpan allowance);
 }

@@ -35,6 +35,9 @@ public static class RoomServiceExtensions
                 o.EnableDetailedErrors = false;
                 o.MaximumParallelInvocationsPerClient = 1;
                 o.MaximumReceiveMessageSize = limit * HardMessageLimitFactor;
+                // A link that goes silent is noticed well within the grace period, on both sides.
+                o.KeepAliveInterval = settings.KeepAliveInterval;
+                o.ClientTimeoutInterval = settings.ClientTimeout;
             })
             .AddHubOptions<RoomHub>(o => o.AddFilter<RoomLimitsFilter>())
             // Both protocols write the same key names, as docs/room-protocol.md lists them.
@@ -114,6 +117,15 @@ public static class RoomServiceExtensions
         if (settings.LockTimeout < TimeSpan.FromSeconds(1) || settings.LockTimeout > TimeSpan.FromMinutes(1))
         {
             throw new InvalidOperationException($"{SettingsSection}:{nameof(RoomServiceOptions.LockTimeout)} must be from 00:00:01 to 00:01:00; it is {settings.LockTimeout}.");
+        }
+        if (settings.KeepAliveInterval < TimeSpan.FromMilliseconds(100) || settings.KeepAliveInterval > TimeSpan.FromMinutes(1))
+        {
+            throw new InvalidOperationException($"{SettingsSection}:{nameof(RoomServiceOptions.KeepAliveInterval)} must be from 00:00:00.1 to 00:01:00; it is {settings.KeepAliveInterval}.");
+        }
+        // The client's keep-alives come as often as the server's: one lost or late one is no timeout.
+        if (settings.ClientTimeout < 2 * settings.KeepAliveInterval || settings.ClientTimeout > TimeSpan.FromMinutes(5))
+        {
+            throw new InvalidOperationException($"{SettingsSection}:{nameof(RoomServiceOptions.ClientTimeout)} must be at least twice {nameof(RoomServiceOptions.KeepAliveInterval)} ({2 * settings.KeepAliveInterval}) and at most 00:05:00; it is {settings.ClientTimeout}.");
         }
         if (settings.LogLength is < 16 or > 100_000)
         {

@@ -35,5 +35,18 @@ public sealed class RoomServiceOptions
     /// <summary>A room lease held longer than this (by a node that stalled or died) is let go by Redis.</summary>
     public TimeSpan LockTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How often the server sends a keep-alive on a quiet connection, so that a client whose link went silent notices.</summary>
+    public TimeSpan KeepAliveInterval { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>A connection the server has heard nothing from for this long (the client's keep-alives included) counts as lost.</summary>
+    public TimeSpan ClientTimeout { get; set; } = TimeSpan.FromSeconds(12);
+
+    /// <summary>
+    /// What a client needs after noticing a lost connection to be in its seat again (a new
+    /// connection, its access token, the resume): a grace period shorter than the timeout and this
+    /// loses seats to links that go silent.
+    /// </summary>
+    public static readonly TimeSpan ReconnectAllowance = TimeSpan.FromSeconds(3);
+
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 }
