@@ -28,7 +28,7 @@ public class StrongMoveBenchmark
     public void Setup()
     {
         host = MatchSimulation.CreateHost(1);
-        var content = MatchContent.Of(host);
+        var content = host.Services.Get<MatchContent>();
         controller = new GameController(host, new AutoMatchDialogs(host, FirstFinishAnswer.kContinue), NullMatchShell.Instance, content, host.Services.Get<DataStore>());
         controller.Setup(new MatchRequest { Seats = 4, Strengths = [ComputerStrength.kStrong] }.ToPlan(content.ludoTypes, new MatchTunables()));
         BoardPosition.Parse(Position).ApplyTo(controller.board!, controller.players.ToDictionary(p => p.MyColor, p => p.pieces));

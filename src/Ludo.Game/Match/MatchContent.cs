@@ -36,13 +36,6 @@ public sealed class MatchContent
             RulesContent.Read<RingColorsTable>(resources, RingColorsTable.CONTENT_PATH).ringColorsData);
     }
 
-    /// <summary>The content of <paramref name="host"/>, loaded on first use.</summary>
-    public static MatchContent Of(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        return host.Services.Get<MatchContent>();
-    }
-
     /// <summary>The first look for <paramref name="color"/>; none is a content error.</summary>
     public RingColorData GetRingColor(PieceColor color)
     {

@@ -127,7 +127,7 @@ public class FairDiceTests(ITestOutputHelper output)
         var store = second.Services.Get<DataStore>();
         Assert.True(store.FairDice);
         store.Match.GameMode = GameMode.kComputer;
-        Assert.True(store.ReadMatchPlan(MatchContent.Of(second), new MatchTunables()).FairDice);
+        Assert.True(store.ReadMatchPlan(second.Services.Get<MatchContent>(), new MatchTunables()).FairDice);
     }
 
     [Theory]

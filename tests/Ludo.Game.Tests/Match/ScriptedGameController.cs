@@ -9,7 +9,7 @@ namespace Ludo.Tests.Match;
 internal sealed class ScriptedGameController : GameController
 {
     public ScriptedGameController(GameHost host, IMatchDialogs dialogs, IMatchShell shell)
-        : base(host, dialogs, shell, MatchContent.Of(host), host.Services.Get<DataStore>())
+        : base(host, dialogs, shell, host.Services.Get<MatchContent>(), host.Services.Get<DataStore>())
     {
     }
 

@@ -26,7 +26,7 @@ public sealed class MatchRunner
     public MatchRunner(HeadlessHost host, MatchContent? content = null)
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
-        Content = content ?? MatchContent.Of(host);
+        Content = content ?? host.Services.Get<MatchContent>();
         host.Clock.MaximumDeltaTime = MaxStepSeconds;
     }
 

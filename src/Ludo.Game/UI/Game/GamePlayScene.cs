@@ -90,8 +90,8 @@ public sealed class GamePlayScene : Screen
         Dialogs = new WindowMatchDialogs(host, () => Controller?.players.All(p => p.PlayerType != PlayerType.kLocalHuman) == true);
         var store = host.Services.Get<DataStore>();
         var controller = store.Match.GameMode == GameMode.kFriends
-            ? new Online.Friends.FriendsGameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store)
-            : new GameController(host, Dialogs, new WindowMatchShell(host), MatchContent.Of(host), store);
+            ? new Online.Friends.FriendsGameController(host, Dialogs, new WindowMatchShell(host), host.Services.Get<MatchContent>(), store)
+            : new GameController(host, Dialogs, new WindowMatchShell(host), host.Services.Get<MatchContent>(), store);
         controller.PiecePresenterFactory = CreatePresenter;
         controller.fastForwardPanel.anchoredYPos = FastForwardView.RestingYPos;
         controller.Events.TurnStarted += p => log.LogInformation("Turn of {Color}.", p.MyColor);

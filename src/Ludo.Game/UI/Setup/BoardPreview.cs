@@ -23,7 +23,7 @@ public sealed class BoardPreview : Component
 
     protected internal override void Awake()
     {
-        var content = MatchContent.Of(Host);
+        var content = Host.Services.Get<MatchContent>();
         var rules = RulesContext.ForMatch(content.ludoTypes, DataManager.GameType, DataManager.LudoType);
         Board = content.boardsInfo.CreateBoard(BoardType, rules);
         Node.AddComponent(new BoardView(new BoardFit(Board, Side)));

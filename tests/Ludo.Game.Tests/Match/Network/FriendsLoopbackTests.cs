@@ -132,7 +132,7 @@ public class FriendsLoopbackTests
             // Each device draws its own dice from its own seed: only the owner's draws count.
             Host = RemoteTestHost.Create(seed: 100 + member);
             Dialogs = new AutoMatchDialogs(Host);
-            var content = MatchContent.Of(Host);
+            var content = Host.Services.Get<MatchContent>();
             Controller = new RoomGameController(Host, Dialogs, content, Host.Services.Get<DataStore>());
             _ = new MatchTraceWriter(Trace, Controller);
             Controller.Events.SeatLeft += seat => Left.Add(seat.MyColor);
